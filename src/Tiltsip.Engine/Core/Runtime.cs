@@ -1,0 +1,481 @@
+namespace Tiltsip.Engine;
+
+/// <summary>
+/// One running game: its scenes, clock, services and the frame loop. Hosts (the desktop window, the headless test
+/// host) own a runtime and call <see cref="Tick"/> once per frame. The game reaches the running one through
+/// <see cref="Current"/> and the static shortcuts (<see cref="Time"/>, <see cref="Input"/>, <see cref="PlayerPrefs"/>...).
+/// </summary>
+/// <remarks>
+/// One frame, in order:
+/// <list type="number">
+/// <item>time advances (real delta × time scale) and the input of the frame is taken;</item>
+/// <item>interface rectangles are laid out for the screen size;</item>
+/// <item>components that have not started yet start;</item>
+/// <item>fixed steps, as many as game time allows: components' fixed updates, then the physics step and its contact callbacks;</item>
+/// <item>pointer events reach the interface;</item>
+/// <item>components' frame updates;</item>
+/// <item>routines and delayed calls, then tweens;</item>
+/// <item>audio positions advance by real time;</item>
+/// <item>end of frame: destructions take effect, a requested scene load happens, and the preference store is written if it changed.</item>
+/// </list>
+/// </remarks>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic]
+    private static Runtime? current;
+
+    private readonly List<GameObject> unbuilt = [];
+    private readonly List<GameObject> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
+    private int buildDepth;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        current = this;
+        Time = new TimeState(options.Clock ?? new SystemClock());
+        Log = new Logger(() => Time.FrameCount) { WriteToStandardError = options.LogToStandardError };
+        if (options.LogFile is not null)
+        {
+            Log.OpenFile(options.LogFile);
+        }
+
+        Prefs = new PreferenceStore(options.PreferencesFile, Log);
+        Random = new RandomSource(options.Seed);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(Time);
+        Tweens = new TweenService(Time);
+        Ui = new UiEventSystem(this);
+        Assets = new AssetCatalog();
+        if (options.ContentRoot is not null)
+        {
+            Assets.LoadManifest(options.ContentRoot);
+        }
+    }
+
+    /// <summary>The runtime of the game running on this thread.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No game runtime is running on this thread.");
+
+    public static bool HasCurrent => current is not null;
+
+    public TimeState Time { get; }
+
+    public InputState Input { get; } = new();
+
+    public ScreenState Screen { get; } = new();
+
+    public Logger Log { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public RandomSource Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public TweenService Tweens { get; }
+
+    public AudioSystem Audio { get; } = new();
+
+    public PhysicsWorld Physics { get; } = new();
+
+    public AssetCatalog Assets { get; }
+
+    public UiEventSystem Ui { get; }
+
+    public CanvasList Canvases { get; } = new();
+
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>True while <see cref="Tick"/> runs; scene loads asked for then wait for the end of the frame.</summary>
+    public bool InFrame { get; private set; }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var component in Components.All)
+            {
+                if (component is Camera camera && camera.IsActiveAndEnabled && camera.CompareTag(Camera.MainCameraTag))
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    internal ComponentRegistry Components { get; } = new();
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        current = this;
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(realDeltaSeconds);
+            Input.BeginFrame();
+            Canvases.LayoutAll(Screen.Size);
+            Components.RunPendingStarts();
+            RunFixedSteps();
+            Ui.Process(Input);
+            Components.RunUpdates();
+            Routines.Tick();
+            Tweens.Tick();
+            Audio.Tick(Time.UnscaledDeltaTime);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+
+        EndFrame();
+    }
+
+    /// <summary>Tells every active component that the application went to the background (true) or came back (false).</summary>
+    public void SendApplicationPause(bool paused)
+    {
+        current = this;
+        Components.RunApplicationPause(paused);
+    }
+
+    public IReadOnlyList<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var component in Components.All)
+        {
+            if (component is T match && !component.IsDestroyed && !component.GameObject.IsDestroyed &&
+                (includeInactive || component.GameObject.ActiveInHierarchy))
+            {
+                found.Add(match);
+            }
+        }
+
+        return found;
+    }
+
+    public GameObject? FindObject(string name, bool includeInactive)
+    {
+        foreach (var scene in new[] { Scenes.Active, Scenes.Persistent })
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                if (FindInBranch(root.Transform, name, includeInactive) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    /// <summary>Runs <paramref name="build"/>, holding back the creation callbacks of every object it makes until it returns.</summary>
+    internal void BuildDeferred(Action build)
+    {
+        buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            buildDepth--;
+        }
+
+        if (buildDepth == 0)
+        {
+            AwakenBuilt();
+        }
+    }
+
+    internal void ObjectCreated(GameObject gameObject)
+    {
+        if (buildDepth > 0)
+        {
+            unbuilt.Add(gameObject);
+        }
+        else
+        {
+            gameObject.IsBuilt = true;
+        }
+    }
+
+    internal void ComponentAdded(Component component) => Components.Attach(component);
+
+    internal GameObject Instantiate(Prefab prefab, Vector3 position, float rotation, Transform? parent)
+    {
+        GameObject? copy = null;
+        BuildDeferred(() =>
+        {
+            copy = new GameObject(prefab.Name, this);
+            prefab.Build(copy);
+            copy.Transform.SetParent(parent, worldPositionStays: false);
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+        });
+        return copy!;
+    }
+
+    internal void HierarchyActivationChanged(GameObject root, bool active)
+    {
+        if (active)
+        {
+            Activate(root);
+        }
+        else
+        {
+            Deactivate(root);
+        }
+    }
+
+    internal void Destroy(GameObject target, float delay)
+    {
+        if (target.IsDestroyed || target.PendingDestroy)
+        {
+            return;
+        }
+
+        if (delay > 0f)
+        {
+            Routines.After(delay, () => Destroy(target, 0f));
+            return;
+        }
+
+        target.PendingDestroy = true;
+        destroyQueue.Add(target);
+        if (!InFrame)
+        {
+            ApplyDestructions();
+        }
+    }
+
+    internal void Destroy(Component target)
+    {
+        if (target.IsDestroyed || target.PendingDestroy)
+        {
+            return;
+        }
+
+        target.PendingDestroy = true;
+        componentDestroyQueue.Add(target);
+        if (!InFrame)
+        {
+            ApplyDestructions();
+        }
+    }
+
+    internal void DestroySceneNow(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray())
+        {
+            DestroyNow(root);
+        }
+    }
+
+    private void EndFrame()
+    {
+        ApplyDestructions();
+        Scenes.ApplyPendingLoad();
+        Components.CompactIfNeeded();
+        Prefs.SaveIfDirty();
+    }
+
+    private void ApplyDestructions()
+    {
+        // Destruction callbacks may destroy more; keep going until nothing is queued.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            var objects = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var target in objects)
+            {
+                DestroyNow(target);
+            }
+
+            var components = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var component in components)
+            {
+                DestroyComponentNow(component);
+            }
+        }
+    }
+
+    private void DestroyNow(GameObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (target.ActiveInHierarchy && target.IsBuilt)
+        {
+            Deactivate(target);
+        }
+
+        DestroyBranch(target);
+        target.Transform.DetachFromParentForDestroy();
+    }
+
+    private void DestroyBranch(GameObject target)
+    {
+        for (var i = target.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            DestroyBranch(target.Transform.GetChild(i).GameObject);
+        }
+
+        foreach (var component in target.Components.ToArray())
+        {
+            component.RunDestroy();
+            Routines.ForgetOwner(component);
+        }
+
+        Tweens.KillTargetsOf(target);
+        Ui.Forget(target);
+        target.MarkDestroyed();
+        Components.MarkRemoved();
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        component.RunDestroy();
+        Routines.ForgetOwner(component);
+        Tweens.Kill(component);
+        component.GameObject.RemoveComponent(component);
+        Components.MarkRemoved();
+    }
+
+    private void AwakenBuilt()
+    {
+        var built = unbuilt.ToArray();
+        unbuilt.Clear();
+        foreach (var gameObject in built)
+        {
+            gameObject.IsBuilt = true;
+        }
+
+        foreach (var gameObject in built)
+        {
+            if (!gameObject.IsDestroyed && gameObject.ActiveInHierarchy)
+            {
+                AwakenObject(gameObject);
+            }
+        }
+
+        Canvases.LayoutAll(Screen.Size);
+    }
+
+    private static void AwakenObject(GameObject gameObject)
+    {
+        foreach (var component in gameObject.Components.ToArray())
+        {
+            if (component.IsDestroyed || !gameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            component.RunAwake();
+            if (component.Enabled && !component.IsDestroyed && gameObject.ActiveInHierarchy)
+            {
+                component.RunEnable();
+            }
+        }
+    }
+
+    private static void Activate(GameObject node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        AwakenObject(node);
+        for (var i = 0; i < node.Transform.ChildCount; i++)
+        {
+            var child = node.Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.IsBuilt)
+            {
+                Activate(child);
+            }
+        }
+    }
+
+    private void Deactivate(GameObject node)
+    {
+        foreach (var component in node.Components.ToArray())
+        {
+            component.RunDisable();
+        }
+
+        Routines.StopAllOn(node);
+        Ui.Forget(node);
+        for (var i = 0; i < node.Transform.ChildCount; i++)
+        {
+            var child = node.Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf)
+            {
+                Deactivate(child);
+            }
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        Time.FixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (Time.FixedAccumulator >= Time.FixedDeltaTime && steps < TimeState.MaximumFixedStepsPerFrame)
+        {
+            Components.RunFixedUpdates();
+            Physics.Step(Time.FixedDeltaTime);
+            Time.FixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+        }
+
+        // Past the cap the backlog is dropped rather than carried into ever longer frames.
+        if (steps == TimeState.MaximumFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator = Math.Min(Time.FixedAccumulator, Time.FixedDeltaTime);
+        }
+    }
+
+    private static GameObject? FindInBranch(Transform node, string name, bool includeInactive)
+    {
+        if (!includeInactive && !node.GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (node.GameObject.Name == name)
+        {
+            return node.GameObject;
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            if (FindInBranch(node.GetChild(i), name, includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Tiltsip.Engine;
+
+/// <summary>What a host decides when it creates the runtime.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>The local date and time; the system clock when not set.</summary>
+    public IClock? Clock { get; init; }
+
+    /// <summary>The preference store's file, or null for a store in memory only.</summary>
+    public string? PreferencesFile { get; init; }
+
+    /// <summary>The debug log's file, or null for none.</summary>
+    public string? LogFile { get; init; }
+
+    public bool LogToStandardError { get; init; }
+
+    /// <summary>The folder holding "manifest.json" and the assets, or null to start with an empty catalog.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Seed of the game's random numbers; a random seed when not set.</summary>
+    public int? Seed { get; init; }
+}

@@ -1,0 +1,111 @@
+namespace Tiltsip.Engine;
+
+/// <summary>
+/// Scenes are built by code: each name maps to a builder. Loading by name replaces every object of the active
+/// scene except those marked to survive; a load asked for during a frame takes effect at the end of that frame.
+/// </summary>
+public sealed class SceneManager
+{
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly Runtime runtime;
+    private string? pendingLoad;
+    private Scene? building;
+
+    internal SceneManager(Runtime runtime)
+    {
+        this.runtime = runtime;
+        Persistent = new Scene(PersistentSceneName);
+        Active = new Scene("Untitled");
+    }
+
+    public Scene Active { get; private set; }
+
+    /// <summary>Objects marked to survive scene loads.</summary>
+    public Scene Persistent { get; }
+
+    public IEnumerable<string> RegisteredScenes => builders.Keys;
+
+    /// <summary>Raised after a scene has been built and its objects awoken.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    internal Scene SceneForNewObjects => building ?? Active;
+
+    public void Register(string name, Action<Scene> build) => builders[name] = build;
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Loads <paramref name="name"/> at the end of the current frame (at once when called between frames).</summary>
+    public void LoadScene(string name)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        }
+
+        if (runtime.InFrame)
+        {
+            pendingLoad = name;
+        }
+        else
+        {
+            Load(name);
+        }
+    }
+
+    internal void MarkPersistent(GameObject target)
+    {
+        var root = target.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        var rootObject = root.GameObject;
+        if (rootObject.Scene == Persistent)
+        {
+            return;
+        }
+
+        rootObject.Scene.RemoveRoot(rootObject);
+        Persistent.AddRoot(rootObject);
+        SetSceneRecursive(root, Persistent);
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (pendingLoad is { } name)
+        {
+            pendingLoad = null;
+            Load(name);
+        }
+    }
+
+    private void Load(string name)
+    {
+        runtime.DestroySceneNow(Active);
+        var scene = new Scene(name);
+        Active = scene;
+        building = scene;
+        try
+        {
+            runtime.BuildDeferred(() => builders[name](scene));
+        }
+        finally
+        {
+            building = null;
+        }
+
+        SceneLoaded?.Invoke(scene);
+    }
+
+    private static void SetSceneRecursive(Transform node, Scene scene)
+    {
+        node.GameObject.Scene = scene;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            SetSceneRecursive(node.GetChild(i), scene);
+        }
+    }
+}

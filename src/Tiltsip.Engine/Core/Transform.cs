@@ -1,0 +1,192 @@
+namespace Tiltsip.Engine;
+
+/// <summary>
+/// Position, rotation (degrees about z) and scale of an object relative to its parent, and the ordered list of
+/// its children. Positions keep a z value for depth-free 2D code that passes 3D vectors around; rotation is 2D.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = [];
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => children.Count;
+
+    public Vector3 LocalPosition { get; set; }
+
+    /// <summary>Local rotation about z, in degrees, counter-clockwise.</summary>
+    public float LocalRotation { get; set; }
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>
+    /// Offset added to <see cref="LocalPosition"/> by the interface layout (a rectangle's anchor inside its parent);
+    /// zero for world objects.
+    /// </summary>
+    internal Vector2 LayoutOffset { get; set; }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? LocalPosition + new Vector3(LayoutOffset, 0) : Parent.TransformPoint(LocalPosition + new Vector3(LayoutOffset, 0));
+        set
+        {
+            var local = Parent is null ? value : Parent.InverseTransformPoint(value);
+            LocalPosition = local - new Vector3(LayoutOffset, 0);
+        }
+    }
+
+    /// <summary>World rotation about z, in degrees.</summary>
+    public float Rotation
+    {
+        get => Parent is null ? LocalRotation : Parent.Rotation + LocalRotation;
+        set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
+    }
+
+    /// <summary>World scale, ignoring the skew that rotated, non-uniformly scaled parents would add.</summary>
+    public Vector3 LossyScale => Parent is null ? LocalScale : Parent.LossyScale * LocalScale;
+
+    public Transform GetChild(int index) => children[index];
+
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? GameObject.Scene.RootIndexOf(GameObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Moves this object under <paramref name="parent"/> (null: to the scene root), by default keeping its world placement.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var ancestor = parent; ancestor is not null; ancestor = ancestor.Parent)
+        {
+            if (ancestor == this)
+            {
+                throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant.");
+            }
+        }
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        var wasActive = GameObject.ActiveInHierarchy;
+
+        if (Parent is null)
+        {
+            GameObject.Scene.RemoveRoot(GameObject);
+        }
+        else
+        {
+            Parent.children.Remove(this);
+        }
+
+        Parent = parent;
+        if (parent is null)
+        {
+            GameObject.Scene.AddRoot(GameObject);
+        }
+        else
+        {
+            parent.children.Add(this);
+            MoveToScene(parent.GameObject.Scene);
+        }
+
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+        }
+
+        var isActive = GameObject.ActiveInHierarchy;
+        if (wasActive != isActive && GameObject.IsBuilt)
+        {
+            GameObject.Runtime.HierarchyActivationChanged(GameObject, isActive);
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scaled = local * LocalScale;
+        var rotated = Rotate(new Vector2(scaled.X, scaled.Y), LocalRotation);
+        var inParent = LocalPosition + new Vector3(LayoutOffset, 0) + new Vector3(rotated, scaled.Z);
+        return Parent is null ? inParent : Parent.TransformPoint(inParent);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+        var offset = inParent - LocalPosition - new Vector3(LayoutOffset, 0);
+        var unrotated = Rotate(new Vector2(offset.X, offset.Y), -LocalRotation);
+        return new Vector3(
+            SafeDivide(unrotated.X, LocalScale.X),
+            SafeDivide(unrotated.Y, LocalScale.Y),
+            SafeDivide(offset.Z, LocalScale.Z));
+    }
+
+    public Transform? Find(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.GameObject.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    internal IReadOnlyList<Transform> Children => children;
+
+    internal void DetachFromParentForDestroy()
+    {
+        if (Parent is null)
+        {
+            GameObject.Scene.RemoveRoot(GameObject);
+        }
+        else
+        {
+            Parent.children.Remove(this);
+        }
+    }
+
+    private void MoveToScene(Scene scene)
+    {
+        GameObject.Scene = scene;
+        foreach (var child in children)
+        {
+            child.MoveToScene(scene);
+        }
+    }
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        if (degrees == 0f)
+        {
+            return v;
+        }
+
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
+    }
+
+    private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
+}

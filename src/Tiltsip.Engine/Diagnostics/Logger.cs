@@ -1,0 +1,82 @@
+namespace Tiltsip.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
+
+/// <summary>
+/// The debug log: every line goes to the sinks the host chose (stderr, a log file) and is kept in memory, where
+/// tests read it.
+/// </summary>
+public sealed class Logger : IDisposable
+{
+    private const int MemoryCapacity = 5000;
+
+    private readonly List<LogEntry> entries = [];
+    private readonly Func<long> frame;
+    private TextWriter? file;
+
+    internal Logger(Func<long> frame) => this.frame = frame;
+
+    public bool WriteToStandardError { get; set; }
+
+    public IReadOnlyList<LogEntry> Entries => entries;
+
+    /// <summary>Appends every later line to <paramref name="path"/> (created with its folder if needed).</summary>
+    public void OpenFile(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        file?.Dispose();
+        file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, frame());
+        if (entries.Count >= MemoryCapacity)
+        {
+            entries.RemoveRange(0, MemoryCapacity / 2);
+        }
+
+        entries.Add(entry);
+        if (WriteToStandardError || file is not null)
+        {
+            var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
+            if (WriteToStandardError)
+            {
+                Console.Error.WriteLine(line);
+            }
+
+            file?.WriteLine(line);
+        }
+    }
+
+    public bool Contains(string message) => entries.Any(e => e.Message == message);
+
+    public int Count(string message) => entries.Count(e => e.Message == message);
+
+    public void Clear() => entries.Clear();
+
+    public void Dispose()
+    {
+        file?.Dispose();
+        file = null;
+    }
+}
+
+/// <summary>Static access to the running game's debug log.</summary>
+public static class Log
+{
+    public static void Info(string message) => Runtime.Current.Log.Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Runtime.Current.Log.Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Runtime.Current.Log.Write(LogLevel.Error, message);
+
+    public static void Exception(Exception exception) => Runtime.Current.Log.Write(LogLevel.Error, exception.ToString());
+}

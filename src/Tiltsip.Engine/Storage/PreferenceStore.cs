@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Tiltsip.Engine;
+
+/// <summary>
+/// The persistent key-value store (integers, floats, texts). With a file it is written atomically — a temporary
+/// file, flushed to disk, then renamed over the old one — at the end of every frame in which a value changed and
+/// on every <see cref="Save"/>, so a crash loses at most that frame and never leaves a half-written file.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, JsonValue> values = new(StringComparer.Ordinal);
+    private readonly string? path;
+    private readonly Logger? log;
+
+    /// <param name="path">The store file, or null for a store that lives in memory only.</param>
+    public PreferenceStore(string? path = null, Logger? log = null)
+    {
+        this.path = path;
+        this.log = log;
+        if (path is not null)
+        {
+            Load(path);
+        }
+    }
+
+    public string? FilePath => path;
+
+    public bool IsDirty { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var value) && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue<int>(out var result)
+            ? result
+            : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var value) && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue<double>(out var result)
+            ? (float)result
+            : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var value) && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+
+    public void SetFloat(string key, float value) => Set(key, JsonValue.Create((double)value));
+
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            IsDirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>Writes the store now, whether or not anything changed.</summary>
+    public void Save()
+    {
+        IsDirty = false;
+        if (path is null)
+        {
+            return;
+        }
+
+        var document = new JsonObject();
+        foreach (var (key, value) in values.OrderBy(static p => p.Key, StringComparer.Ordinal))
+        {
+            document[key] = value.DeepClone();
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var temporary = path + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                document.WriteTo(writer);
+            }
+
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>Called by the runtime at the end of each frame.</summary>
+    internal void SaveIfDirty()
+    {
+        if (IsDirty)
+        {
+            Save();
+        }
+    }
+
+    private void Set(string key, JsonValue value)
+    {
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    private void Load(string file)
+    {
+        if (!File.Exists(file))
+        {
+            return;
+        }
+
+        try
+        {
+            var document = JsonNode.Parse(File.ReadAllText(file)) as JsonObject
+                ?? throw new JsonException("the top level is not an object");
+            foreach (var (key, node) in document)
+            {
+                if (node is JsonValue value && value.GetValueKind() is JsonValueKind.Number or JsonValueKind.String)
+                {
+                    values[key] = (JsonValue)value.DeepClone();
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            values.Clear();
+            var aside = $"{file}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}";
+            File.Move(file, aside, overwrite: true);
+            log?.Write(LogLevel.Warning, $"The preference store '{file}' could not be read ({e.Message}); it was moved to '{aside}' and defaults are used.");
+        }
+    }
+}
+
+/// <summary>Static access to the running game's preference store.</summary>
+public static class PlayerPrefs
+{
+    public static int GetInt(string key, int defaultValue = 0) => Runtime.Current.Prefs.GetInt(key, defaultValue);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Runtime.Current.Prefs.GetFloat(key, defaultValue);
+
+    public static string GetString(string key, string defaultValue = "") => Runtime.Current.Prefs.GetString(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Runtime.Current.Prefs.SetInt(key, value);
+
+    public static void SetFloat(string key, float value) => Runtime.Current.Prefs.SetFloat(key, value);
+
+    public static void SetString(string key, string value) => Runtime.Current.Prefs.SetString(key, value);
+
+    public static bool HasKey(string key) => Runtime.Current.Prefs.HasKey(key);
+
+    public static void DeleteKey(string key) => Runtime.Current.Prefs.DeleteKey(key);
+
+    public static void Save() => Runtime.Current.Prefs.Save();
+}

@@ -1,0 +1,66 @@
+namespace Tiltsip.Engine.Tests;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tiltsip-prefs-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_value_written_in_a_frame_survives_a_process_that_dies_right_after_it()
+    {
+        var crashed = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
+        crashed.Runtime.Prefs.SetInt("level", 7);
+        crashed.Runtime.Prefs.SetString("FirstOpenTimeKey", "3/1/2026 9:30:00 AM");
+        crashed.Step();
+
+        // No dispose and no explicit save: the next start reads what the end of that frame wrote.
+        using var next = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
+        Assert.Equal(7, next.Runtime.Prefs.GetInt("level", 1));
+        Assert.Equal("3/1/2026 9:30:00 AM", next.Runtime.Prefs.GetString("FirstOpenTimeKey"));
+        Assert.False(File.Exists(Path.Combine(folder, "prefs.json.tmp")));
+    }
+
+    [Fact]
+    public void A_corrupt_store_is_moved_aside_and_defaults_load()
+    {
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ \"level\": 3, ");
+
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
+
+        Assert.Equal(1, host.Runtime.Prefs.GetInt("level", 1));
+        Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
+        Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be read"));
+    }
+
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("string")]
+    public void Values_keep_their_type_and_missing_or_mistyped_keys_read_as_the_default(string kind)
+    {
+        var store = new PreferenceStore();
+        switch (kind)
+        {
+            case "int":
+                store.SetInt("k", 5);
+                Assert.Equal(5, store.GetInt("k"));
+                Assert.Equal("d", store.GetString("k", "d"));
+                break;
+            case "float":
+                store.SetFloat("k", 2.5f);
+                Assert.Equal(2.5f, store.GetFloat("k"));
+                break;
+            case "string":
+                store.SetString("k", "1");
+                Assert.Equal("1", store.GetString("k"));
+                Assert.Equal(9, store.GetInt("k", 9));
+                break;
+        }
+
+        Assert.True(store.HasKey("k"));
+        store.DeleteKey("k");
+        Assert.False(store.HasKey("k"));
+        Assert.Equal(3, store.GetInt("k", 3));
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tiltsip.Engine;
+
+/// <summary>
+/// A world layer that the host draws with a drawer of its own for this type (the metaball liquid, say), in
+/// sorting order among the sprites.
+/// </summary>
+public abstract class CustomRenderer : Component
+{
+    public int SortingOrder { get; set; }
+}

@@ -4,14 +4,19 @@ namespace Tiltsip.Engine;
 /// Delivers the primary pointer to the interface once per frame, before the frame updates. The press goes to the
 /// topmost raycast-target graphic under the pointer (canvases by sorting order, then drawing order), and from it up
 /// the hierarchy to the first handler; drags and the release go to the element that took the press, and a click
-/// fires when the release lands on the same element.
+/// fires when the release lands on the same element — unless a drag handler above it has been dragged further
+/// than <see cref="DragThreshold"/>, so swiping a page of buttons does not also press the button under the pointer.
 /// </summary>
 public sealed class UiEventSystem
 {
+    /// <summary>Screen pixels a press may wander under a drag handler and still count as a click.</summary>
+    public const float DragThreshold = 10f;
+
     private readonly Runtime runtime;
     private readonly PointerEventData eventData = new();
     private GameObject? pressed;
     private Vector2 lastPosition;
+    private bool clickCancelled;
 
     internal UiEventSystem(Runtime runtime) => this.runtime = runtime;
 
@@ -42,6 +47,7 @@ public sealed class UiEventSystem
             eventData.PressPosition = position;
             eventData.Delta = Vector2.Zero;
             lastPosition = position;
+            clickCancelled = false;
             pressed = Raycast(position)?.GameObject;
             if (pressed is not null)
             {
@@ -53,7 +59,11 @@ public sealed class UiEventSystem
         {
             eventData.Delta = position - lastPosition;
             lastPosition = position;
-            FindHandler<IDragHandler>(pressed)?.OnDrag(eventData);
+            if (FindHandler<IDragHandler>(pressed) is { } dragHandler)
+            {
+                clickCancelled |= Vector2.Distance(position, eventData.PressPosition) > DragThreshold;
+                dragHandler.OnDrag(eventData);
+            }
         }
 
         if (input.ScrollDelta != 0f && Raycast(position) is { } hovered)
@@ -70,7 +80,7 @@ public sealed class UiEventSystem
             FindHandler<IEndDragHandler>(origin)?.OnEndDrag(eventData);
             var clickHandler = FindHandler<IPointerClickHandler>(origin);
             var releasedOn = Raycast(position)?.GameObject;
-            if (clickHandler is not null && releasedOn is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(releasedOn), clickHandler))
+            if (!clickCancelled && clickHandler is not null && releasedOn is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(releasedOn), clickHandler))
             {
                 clickHandler.OnPointerClick(eventData);
             }

@@ -1,0 +1,7 @@
+namespace Tiltsip.Engine;
+
+/// <summary>Ends the application; the host decides how (closing the window, ending a headless run).</summary>
+public interface IApplicationLifetime
+{
+    void Quit();
+}

@@ -71,7 +71,8 @@ public abstract class Component
 
     internal bool IsEnableCalled { get; private set; }
 
-    internal bool PendingDestroy { get; set; }
+    /// <summary>True from a destroy request until it takes effect at the end of the frame (and after).</summary>
+    public bool PendingDestroy { get; internal set; }
 
     protected static Runtime Runtime => Runtime.Current;
 

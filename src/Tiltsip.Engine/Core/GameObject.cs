@@ -46,9 +46,11 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
-    internal Runtime Runtime { get; }
+    /// <summary>The game this object belongs to.</summary>
+    public Runtime Runtime { get; }
 
-    internal bool PendingDestroy { get; set; }
+    /// <summary>True from a destroy request until it takes effect at the end of the frame (and after).</summary>
+    public bool PendingDestroy { get; internal set; }
 
     /// <summary>True once the object has been awoken as part of the live scene (false while a builder is still filling it).</summary>
     internal bool IsBuilt { get; set; }

@@ -1,0 +1,4 @@
+namespace Tiltsip.Game;
+
+/// <summary>Two floats stored as {"x":..,"y":..}.</summary>
+public record struct Vector2Json(float x, float y);

@@ -31,6 +31,9 @@ public sealed class EventDispatcher : Component
         }
     }
 
+    /// <summary>Events that have a key in the table, including those whose last callback was removed.</summary>
+    internal IReadOnlyCollection<EventID> RegisteredEvents => _listeners.Keys;
+
     /// <summary>Whether a live hub exists; never creates one.</summary>
     public static bool HasInstance() => s_instance.IsLive();
 

@@ -54,7 +54,7 @@ public static class GameDataLoader
 
         if (GameDataValidator.FirstProblem(data) is { } problem)
         {
-            throw new GameDataException($"Game data file '{fileName}': {problem}");
+            throw new GameDataException($"Game data file '{fileName}': {problem}.");
         }
 
         return data;

@@ -3,6 +3,7 @@ namespace Tiltsip.Game;
 /// <summary>
 /// The designer-authored game data, shipped as Content/data/DataGame.json and read through
 /// <see cref="GameDataLoader"/>. Code never changes it; what changes while playing lives in the preference store.
+/// In the file, every list and field sits under its own name and colours are "#RRGGBB" (or "#RRGGBBAA") text.
 /// </summary>
 public sealed class DataGame
 {

@@ -1,23 +1,216 @@
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
 namespace Tiltsip.Engine;
 
-/// <summary>The 2D physics of the loaded scenes, stepped on the fixed step after the components' fixed updates.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The 2D physics of the loaded scenes over Aether.Physics2D, stepped on the fixed step after the components'
+/// fixed updates; contact callbacks follow each step. Game code works in world units throughout.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.8f);
 
-    public Vector2 Gravity { get; set; } = DefaultGravity;
+    /// <summary>Rays longer than this are cut here; nothing in a scene is further away.</summary>
+    public const float MaximumRayDistance = 1000f;
+
+    private readonly World world;
+    private readonly int[] layerMasks = new int[PhysicsLayers.Count];
+    private readonly List<PhysicsBody> simulated = [];
+    private readonly List<PhysicsBody> customGravity = [];
+    private readonly List<BuoyancyEffector2D> effectors = [];
+    private readonly List<(PhysicsBody Body, bool Enabled)> deferredEnables = [];
+    private readonly List<PhysicsBody> deferredRemovals = [];
+    private readonly List<Shape> shapeScratch = [];
+    private SolverIterations iterations = new()
+    {
+        VelocityIterations = 8,
+        PositionIterations = 3,
+        TOIVelocityIterations = 8,
+        TOIPositionIterations = 20,
+        AutoClearForces = true,
+    };
+
+    private Vector2 gravity = DefaultGravity;
+    private int buoyancyStamp;
+
+    static PhysicsWorld()
+    {
+        // Continuous collision against the walls is most of the step's cost with hundreds of droplets, and all of
+        // its allocation; thick walls keep droplets in without it.
+        Settings.ContinuousPhysics = false;
+    }
+
+    public PhysicsWorld()
+    {
+        world = new World(PhysicsUnits.ToPhysics(gravity));
+        world.ContactManager.BeginContact = OnBeginContact;
+        rayCallback = OnRayHit;
+        Array.Fill(layerMasks, PhysicsLayers.All);
+        SetLayerCollision(PhysicsLayers.Sinking, PhysicsLayers.Liquid, false);
+    }
+
+    /// <summary>World units per second squared. Changing it wakes every body, so resting liquid follows a tilt.</summary>
+    public Vector2 Gravity
+    {
+        get => gravity;
+        set
+        {
+            if (gravity == value)
+            {
+                return;
+            }
+
+            gravity = value;
+            world.Gravity = PhysicsUnits.ToPhysics(value);
+            foreach (var body in simulated)
+            {
+                if (body.MovesItself)
+                {
+                    body.Body.Awake = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether ray casts can hit trigger colliders (off: rays pass through triggers).</summary>
+    public bool RaycastsHitTriggers { get; set; }
+
+    /// <summary>Bodies in the simulation now.</summary>
+    public int SimulatedBodyCount => simulated.Count;
+
+    /// <summary>The engine world, for benchmarks that compare against it.</summary>
+    internal World EngineWorld => world;
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (collide)
+        {
+            layerMasks[a] |= PhysicsLayers.Mask(b);
+            layerMasks[b] |= PhysicsLayers.Mask(a);
+        }
+        else
+        {
+            layerMasks[a] &= ~PhysicsLayers.Mask(b);
+            layerMasks[b] &= ~PhysicsLayers.Mask(a);
+        }
+
+        foreach (var body in world.BodyList)
+        {
+            foreach (var fixture in body.FixtureList)
+            {
+                if (fixture.Tag is Collider2D collider)
+                {
+                    ApplyFilter(collider, fixture);
+                }
+            }
+        }
+    }
+
+    public bool GetLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return PhysicsLayers.Contains(layerMasks[a], b);
+    }
+
+    /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
+    public int GetLayerCollisionMask(int layer)
+    {
+        CheckLayer(layer);
+        return layerMasks[layer];
+    }
 
     internal void Step(float dt)
     {
-    }
-}
+        for (var i = 0; i < simulated.Count; i++)
+        {
+            simulated[i].SyncFromTransform(shapeScratch);
+        }
 
-/// <summary>Static access to the running game's physics.</summary>
-public static class Physics2D
-{
-    public static Vector2 Gravity
+        ApplyCustomGravity();
+        ApplyEffectors();
+        world.Step(dt, ref iterations);
+        for (var i = 0; i < simulated.Count; i++)
+        {
+            var body = simulated[i];
+            if (body.MovesItself)
+            {
+                body.SyncToTransform();
+            }
+        }
+
+        ApplyDeferredEnables();
+        DeliverContacts();
+    }
+
+    internal void ApplyFilter(Collider2D collider, Fixture fixture)
     {
-        get => Runtime.Current.Physics.Gravity;
-        set => Runtime.Current.Physics.Gravity = value;
+        var layer = collider.GameObject.Layer & (PhysicsLayers.Count - 1);
+        var collidesWith = layerMasks[layer];
+
+        // An effector's area only needs to meet the bodies it acts on; leaving the rest out spares a sensor contact
+        // for every droplet in the glass.
+        if (collider.IsTrigger && collider.GameObject.GetComponent<BuoyancyEffector2D>() is { } effector)
+        {
+            collidesWith &= effector.ColliderMask;
+        }
+
+        fixture.CollisionCategories = (Category)PhysicsLayers.Mask(layer);
+        fixture.CollidesWith = (Category)collidesWith;
+    }
+
+    internal void RefreshFilter(Collider2D collider)
+    {
+        foreach (var fixture in collider.Fixtures)
+        {
+            ApplyFilter(collider, fixture);
+        }
+
+        collider.BuiltLayer = collider.GameObject.Layer;
+    }
+
+    internal void TrackCustomGravity(PhysicsBody body, bool custom)
+    {
+        var tracked = customGravity.Contains(body);
+        if (custom && !tracked)
+        {
+            customGravity.Add(body);
+        }
+        else if (!custom && tracked)
+        {
+            customGravity.Remove(body);
+        }
+    }
+
+    private void ApplyCustomGravity()
+    {
+        foreach (var body in customGravity)
+        {
+            if (body.IsEnabled && body.Rigidbody is { } rigidbody && body.Body.BodyType == BodyType.Dynamic)
+            {
+                var force = PhysicsUnits.ToPhysics(gravity * (rigidbody.GravityScale * body.Body.Mass));
+                body.Body.ApplyForce(force, body.Body.WorldCenter);
+            }
+        }
+    }
+
+    private void ApplyEffectors()
+    {
+        foreach (var effector in effectors)
+        {
+            effector.Apply(++buoyancyStamp, gravity);
+        }
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if ((uint)layer >= PhysicsLayers.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "Physics layers run from 0 to 31.");
+        }
     }
 }

@@ -1,0 +1,35 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Tiltsip.Engine;
+
+/// <summary>A rectangle centred on the collider's offset.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    private Vector2 size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            if (size != value)
+            {
+                size = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, List<Shape> shapes)
+    {
+        var half = size / 2f;
+        var center = Offset;
+        ShapeMaker.AddQuad(
+            frame,
+            center + new Vector2(-half.X, -half.Y),
+            center + new Vector2(half.X, -half.Y),
+            center + new Vector2(half.X, half.Y),
+            center + new Vector2(-half.X, half.Y),
+            shapes);
+    }
+}

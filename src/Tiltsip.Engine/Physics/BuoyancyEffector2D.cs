@@ -1,0 +1,142 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Tiltsip.Engine;
+
+/// <summary>
+/// A liquid area: dynamic bodies of the <see cref="ColliderMask"/> layers touching the trigger collider(s) on this
+/// object float at the surface, are slowed by drag and pushed sideways by the flow. Acts while the component is
+/// enabled and its object active; moving the object moves the surface.
+/// </summary>
+public sealed class BuoyancyEffector2D : Component
+{
+    private const float MinimumSubmergedArea = 1e-6f;
+
+    private static readonly AVector2 Up = new(0f, 1f);
+
+    private int colliderMask = PhysicsLayers.AllBut(PhysicsLayers.Liquid);
+
+    /// <summary>The surface height above the object's position (world units): surface = position y + this.</summary>
+    public float SurfaceLevel { get; set; }
+
+    /// <summary>Mass per square world unit of the liquid: a body of mass m floats with m / Density of its area under the surface.</summary>
+    public float Density { get; set; } = 2f;
+
+    /// <summary>Per second, on the submerged share of a body.</summary>
+    public float LinearDrag { get; set; } = 1f;
+
+    public float AngularDrag { get; set; } = 1f;
+
+    /// <summary>The sideways push on submerged bodies (a force, scaled by how much of the body is under the surface).</summary>
+    public float FlowMagnitude { get; set; }
+
+    /// <summary>Direction of the flow in degrees, 0 = +x, counter-clockwise.</summary>
+    public float FlowAngle { get; set; }
+
+    /// <summary>The layers it acts on; by default all but the droplets'.</summary>
+    public int ColliderMask
+    {
+        get => colliderMask;
+        set
+        {
+            colliderMask = value;
+            if (IsActiveAndEnabled)
+            {
+                Runtime.Physics.RefreshFilters(GameObject);
+            }
+        }
+    }
+
+    /// <summary>The surface height in world units.</summary>
+    public float SurfaceY => Transform.Position.Y + SurfaceLevel;
+
+    protected internal override void OnEnable()
+    {
+        Runtime.Physics.AddEffector(this);
+        Runtime.Physics.RefreshFilters(GameObject);
+    }
+
+    protected internal override void OnDisable() => Runtime.Physics.RemoveEffector(this);
+
+    /// <summary>Pushes every body in the area once; <paramref name="stamp"/> is new for each call.</summary>
+    internal void Apply(int stamp, Vector2 gravity)
+    {
+        var surface = SurfaceY * PhysicsUnits.PerWorldUnit;
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider2D { IsTrigger: true, Body.IsEnabled: true } area)
+            {
+                continue;
+            }
+
+            foreach (var fixture in area.Fixtures)
+            {
+                for (var edge = fixture.Body.ContactList; edge is not null; edge = edge.Next)
+                {
+                    var contact = edge.Contact;
+                    if (!contact.IsTouching)
+                    {
+                        continue;
+                    }
+
+                    var other = contact.FixtureA == fixture ? contact.FixtureB : contact.FixtureB == fixture ? contact.FixtureA : null;
+                    if (other?.Body.Tag is PhysicsBody body && body.BuoyancyStamp != stamp && body.Body.BodyType == BodyType.Dynamic &&
+                        other.Tag is Collider2D collider && PhysicsLayers.Contains(colliderMask, collider.GameObject.Layer))
+                    {
+                        body.BuoyancyStamp = stamp;
+                        Push(body.Body, surface, gravity);
+                    }
+                }
+            }
+        }
+    }
+
+    private void Push(Body body, float surface, Vector2 gravity)
+    {
+        var normal = Up;
+        var transform = body.GetTransform();
+        var submerged = 0f;
+        var total = 0f;
+        var centroid = AVector2.Zero;
+        foreach (var fixture in body.FixtureList)
+        {
+            var shape = fixture.Shape;
+            if (fixture.IsSensor || shape.ShapeType is not (ShapeType.Circle or ShapeType.Polygon))
+            {
+                continue;
+            }
+
+            total += shape.MassData.Area;
+            var area = shape.ComputeSubmergedArea(ref normal, surface, ref transform, out var center);
+            submerged += area;
+            centroid += center * area;
+        }
+
+        if (submerged < MinimumSubmergedArea || total <= 0f)
+        {
+            return;
+        }
+
+        centroid /= submerged;
+        var share = submerged / total;
+
+        // Units: areas are in physics units squared and forces in physics units, so the world-unit density is
+        // divided by the square of the scale and a world-unit force multiplied by it.
+        var scale = PhysicsUnits.PerWorldUnit;
+        var lift = PhysicsUnits.ToPhysics(gravity) * (-Density * submerged / (scale * scale));
+        body.ApplyForce(ref lift, ref centroid);
+
+        var drag = body.GetLinearVelocityFromWorldPoint(ref centroid) * (-LinearDrag * body.Mass * share);
+        body.ApplyForce(ref drag, ref centroid);
+        body.ApplyTorque(-AngularDrag * body.Inertia * share * body.AngularVelocity);
+
+        if (FlowMagnitude != 0f)
+        {
+            var (sin, cos) = MathF.SinCos(FlowAngle * PhysicsUnits.RadiansPerDegree);
+            var flow = new AVector2(cos, sin) * (FlowMagnitude * share * scale);
+            body.ApplyForce(ref flow, ref centroid);
+        }
+    }
+}

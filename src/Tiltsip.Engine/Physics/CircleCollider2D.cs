@@ -1,0 +1,33 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Tiltsip.Engine;
+
+/// <summary>A circle; a non-uniform scale keeps it round at the larger of the two scales.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (radius != value)
+            {
+                radius = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, List<Shape> shapes)
+    {
+        var scaled = radius * frame.RadiusScale;
+        if (scaled <= 0f)
+        {
+            return;
+        }
+
+        shapes.Add(new CircleShape(scaled, 0f) { Position = frame.Map(Offset) });
+    }
+}

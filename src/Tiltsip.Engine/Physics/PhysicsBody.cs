@@ -1,0 +1,219 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Tiltsip.Engine;
+
+/// <summary>
+/// One engine body and the game object it stands for: a <see cref="Rigidbody2D"/>'s body, or the static body of a
+/// collider without one. Keeps the two in step: transform changes made by code move the body before a step, the
+/// body's motion is written back to the transform after it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private Vector2 syncedPosition;
+    private float syncedRotation;
+    private float syncedDepth;
+
+    public PhysicsBody(PhysicsWorld world, Body body, GameObject owner, Rigidbody2D? rigidbody)
+    {
+        World = world;
+        Body = body;
+        Owner = owner;
+        Rigidbody = rigidbody;
+        body.Tag = this;
+        var position = owner.Transform.Position;
+        syncedPosition = new Vector2(position.X, position.Y);
+        syncedRotation = owner.Transform.Rotation;
+        syncedDepth = position.Z;
+    }
+
+    public PhysicsWorld World { get; }
+
+    public Body Body { get; }
+
+    public GameObject Owner { get; }
+
+    /// <summary>Null for the static body of a collider that has no rigidbody.</summary>
+    public Rigidbody2D? Rigidbody { get; }
+
+    public List<Collider2D> Colliders { get; } = [];
+
+    /// <summary>Whether the body should be in the simulation (the engine body may follow after the step when the world is locked).</summary>
+    public bool IsEnabled { get; set; }
+
+    /// <summary>Position in the world's list of simulated bodies, -1 when out of it.</summary>
+    public int SimulatedIndex { get; set; } = -1;
+
+    /// <summary>Marks the step in which a buoyancy effector last pushed this body, so one effector pushes it once.</summary>
+    public int BuoyancyStamp { get; set; }
+
+    public bool MovesItself => Body.BodyType != BodyType.Static;
+
+    public void AddCollider(Collider2D collider, List<Shape> scratch)
+    {
+        collider.Body = this;
+        Colliders.Add(collider);
+        BuildFixtures(collider, scratch);
+        ApplyMass();
+    }
+
+    public void RemoveCollider(Collider2D collider)
+    {
+        RemoveFixtures(collider);
+        Colliders.Remove(collider);
+        collider.Body = null;
+        ApplyMass();
+    }
+
+    public void RebuildCollider(Collider2D collider, List<Shape> scratch)
+    {
+        RemoveFixtures(collider);
+        BuildFixtures(collider, scratch);
+        ApplyMass();
+    }
+
+    /// <summary>Spreads the rigidbody's mass evenly over the solid shapes, so inertia matches the shapes too.</summary>
+    public void ApplyMass()
+    {
+        if (Rigidbody is null || Body.BodyType != BodyType.Dynamic)
+        {
+            return;
+        }
+
+        var area = 0f;
+        foreach (var fixture in Body.FixtureList)
+        {
+            if (!fixture.IsSensor)
+            {
+                area += fixture.Shape.MassData.Area;
+            }
+        }
+
+        if (area <= 0f)
+        {
+            Body.ResetMassData();
+            Body.Mass = Rigidbody.Mass;
+            return;
+        }
+
+        var density = Rigidbody.Mass / area;
+        foreach (var fixture in Body.FixtureList)
+        {
+            fixture.Shape.Density = fixture.IsSensor ? 0f : density;
+        }
+
+        Body.ResetMassData();
+    }
+
+    public void ApplyBodyType()
+    {
+        Body.BodyType = Rigidbody is null ? BodyType.Static : ToEngine(Rigidbody.BodyType);
+        ApplyMass();
+    }
+
+    public void ApplyGravityScale()
+    {
+        Body.IgnoreGravity = Rigidbody is not null && Rigidbody.GravityScale != 1f;
+        World.TrackCustomGravity(this, Body.IgnoreGravity);
+    }
+
+    /// <summary>Before a step: follows transform moves made by code since the last step, and layer or scale changes.</summary>
+    public void SyncFromTransform(List<Shape> scratch)
+    {
+        var transform = Owner.Transform;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        if (position.X != syncedPosition.X || position.Y != syncedPosition.Y || rotation != syncedRotation)
+        {
+            MoveTo(position, rotation);
+        }
+
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var collider = Colliders[i];
+            if (collider.GameObject.Layer != collider.BuiltLayer)
+            {
+                World.RefreshFilter(collider);
+            }
+
+            if (collider.Transform.LossyScale != collider.BuiltScale)
+            {
+                RebuildCollider(collider, scratch);
+            }
+        }
+    }
+
+    /// <summary>After a step: writes the body's motion back to its object.</summary>
+    public void SyncToTransform()
+    {
+        if (!Body.Awake)
+        {
+            return;
+        }
+
+        var transform = Owner.Transform;
+        var position = PhysicsUnits.ToWorld(Body.Position);
+        transform.Position = new Vector3(position, syncedDepth);
+        transform.Rotation = Body.Rotation / PhysicsUnits.RadiansPerDegree;
+
+        // Read back rather than keep the values written: parents' transforms round them, and the next step compares exactly.
+        var written = transform.Position;
+        syncedPosition = new Vector2(written.X, written.Y);
+        syncedRotation = transform.Rotation;
+    }
+
+    /// <summary>Places the body where its object is now (teleport).</summary>
+    public void MoveTo(Vector3 position, float rotation)
+    {
+        var target = PhysicsUnits.ToPhysics(position.X, position.Y);
+        Body.SetTransformIgnoreContacts(ref target, rotation * PhysicsUnits.RadiansPerDegree);
+        if (Body.BodyType == BodyType.Dynamic && Body.Enabled)
+        {
+            Body.Awake = true;
+        }
+
+        syncedPosition = new Vector2(position.X, position.Y);
+        syncedRotation = rotation;
+        syncedDepth = position.Z;
+    }
+
+    public static BodyType ToEngine(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => BodyType.Kinematic,
+        RigidbodyType2D.Static => BodyType.Static,
+        _ => BodyType.Dynamic,
+    };
+
+    private void BuildFixtures(Collider2D collider, List<Shape> scratch)
+    {
+        scratch.Clear();
+        collider.BuildShapes(ShapeFrame.Between(collider.Transform, Owner.Transform), scratch);
+        foreach (var shape in scratch)
+        {
+            var fixture = new Fixture(shape)
+            {
+                Tag = collider,
+                IsSensor = collider.IsTrigger,
+                Friction = collider.Friction,
+                Restitution = collider.Bounciness,
+            };
+            World.ApplyFilter(collider, fixture);
+            Body.Add(fixture);
+            collider.Fixtures.Add(fixture);
+        }
+
+        scratch.Clear();
+        collider.BuiltLayer = collider.GameObject.Layer;
+        collider.BuiltScale = collider.Transform.LossyScale;
+    }
+
+    private void RemoveFixtures(Collider2D collider)
+    {
+        foreach (var fixture in collider.Fixtures)
+        {
+            Body.Remove(fixture);
+        }
+
+        collider.Fixtures.Clear();
+    }
+}

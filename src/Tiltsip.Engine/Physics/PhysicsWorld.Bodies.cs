@@ -1,0 +1,250 @@
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Tiltsip.Engine;
+
+/// <summary>How components enter and leave the simulation as they are enabled, disabled and destroyed.</summary>
+public sealed partial class PhysicsWorld
+{
+    internal PhysicsBody CreateBody(Rigidbody2D rigidbody)
+    {
+        var owner = rigidbody.GameObject;
+        var engineBody = CreateEngineBody(owner, PhysicsBody.ToEngine(rigidbody.BodyType));
+        engineBody.FixedRotation = rigidbody.FreezeRotation;
+        engineBody.LinearDamping = rigidbody.LinearDamping;
+        engineBody.AngularDamping = rigidbody.AngularDamping;
+        engineBody.LinearVelocity = PhysicsUnits.ToPhysics(rigidbody.InitialVelocity);
+        engineBody.AngularVelocity = rigidbody.InitialAngularVelocity * PhysicsUnits.RadiansPerDegree;
+        var body = new PhysicsBody(this, engineBody, owner, rigidbody);
+        rigidbody.Body = body;
+        body.ApplyGravityScale();
+        return body;
+    }
+
+    /// <summary>A rigidbody added to an object whose colliders are already static geometry takes them over.</summary>
+    internal void AdoptColliders(Rigidbody2D rigidbody)
+    {
+        foreach (var collider in rigidbody.GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
+        {
+            if (collider.Body is { Rigidbody: null } standalone && collider.FindRigidbody() == rigidbody)
+            {
+                var wasSimulated = collider.IsActiveAndEnabled;
+                DestroyBody(standalone);
+                collider.Body = null;
+                collider.Fixtures.Clear();
+                if (wasSimulated)
+                {
+                    rigidbody.EnsureBody().AddCollider(collider, shapeScratch);
+                }
+            }
+        }
+    }
+
+    internal void EnableRigidbody(Rigidbody2D rigidbody)
+    {
+        var body = rigidbody.EnsureBody();
+
+        // A collider switched off while its object was inactive never heard about it.
+        for (var i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = body.Colliders[i];
+            if (!collider.Enabled || collider.IsDestroyed)
+            {
+                body.RemoveCollider(collider);
+            }
+        }
+
+        var transform = rigidbody.Transform;
+        body.MoveTo(transform.Position, transform.Rotation);
+        SetBodyEnabled(body, true);
+    }
+
+    internal void DisableRigidbody(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.Body is { } body)
+        {
+            SetBodyEnabled(body, false);
+        }
+    }
+
+    internal void RemoveRigidbody(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.Body is not { } body)
+        {
+            return;
+        }
+
+        var orphans = body.Colliders.ToArray();
+        DestroyBody(body);
+        rigidbody.Body = null;
+        foreach (var collider in orphans)
+        {
+            collider.Body = null;
+            collider.Fixtures.Clear();
+            if (collider.IsActiveAndEnabled && collider.GameObject != rigidbody.GameObject)
+            {
+                AttachCollider(collider);
+            }
+        }
+    }
+
+    internal void AttachCollider(Collider2D collider)
+    {
+        if (collider.Body is { } existing)
+        {
+            // Kept through a deactivation of its object: the fixtures are still on the body.
+            if (existing.Rigidbody is null)
+            {
+                existing.MoveTo(collider.Transform.Position, collider.Transform.Rotation);
+                SetBodyEnabled(existing, true);
+            }
+
+            return;
+        }
+
+        if (collider.FindRigidbody() is { } rigidbody)
+        {
+            rigidbody.EnsureBody().AddCollider(collider, shapeScratch);
+            return;
+        }
+
+        var body = new PhysicsBody(this, CreateEngineBody(collider.GameObject, BodyType.Static), collider.GameObject, null);
+        body.AddCollider(collider, shapeScratch);
+        SetBodyEnabled(body, true);
+    }
+
+    internal void DetachCollider(Collider2D collider)
+    {
+        if (collider.Body is not { } body)
+        {
+            return;
+        }
+
+        if (body.Rigidbody is null)
+        {
+            SetBodyEnabled(body, false);
+            return;
+        }
+
+        // The whole object is leaving: its rigidbody takes the body out with the fixtures on it, ready to come back.
+        if (body.Rigidbody.GameObject == collider.GameObject && !collider.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        body.RemoveCollider(collider);
+    }
+
+    internal void RemoveCollider(Collider2D collider)
+    {
+        if (collider.Body is not { } body)
+        {
+            return;
+        }
+
+        if (body.Rigidbody is null)
+        {
+            DestroyBody(body);
+            collider.Body = null;
+            collider.Fixtures.Clear();
+        }
+        else
+        {
+            body.RemoveCollider(collider);
+        }
+    }
+
+    internal void RebuildCollider(Collider2D collider) => collider.Body?.RebuildCollider(collider, shapeScratch);
+
+    internal void AddEffector(BuoyancyEffector2D effector)
+    {
+        if (!effectors.Contains(effector))
+        {
+            effectors.Add(effector);
+        }
+    }
+
+    internal void RemoveEffector(BuoyancyEffector2D effector) => effectors.Remove(effector);
+
+    /// <summary>Re-filters the colliders on an object, after an effector there came, went or changed its mask.</summary>
+    internal void RefreshFilters(GameObject owner)
+    {
+        foreach (var component in owner.Components)
+        {
+            if (component is Collider2D collider)
+            {
+                RefreshFilter(collider);
+            }
+        }
+    }
+
+    private Body CreateEngineBody(GameObject owner, BodyType type)
+    {
+        var transform = owner.Transform;
+        var position = transform.Position;
+        var body = world.CreateBody(PhysicsUnits.ToPhysics(position.X, position.Y), transform.Rotation * PhysicsUnits.RadiansPerDegree, type);
+
+        // Starts out of the simulation; enabling the component puts it in.
+        body.Enabled = false;
+        return body;
+    }
+
+    private void SetBodyEnabled(PhysicsBody body, bool enabled)
+    {
+        body.IsEnabled = enabled;
+        if (enabled && body.SimulatedIndex < 0)
+        {
+            body.SimulatedIndex = simulated.Count;
+            simulated.Add(body);
+        }
+        else if (!enabled && body.SimulatedIndex >= 0)
+        {
+            var last = simulated[^1];
+            simulated[body.SimulatedIndex] = last;
+            last.SimulatedIndex = body.SimulatedIndex;
+            simulated.RemoveAt(simulated.Count - 1);
+            body.SimulatedIndex = -1;
+        }
+
+        if (world.IsLocked)
+        {
+            deferredEnables.Add((body, enabled));
+        }
+        else
+        {
+            body.Body.Enabled = enabled;
+        }
+    }
+
+    private void ApplyDeferredEnables()
+    {
+        foreach (var (body, enabled) in deferredEnables)
+        {
+            if (body.Body.World is not null && !deferredRemovals.Contains(body))
+            {
+                body.Body.Enabled = enabled;
+            }
+        }
+
+        deferredEnables.Clear();
+        foreach (var body in deferredRemovals)
+        {
+            world.Remove(body.Body);
+        }
+
+        deferredRemovals.Clear();
+    }
+
+    private void DestroyBody(PhysicsBody body)
+    {
+        SetBodyEnabled(body, false);
+        TrackCustomGravity(body, false);
+        if (world.IsLocked)
+        {
+            deferredRemovals.Add(body);
+        }
+        else
+        {
+            world.Remove(body.Body);
+        }
+    }
+}

@@ -1,0 +1,172 @@
+namespace Tiltsip.Engine;
+
+public enum RigidbodyType2D
+{
+    /// <summary>Moved by forces, gravity and contacts.</summary>
+    Dynamic,
+
+    /// <summary>Moved by its velocity or its transform only; pushes dynamic bodies, is never pushed.</summary>
+    Kinematic,
+
+    /// <summary>Does not move in the simulation.</summary>
+    Static,
+}
+
+/// <summary>
+/// Puts its object, with the colliders on it and below it, into the 2D simulation. The object's transform follows
+/// the body after every physics step; moving the transform from code moves the body before the next one.
+/// </summary>
+public sealed class Rigidbody2D : Component
+{
+    private RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
+    private float mass = 1f;
+    private float gravityScale = 1f;
+    private Vector2 velocity;
+    private float angularVelocity;
+    private bool freezeRotation;
+    private float linearDamping;
+    private float angularDamping = 0.05f;
+
+    public RigidbodyType2D BodyType
+    {
+        get => bodyType;
+        set
+        {
+            if (bodyType != value)
+            {
+                bodyType = value;
+                Body?.ApplyBodyType();
+            }
+        }
+    }
+
+    /// <summary>The body's mass, spread evenly over its solid colliders.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = Math.Max(value, 1e-4f);
+            Body?.ApplyMass();
+        }
+    }
+
+    public float GravityScale
+    {
+        get => gravityScale;
+        set
+        {
+            gravityScale = value;
+            Body?.ApplyGravityScale();
+        }
+    }
+
+    /// <summary>World units per second.</summary>
+    public Vector2 Velocity
+    {
+        get => Body is { } body ? PhysicsUnits.ToWorld(body.Body.LinearVelocity) : velocity;
+        set
+        {
+            velocity = value;
+            if (Body is { } body)
+            {
+                body.Body.LinearVelocity = PhysicsUnits.ToPhysics(value);
+            }
+        }
+    }
+
+    /// <summary>Degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity
+    {
+        get => Body is { } body ? body.Body.AngularVelocity / PhysicsUnits.RadiansPerDegree : angularVelocity;
+        set
+        {
+            angularVelocity = value;
+            if (Body is { } body)
+            {
+                body.Body.AngularVelocity = value * PhysicsUnits.RadiansPerDegree;
+            }
+        }
+    }
+
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set
+        {
+            freezeRotation = value;
+            if (Body is { } body)
+            {
+                body.Body.FixedRotation = value;
+            }
+        }
+    }
+
+    /// <summary>Slows the body down in every direction, per second.</summary>
+    public float LinearDamping
+    {
+        get => linearDamping;
+        set
+        {
+            linearDamping = value;
+            if (Body is { } body)
+            {
+                body.Body.LinearDamping = value;
+            }
+        }
+    }
+
+    public float AngularDamping
+    {
+        get => angularDamping;
+        set
+        {
+            angularDamping = value;
+            if (Body is { } body)
+            {
+                body.Body.AngularDamping = value;
+            }
+        }
+    }
+
+    /// <summary>World position of the body (the object's position as of the last physics step).</summary>
+    public Vector2 Position => Body is { } body ? PhysicsUnits.ToWorld(body.Body.Position) : new Vector2(Transform.Position.X, Transform.Position.Y);
+
+    /// <summary>True while the body sleeps: at rest, it costs almost nothing until something touches or wakes it.</summary>
+    public bool IsSleeping => Body is { } body && !body.Body.Awake;
+
+    /// <summary>True while the body takes part in the simulation.</summary>
+    public bool IsSimulated => Body is { IsEnabled: true };
+
+    internal PhysicsBody? Body { get; set; }
+
+    /// <summary>Pushes the body (world units: mass × world units per second squared) at its centre of mass until the next step.</summary>
+    public void AddForce(Vector2 force) => Body?.Body.ApplyForce(PhysicsUnits.ToPhysics(force), Body.Body.WorldCenter);
+
+    /// <summary>Pushes the body at a world point, which also turns it.</summary>
+    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint) =>
+        Body?.Body.ApplyForce(PhysicsUnits.ToPhysics(force), PhysicsUnits.ToPhysics(worldPoint));
+
+    public void WakeUp()
+    {
+        if (Body is { } body)
+        {
+            body.Body.Awake = true;
+        }
+    }
+
+    internal PhysicsBody EnsureBody() => Body ??= Runtime.Physics.CreateBody(this);
+
+    protected internal override void Awake() => Runtime.Physics.AdoptColliders(this);
+
+    protected internal override void OnEnable() => Runtime.Physics.EnableRigidbody(this);
+
+    protected internal override void OnDisable() => Runtime.Physics.DisableRigidbody(this);
+
+    protected internal override void OnDestroy() => Runtime.Physics.RemoveRigidbody(this);
+
+    /// <summary>The settings a new engine body starts with.</summary>
+    internal Vector2 InitialVelocity => velocity;
+
+    internal float InitialAngularVelocity => angularVelocity;
+}

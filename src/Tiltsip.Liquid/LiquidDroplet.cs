@@ -1,0 +1,46 @@
+namespace Tiltsip.Liquid;
+
+/// <summary>
+/// One pooled droplet of a <see cref="LiquidSpawner"/>. It ages every frame when its lifetime is not negative and
+/// its spawner streams, and expires once its age passes its lifetime.
+/// </summary>
+public sealed class LiquidDroplet : Component
+{
+    /// <summary>The spawner whose pool this droplet belongs to.</summary>
+    public LiquidSpawner Spawner { get; internal set; } = null!;
+
+    /// <summary>Seconds; negative means the droplet never expires.</summary>
+    public float Lifetime { get; set; } = -1f;
+
+    /// <summary>Seconds of game time aged since emission (or since the last expiry).</summary>
+    public float Age { get; set; }
+
+    /// <summary>The droplet's own colour: its spawner's fill colour at emission, blending with neighbours afterwards.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public CircleCollider2D Collider { get; internal set; } = null!;
+
+    public Rigidbody2D Body { get; internal set; } = null!;
+
+    /// <summary>Index in the spawner's list of active droplets, -1 while pooled.</summary>
+    internal int ActiveIndex { get; set; } = -1;
+
+    protected internal override void Update()
+    {
+        if (Lifetime < 0f || Spawner.Mode != LiquidSpawnerMode.Stream)
+        {
+            return;
+        }
+
+        Age += Time.DeltaTime;
+        if (Age > Lifetime)
+        {
+            Age = 0f;
+            Spawner.Expire(this);
+        }
+    }
+
+    protected internal override void OnCollisionEnter2D(Collision2D collision) => Spawner.ReportTouch(this, collision.GameObject);
+
+    protected internal override void OnTriggerEnter2D(Collider2D other) => Spawner.ReportTouch(this, other.GameObject);
+}

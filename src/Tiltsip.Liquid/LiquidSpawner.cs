@@ -1,0 +1,237 @@
+namespace Tiltsip.Liquid;
+
+/// <summary>
+/// Pours liquid: droplets from a pool of <see cref="DropletCount"/> pooled scene objects under <see cref="Container"/>,
+/// launched from the spawner's position. When every pooled droplet is out, it waits for one to expire.
+/// </summary>
+public sealed class LiquidSpawner : Component
+{
+    /// <summary>The droplets' sideways scatter, in degrees either side of the launch direction, so a stream does not stack in a column.</summary>
+    public const float SpreadDegrees = 4f;
+
+    private readonly List<LiquidDroplet> pool = [];
+    private readonly Stack<LiquidDroplet> idle = [];
+    private readonly List<LiquidDroplet> active = [];
+    private float emitClock;
+
+    public Color FillColor { get; set; } = new(0.35f, 0.62f, 0.95f);
+
+    /// <summary>The pool size: at most this many droplets are out at once.</summary>
+    public int DropletCount { get; set; } = 150;
+
+    /// <summary>The drawn blob's scale, in droplet radii.</summary>
+    public float DropletSize { get; set; } = 5f;
+
+    /// <summary>Seconds of game time between droplets.</summary>
+    public float Delay { get; set; } = 0.03f;
+
+    /// <summary>The radius of each droplet's circle collider, in world units.</summary>
+    public float ColliderSize { get; set; } = 0.0435f;
+
+    /// <summary>Where the drawn liquid's edge lies in the accumulated blob alpha (0..1).</summary>
+    public float AlphaCutoff { get; set; } = 0.6f;
+
+    /// <summary>Launch speed, world units per second.</summary>
+    public float Speed { get; set; } = 8f;
+
+    /// <summary>Seconds a streamed droplet lives; negative: it never expires.</summary>
+    public float Lifetime { get; set; } = -1f;
+
+    public LiquidSpawnerMode Mode { get; set; } = LiquidSpawnerMode.Stream;
+
+    /// <summary>The shape <see cref="LiquidSpawnerMode.FillShape"/> fills; a trigger collider, so it does not push the droplets out.</summary>
+    public Collider2D? FillShape { get; set; }
+
+    public Vector2 LaunchDirection { get; set; } = new(0f, -1f);
+
+    /// <summary>Mass per square world unit of a droplet.</summary>
+    public float DropletDensity { get; set; } = 1f;
+
+    public float DropletFriction { get; set; }
+
+    public int DropletLayer { get; set; } = PhysicsLayers.Liquid;
+
+    /// <summary>Called once for every pooled droplet right after it is made (before it first appears): add components, change its body.</summary>
+    public Action<LiquidDroplet>? ConfigureDroplet { get; set; }
+
+    /// <summary>The parent object of the droplets; made at the scene root when the scene does not give one.</summary>
+    public Transform? Container { get; set; }
+
+    public bool IsEmitting { get; private set; }
+
+    public IReadOnlyList<LiquidDroplet> ActiveDroplets => active;
+
+    /// <summary>Every droplet made so far, active or pooled.</summary>
+    public int PooledDropletCount => pool.Count;
+
+    /// <summary>Raised the moment a droplet is emitted.</summary>
+    public event Action<LiquidDroplet>? DropletEmitted;
+
+    /// <summary>Raised once per expiry, just before the droplet is taken away. <see cref="Restore"/> never raises it.</summary>
+    public event Action<LiquidDroplet>? DropletExpired;
+
+    /// <summary>A droplet touched something (a collision or a trigger entry): (droplet, other object).</summary>
+    public event Action<GameObject, GameObject>? DropletCollided;
+
+    public void StartEmitting()
+    {
+        if (Mode == LiquidSpawnerMode.FillShape)
+        {
+            Fill();
+            return;
+        }
+
+        if (!IsEmitting)
+        {
+            IsEmitting = true;
+
+            // The first droplet leaves on the next frame.
+            emitClock = EffectiveDelay;
+        }
+    }
+
+    public void StopEmitting() => IsEmitting = false;
+
+    /// <summary>Takes every droplet away at once, without the expiry event.</summary>
+    public void Restore()
+    {
+        for (var i = active.Count - 1; i >= 0; i--)
+        {
+            Retire(active[i]);
+        }
+    }
+
+    /// <summary>Fills <see cref="FillShape"/> with a grid of droplets, as many as the pool allows.</summary>
+    public void Fill()
+    {
+        if (FillShape is not { } shape || !shape.IsSimulated)
+        {
+            return;
+        }
+
+        var bounds = shape.Bounds;
+        var spacing = ColliderSize * 2f;
+        var min = new Vector2(bounds.Center.X - (bounds.Size.X / 2f), bounds.Center.Y - (bounds.Size.Y / 2f));
+        var max = new Vector2(bounds.Center.X + (bounds.Size.X / 2f), bounds.Center.Y + (bounds.Size.Y / 2f));
+        for (var y = min.Y + ColliderSize; y <= max.Y - ColliderSize; y += spacing)
+        {
+            for (var x = min.X + ColliderSize; x <= max.X - ColliderSize; x += spacing)
+            {
+                var point = new Vector2(x, y);
+                if (shape.OverlapPoint(point) && Emit(point, Vector2.Zero) is null)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    internal void Expire(LiquidDroplet droplet)
+    {
+        DropletExpired?.Invoke(droplet);
+        if (droplet.ActiveIndex >= 0)
+        {
+            Retire(droplet);
+        }
+    }
+
+    internal void ReportTouch(LiquidDroplet droplet, GameObject other) => DropletCollided?.Invoke(droplet.GameObject, other);
+
+    protected internal override void Awake()
+    {
+        LiquidSpawnerRegistry.Of(Runtime).Add(this);
+        Container ??= new GameObject($"{Name} droplets").Transform;
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsEmitting || Mode != LiquidSpawnerMode.Stream)
+        {
+            return;
+        }
+
+        var delay = EffectiveDelay;
+        emitClock += Time.DeltaTime;
+        while (emitClock >= delay)
+        {
+            // A droplet that should have left part-way through the frame has already travelled that far.
+            var late = emitClock - delay;
+            var direction = LaunchDirection.LengthSquared() > 0f ? Vector2.Normalize(LaunchDirection) : new Vector2(0f, -1f);
+            var spread = GameRandom.Range(-SpreadDegrees, SpreadDegrees) * (MathF.PI / 180f);
+            var (sin, cos) = MathF.SinCos(spread);
+            var velocity = new Vector2((direction.X * cos) - (direction.Y * sin), (direction.X * sin) + (direction.Y * cos)) * Speed;
+            var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
+            if (Emit(origin + (velocity * late), velocity) is null)
+            {
+                // Pool used up: hold the next droplet until one expires.
+                emitClock = delay;
+                return;
+            }
+
+            emitClock -= delay;
+        }
+    }
+
+    protected internal override void OnDestroy() => LiquidSpawnerRegistry.Of(Runtime).Remove(this);
+
+    private float EffectiveDelay => MathF.Max(Delay, 1e-3f);
+
+    private LiquidDroplet? Emit(Vector2 position, Vector2 velocity)
+    {
+        if (active.Count >= DropletCount)
+        {
+            return null;
+        }
+
+        var droplet = idle.Count > 0 ? idle.Pop() : pool.Count < DropletCount ? CreateDroplet() : null;
+        if (droplet is null)
+        {
+            return null;
+        }
+
+        droplet.Age = 0f;
+        droplet.Lifetime = Mode == LiquidSpawnerMode.Stream ? Lifetime : -1f;
+        droplet.Color = FillColor;
+        droplet.Collider.Radius = ColliderSize;
+        droplet.Transform.Position = new Vector3(position, 0f);
+        droplet.ActiveIndex = active.Count;
+        active.Add(droplet);
+        droplet.GameObject.SetActive(true);
+        droplet.Body.Velocity = velocity;
+        droplet.Body.AngularVelocity = 0f;
+        DropletEmitted?.Invoke(droplet);
+        return droplet;
+    }
+
+    private void Retire(LiquidDroplet droplet)
+    {
+        var index = droplet.ActiveIndex;
+        var last = active[^1];
+        active[index] = last;
+        last.ActiveIndex = index;
+        active.RemoveAt(active.Count - 1);
+        droplet.ActiveIndex = -1;
+        droplet.GameObject.SetActive(false);
+        idle.Push(droplet);
+    }
+
+    private LiquidDroplet CreateDroplet()
+    {
+        // Made inactive, so its components wake (and its body enters the world) only when it is first emitted.
+        var gameObject = new GameObject("Droplet") { Tag = LiquidKit.DropletTag, Layer = DropletLayer };
+        gameObject.SetActive(false);
+        gameObject.Transform.SetParent(Container, worldPositionStays: false);
+        var collider = gameObject.AddComponent<CircleCollider2D>();
+        collider.Radius = ColliderSize;
+        collider.Friction = DropletFriction;
+        var body = gameObject.AddComponent<Rigidbody2D>();
+        body.Mass = DropletDensity * MathF.PI * ColliderSize * ColliderSize;
+        var droplet = gameObject.AddComponent<LiquidDroplet>();
+        droplet.Spawner = this;
+        droplet.Collider = collider;
+        droplet.Body = body;
+        pool.Add(droplet);
+        ConfigureDroplet?.Invoke(droplet);
+        return droplet;
+    }
+}

@@ -26,6 +26,7 @@ public static class AssetGenerator
             BackgroundAssets.Make(sink);
             ThemeAssets.Make(sink, glasses, toppings);
             LevelAssets.Make(sink, drinks, glasses, toppings);
+            ModeButtonAssets.Make(sink, glasses, toppings);
         }
         finally
         {

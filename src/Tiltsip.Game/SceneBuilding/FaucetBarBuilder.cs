@@ -1,0 +1,47 @@
+namespace Tiltsip.Game;
+
+/// <summary>
+/// The faucet bar: three layouts (one, two, three faucets) that wait above the screen until the bar slides in.
+/// Each faucet button carries its colour disc (child 0) and its spout mark (child 1), under which its spawner pours.
+/// </summary>
+internal static class FaucetBarBuilder
+{
+    private static readonly Vector2 ButtonSize = new(230f, 260f);
+    private static readonly Vector2 DiscSize = new(124f, 124f);
+    private static readonly Vector2 SpoutSize = new(64f, 48f);
+
+    public static FaucetUI Build(GameObject canvas, Runtime runtime)
+    {
+        var restAnchor = new Vector2(0.5f, 1f - (PlayLayout.BarHeight / 2f / PlayLayout.CanvasHeight));
+        var node = UiParts.Rect(canvas, "FaucetUI", restAnchor, new Vector2(PlayLayout.CanvasWidth, PlayLayout.BarHeight),
+            new Vector2(0f, PlayLayout.FaucetBarHiddenOffset));
+        var bars = node.AddComponent<FaucetUI>();
+        (bars.faucet_1, bars.faucet_1_imgToggle) = Bar(node, runtime, 1);
+        (bars.faucet_2, bars.faucet_2_imgToggle) = Bar(node, runtime, 2);
+        (bars.faucet_3, bars.faucet_3_imgToggle) = Bar(node, runtime, 3);
+        return bars;
+    }
+
+    private static (GameObject Bar, List<Image> Buttons) Bar(GameObject parent, Runtime runtime, int faucets)
+    {
+        var count = faucets.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var bar = UiParts.Rect(parent, "faucet_" + count, new Vector2(0.5f, 0.5f), new Vector2(PlayLayout.CanvasWidth, PlayLayout.BarHeight));
+        UiParts.Image(bar, runtime, "faucet_bar_" + count, raycastTarget: false);
+        var buttons = new List<Image>();
+        for (var i = 0; i < faucets; i++)
+        {
+            var offset = new Vector2(PlayLayout.FaucetX(i, faucets) - (PlayLayout.CanvasWidth / 2f), (PlayLayout.BarHeight / 2f) - PlayLayout.ButtonBelowBarTop);
+            var button = UiParts.Rect(bar, $"Faucet{count}_{(i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+                new Vector2(0.5f, 0.5f), ButtonSize, offset);
+            var image = UiParts.Image(button, runtime, "faucet_button");
+            button.AddComponent(new ButtonWater { index = i });
+            UiParts.Image(UiParts.Rect(button, "Disc", new Vector2(0.5f, 0.5f), DiscSize), runtime, "faucet_disc", raycastTarget: false);
+            UiParts.Image(UiParts.Rect(button, "Spout", new Vector2(0.5f, 0.5f), SpoutSize, new Vector2(0f, -PlayLayout.SpoutBelowButton)),
+                runtime, "faucet_spout", raycastTarget: false);
+            buttons.Add(image);
+        }
+
+        bar.SetActive(false);
+        return (bar, buttons);
+    }
+}

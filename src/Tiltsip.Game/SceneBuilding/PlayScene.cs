@@ -1,0 +1,77 @@
+namespace Tiltsip.Game;
+
+/// <summary>Builds the play scene "Scene_Play_xmas" for the level chosen in the store.</summary>
+internal static class PlayScene
+{
+    private const int BackgroundOrder = -10;
+    private const int BackgroundCount = 4;
+
+    public static void Build(Runtime runtime, DataGame data, PlayArt art)
+    {
+        if (!Survivors.AreLive)
+        {
+            Survivors.Build(runtime);
+        }
+
+        // Sinking toppings pass through the droplets; the buoyancy zone alone holds them.
+        Physics2D.SetLayerCollision(PhysicsLayers.Sinking, PhysicsLayers.Liquid, false);
+
+        var level = Math.Clamp(PlayerPrefs.GetInt(PrefKeys.LevelSelected, 0), 0, data.levelPlays.Count - 1);
+        BuildCamera();
+        Background(runtime, level);
+
+        var controller = new GameObject("GameController");
+        var game = controller.AddComponent(new GameManager { dataGame = data });
+        var glasses = controller.AddComponent<GlassManager>();
+        var drink = controller.AddComponent<DrinkManager>();
+        controller.AddComponent<Rotate>();
+
+        var row = art.Glasses.OrderBy(static g => g.Index).Select(g => GlassRowBuilder.Build(runtime, g)).ToList();
+        glasses.glassList = row.Select(static g => g.Glass).ToArray();
+        glasses.buoycancyEffectObj = row.Select(static g => g.BuoyancyZone).ToArray();
+        controller.AddComponent(new DrinkingZoneSwitch { zones = row.Select(static g => g.DrinkZones).ToList() });
+        SpillCatcherBuilder.Build();
+
+        var spawners = FaucetSpawnerBuilder.Build(data.levelPlays[level].faucetColor.Count, game);
+        game.waterSpawner = [.. spawners];
+        drink.faucetSpawners = [.. spawners];
+
+        game.itemSpawnPos = Mark("ItemSpawnPos", PlayLayout.ItemSpawnPosition);
+        game.topPoint = Mark("TopPoint", PlayLayout.TopPoint);
+        game.bottomPoint = Mark("BottomPoint", PlayLayout.BottomPoint);
+        game.componentList = ToppingTemplates.Build(runtime, art.Toppings);
+        game.glassManager = glasses;
+
+        var ui = PlayUiBuilder.Build(runtime, () => game);
+        game.uiManager = ui.Ui;
+        game._popupOk = ui.FinishPanel;
+    }
+
+    private static void BuildCamera()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent(new Camera { OrthographicSize = PlayLayout.CameraHalfHeight, BackgroundColor = new Color(0.98f, 0.93f, 0.9f) });
+    }
+
+    private static void Background(Runtime runtime, int level)
+    {
+        var name = "bg_normal_" + (level % BackgroundCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!runtime.Assets.HasSprite(name))
+        {
+            return;
+        }
+
+        var sprite = runtime.Assets.Sprite(name);
+        var background = new GameObject("Background");
+        var scale = 2f * PlayLayout.CameraHalfHeight / sprite.WorldSize.Y;
+        background.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        background.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = BackgroundOrder });
+    }
+
+    private static Transform Mark(string name, Vector3 position)
+    {
+        var mark = new GameObject(name);
+        mark.Transform.LocalPosition = position;
+        return mark.Transform;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Tiltsip.Game;
+
+/// <summary>
+/// The services that live for the whole run (sound, remote configuration, analytics, attribution, ads, the scene
+/// switches), on one object that survives scene loads. The home scene brings them; the play scene brings them
+/// too when it is opened directly, and a later copy destroys itself.
+/// </summary>
+internal static class Survivors
+{
+    public const string ObjectName = "GameServices";
+
+    public static bool AreLive => AudioManager.Instance is not null;
+
+    public static void Build(Runtime runtime)
+    {
+        _ = EventDispatcher.Instance;
+        var services = new GameObject(ObjectName);
+        services.AddComponent<AudioManager>();
+        var audio = services.GetComponent<AudioManager>()!;
+        audio.waterFallSfx = Source(services, runtime, SoundLibrary.PourLoop, loop: true);
+        audio.clickSfx = Source(services, runtime, SoundLibrary.Click, loop: false);
+        audio.clickSfxIce = Source(services, runtime, SoundLibrary.IceClink, loop: false);
+        audio.clickSfxTopping = Source(services, runtime, SoundLibrary.ToppingDrop(0), loop: false);
+        audio.music = Source(services, runtime, SoundLibrary.MusicLoop, loop: true);
+        audio.drinkSound = Source(services, runtime, SoundLibrary.Gulp, loop: false);
+        audio.drinkSoundLoop = Source(services, runtime, SoundLibrary.SipLoop, loop: true);
+        for (var i = 0; i < SoundLibrary.ToppingDropCount; i++)
+        {
+            audio.toppingClip.Add(SoundLibrary.Clip(runtime, SoundLibrary.ToppingDrop(i)));
+        }
+
+        services.AddComponent<GameConfig>();
+        services.AddComponent<RemoteConfigControl>();
+        services.AddComponent<FirebaseHelper>();
+        services.AddComponent<AppsflyerHelper>();
+        services.AddComponent<AdsControl>();
+        services.AddComponent<AdsManager>();
+        services.AddComponent<ControlBannerAdsAdmob>();
+    }
+
+    private static AudioSource Source(GameObject owner, Runtime runtime, string clip, bool loop)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.Clip = SoundLibrary.Clip(runtime, clip);
+        source.Loop = loop;
+        return source;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Tiltsip.Game;
+
+/// <summary>The game's entry point for a host: its scenes and the default services it relies on.</summary>
+public static class TiltsipGame
+{
+    public const string PlayMode = "play";
+    public const string DrinkMode = "drink";
+
+    /// <summary>
+    /// Registers "Home_xmas" and "Scene_Play_xmas" and, where the host has not set its own, the game data from the
+    /// content and the desktop stand-ins of analytics and attribution. A new program run starts here, so the
+    /// per-run state of the game starts afresh too.
+    /// </summary>
+    public static void Register(Runtime runtime)
+    {
+        ResetRunState();
+        if (runtime.Services.TryGet<IGameDataSource>() is null)
+        {
+            runtime.Services.Set<IGameDataSource>(new FileGameDataSource(ContentPaths.File(runtime, "data", "DataGame.json")));
+        }
+
+        if (runtime.Services.TryGet<IAnalyticsService>() is null)
+        {
+            runtime.Services.Set<IAnalyticsService>(new DebugLogAnalyticsService());
+        }
+
+        if (runtime.Services.TryGet<IAttributionService>() is null)
+        {
+            runtime.Services.Set<IAttributionService>(new DebugLogAttributionService());
+        }
+
+        runtime.Scenes.Register(GameManager.HomeSceneName, _ => HomeScene.Build(runtime, Data(runtime)));
+        runtime.Scenes.Register(GameManager.PlaySceneName, _ => PlayScene.Build(runtime, Data(runtime), PlayArt.Load(runtime)));
+    }
+
+    /// <summary>
+    /// Checks a level chosen on the command line: <paramref name="level"/> is the 1-based level number and
+    /// <paramref name="mode"/> "play" or "drink". Returns null when both exist in the game data, else one line that
+    /// says what is wrong.
+    /// </summary>
+    public static string? ValidateLevelChoice(DataGame data, int level, string? mode)
+    {
+        if (mode is not (PlayMode or DrinkMode))
+        {
+            return $"--mode must be '{PlayMode}' or '{DrinkMode}', not '{mode}'.";
+        }
+
+        var levels = mode == PlayMode ? data.levelPlays.Count : Math.Min(data.levelPlays.Count, data.levelDrinks.Count);
+        if (level < 1 || level > levels)
+        {
+            return string.Create(CultureInfo.InvariantCulture,
+                $"--level {level} is not in the game data: {mode} levels are numbered 1 to {levels}.");
+        }
+
+        return null;
+    }
+
+    /// <summary>The same check against the game data that <see cref="Register"/> set up for this runtime.</summary>
+    public static string? ValidateLevelChoice(Runtime runtime, int level, string? mode) => ValidateLevelChoice(Data(runtime), level, mode);
+
+    private static DataGame Data(Runtime runtime) => runtime.Services.Get<IGameDataSource>().Data;
+
+    private static void ResetRunState()
+    {
+        Util.ResetRunState();
+        AdsControl.ResetRunState();
+        AdsManager.ResetRunState();
+        AudioManager.ResetRunState();
+        AppsflyerHelper.ResetRunState();
+        FirebaseHelper.ResetRunState();
+        RemoteConfigControl.ResetRunState();
+        ControlBannerAdsAdmob.ResetRunState();
+    }
+}

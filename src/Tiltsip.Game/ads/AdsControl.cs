@@ -1,0 +1,90 @@
+namespace Tiltsip.Game;
+
+/// <summary>
+/// The only way game code reaches ads. Each request carries the game's next step as a callback, which runs at once
+/// whenever no ad is shown, so a closed gate or a missing ad never stalls the game.
+/// </summary>
+public sealed class AdsControl : Component
+{
+    private static AdsControl? current;
+
+    public static AdsControl? instance => current.IsLive() ? current : null;
+
+    /// <summary>Gate for interstitials and rewarded videos; the home scene opens it once its menu has been up for a second.</summary>
+    public static bool IsCanShowAdsInterReward { get; set; }
+
+    /// <summary>Gate for the interstitial shown when the player returns to the app.</summary>
+    public static bool IsCanShowResume { get; set; }
+
+    /// <summary>Asks for an interstitial; <paramref name="_showAdBreak"/> puts a countdown before it.</summary>
+    public static void ShowInterstitial(Action? callback, bool _showAdBreak)
+    {
+        try
+        {
+            if (IsCanShowAdsInterReward && AdsManager.instance is { } manager)
+            {
+                manager.CheckShowInterstitial(callback, _showAdBreak);
+            }
+            else
+            {
+                callback?.Invoke();
+            }
+        }
+        catch (Exception)
+        {
+            // Ads must never break the game's flow; an error here is dropped on purpose.
+        }
+    }
+
+    /// <summary>Asks for a rewarded video; while the gate is closed the reward is granted without one.</summary>
+    public static void ShowRewarded(Action? callback)
+    {
+        try
+        {
+            if (IsCanShowAdsInterReward && AdsManager.instance is { } manager)
+            {
+                manager.ShowRewardVideo(callback);
+            }
+            else
+            {
+                callback?.Invoke();
+            }
+        }
+        catch (Exception)
+        {
+            // Dropped on purpose, as above.
+        }
+    }
+
+    /// <summary>Hides the mediation banner, whatever <paramref name="isShow"/> says: the game shows no mediation banner.</summary>
+    public static void Banner(bool isShow)
+    {
+        try
+        {
+            AdsManager.instance?.HideBanner();
+        }
+        catch (Exception)
+        {
+            // Dropped on purpose, as above.
+        }
+    }
+
+    internal static void ResetRunState()
+    {
+        current = null;
+        IsCanShowAdsInterReward = false;
+        IsCanShowResume = false;
+    }
+
+    protected override void Awake()
+    {
+        if (FindObjectsOfType<AdsControl>().Count > 1)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        current = this;
+        DontDestroyOnLoad(GameObject);
+    }
+}

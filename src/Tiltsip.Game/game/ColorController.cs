@@ -1,0 +1,55 @@
+namespace Tiltsip.Game;
+
+/// <summary>The hue slider of the glass panel: it tints the decoration of the glass shown.</summary>
+public sealed class ColorController : Component
+{
+    private const int HueSteps = 16;
+
+    public float currentHue;
+
+    public RawImage? hueImage;
+
+    public Slider? hueSlider;
+
+    public Texture2D? hueTexture;
+
+    public List<SpriteRenderer> spriteRenderers = [];
+
+    public void OnHueValueChanged()
+    {
+        currentHue = hueSlider?.Value ?? 0f;
+        var tint = Color.FromHsv(currentHue, 1f, 1f);
+        foreach (var renderer in spriteRenderers)
+        {
+            renderer.Color = tint;
+        }
+    }
+
+    /// <summary>Moves the tint to glass <paramref name="index"/>: the glass left behind turns white again, the new one keeps its colours until the slider moves.</summary>
+    public void SetGlass(int index)
+    {
+        foreach (var renderer in spriteRenderers)
+        {
+            renderer.Color = Color.White;
+        }
+
+        spriteRenderers.Clear();
+        spriteRenderers.AddRange(GlassManager.Instance?.GetRendererGlass(index) ?? []);
+    }
+
+    protected override void Start()
+    {
+        hueTexture = new Texture2D(1, HueSteps, "hueTexture") { WrapMode = TextureWrapMode.Clamp };
+        for (var y = 0; y < HueSteps; y++)
+        {
+            hueTexture.SetPixel(0, y, Color.FromHsv(y / (float)HueSteps, 1f, 1f));
+        }
+
+        hueTexture.Apply();
+        currentHue = 0f;
+        if (hueImage is not null)
+        {
+            hueImage.Texture = hueTexture;
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using System.Collections;
+using Tiltsip.Liquid;
+
+namespace Tiltsip.Game;
+
+/// <summary>
+/// Drink levels make their recipe by themselves: a second after the scene opens every faucet pours for the level's
+/// time (scaled to the glass), then each recipe topping drops twice. The topping and glass buttons wait meanwhile.
+/// </summary>
+public sealed class DrinkManager : Component
+{
+    private const float SetUpDelay = 1f;
+    private const float ScaledGlassCorrection = 0.2f;
+    private const float ToppingInterval = 0.5f;
+
+    public int numberWater;
+
+    public float timeSpawnWater = 3f;
+
+    /// <summary>The scene's faucet spawners in the play controller's order; trimmed here to the recipe's faucets.</summary>
+    public List<LiquidSpawner> faucetSpawners = [];
+
+    public List<int> optionId = [];
+
+    public LevelDrink? level;
+
+    public bool isSpawnWater;
+
+    /// <summary>Set once the faucets have opened and never cleared, so the recipe pours once per visit.</summary>
+    public bool isSoundPlay;
+
+    public void SetUpDrink()
+    {
+        var game = GameManager.instance!;
+        level = game.GetDataLevelDrink();
+        var scale = GlassManager.Instance?.scale ?? 1f;
+        var pour = scale * level.timeWater;
+        Log.Info($"scale: {scale} timeWater: {level.timeWater} = {pour}");
+
+        // The standard glass pours the recipe's time exactly; every other size pours a little less.
+        if (scale != 1f)
+        {
+            pour -= ScaledGlassCorrection;
+        }
+
+        timeSpawnWater = pour;
+        Log.Info($"timeSpawnWater: {timeSpawnWater}");
+        optionId = level.items;
+        isSpawnWater = true;
+        UIManager.Instance?.EnableBtnDrink(false);
+    }
+
+    protected override void Start()
+    {
+        var faucets = GameManager.instance!.GetDataLevelDrink().faucetColor.Count;
+        if (faucets == 2)
+        {
+            faucetSpawners.RemoveAt(2);
+        }
+        else if (faucets == 1)
+        {
+            faucetSpawners.RemoveAt(2);
+            faucetSpawners.RemoveAt(1);
+        }
+
+        numberWater = faucetSpawners.Count;
+        if (PlayerPrefs.GetInt(PrefKeys.IsDrinkType, 0) == 1)
+        {
+            Invoke(nameof(SetUpDrink), SetUpDelay);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (isSpawnWater)
+        {
+            SpawnDrink();
+        }
+    }
+
+    private void SpawnDrink()
+    {
+        var k = numberWater;
+        if (k is < 1 or > 3)
+        {
+            return;
+        }
+
+        var game = GameManager.instance!;
+        if (!isSoundPlay)
+        {
+            for (var i = 0; i < k; i++)
+            {
+                game.StartSpawnWater(i);
+            }
+
+            AudioManager.Instance?.PlayWaterFall();
+            isSoundPlay = true;
+        }
+
+        timeSpawnWater -= Time.DeltaTime;
+        if (timeSpawnWater <= 0f)
+        {
+            for (var i = 0; i < k; i++)
+            {
+                game.StopSpawnWater(i);
+            }
+
+            AudioManager.Instance?.StopWaterFall();
+            StartCoroutine(SpawnOption());
+            isSpawnWater = false;
+        }
+    }
+
+    private IEnumerator SpawnOption()
+    {
+        var game = GameManager.instance!;
+        foreach (var id in optionId)
+        {
+            game.SpawnComponent(id - 1);
+            yield return new WaitForSeconds(ToppingInterval);
+            game.SpawnComponent(id - 1);
+            yield return new WaitForSeconds(ToppingInterval);
+        }
+
+        Log.Info("Spawn Done");
+        UIManager.Instance?.EnableBtnDrink(true);
+    }
+}

@@ -1,0 +1,306 @@
+using System.Collections;
+using Tiltsip.Liquid;
+
+namespace Tiltsip.Game;
+
+/// <summary>
+/// The play scene's controller: trims the faucets to the level, starts the glass, keeps the win timer, counts the
+/// droplets in the glass and runs the finish sequence, and takes the player back home.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public const string HomeSceneName = "Home_xmas";
+    public const string PlaySceneName = "Scene_Play_xmas";
+
+    private const float WinAfterSeconds = 300f;
+    private const int MaximumWinEventLevel = 100;
+    private const int MaximumCompleteLevelMilestone = 20;
+    private const float ToppingSpread = 0.5f;
+    private const float ToppingRemoveDelay = 0.1f;
+    private const float DrinkZoneLifetime = 0.1f;
+    private const float FinishPanelDelay = 0.5f;
+
+    private static GameManager? current;
+
+    public DateTime LastMessageDisplayTime;
+
+    public int level;
+
+    public bool isDrink;
+
+    /// <summary>Set by the scene builder before the scene wakes up.</summary>
+    public DataGame dataGame = new();
+
+    public GameObject? _popupOk;
+
+    public List<LiquidSpawner> waterSpawner = [];
+
+    public bool isHideUI;
+
+    public UIManager? uiManager;
+
+    public Transform? itemSpawnPos;
+
+    public Prefab[] componentList = [];
+
+    public int[] componentUnlock = new int[GameData.ToppingCount];
+
+    public int[] glassUnlock = new int[GameData.GlassCount];
+
+    public int currentComponent;
+
+    public int currentClass;
+
+    public GlassManager? glassManager;
+
+    public List<GameObject> componentOptions = [];
+
+    public int glassCurrentIndex;
+
+    public List<Image> toggleImg = [];
+
+    public Transform? topPoint;
+
+    public Transform? bottomPoint;
+
+    public int CountWater;
+
+    public bool startTime;
+
+    public float timeLogEvent = WinAfterSeconds;
+
+    public bool isLogEventWin;
+
+    public bool isShow;
+
+    public static GameManager? instance => current.IsLive() ? current : null;
+
+    public LevelPlay GetDataLevelPlay() => dataGame.levelPlays[level];
+
+    public LevelDrink GetDataLevelDrink() => dataGame.levelDrinks[level];
+
+    public bool IsDrink() => isDrink;
+
+    public List<SpriteRenderer> GetRendererGlass(int index) => glassManager?.GetRendererGlass(index) ?? [];
+
+    protected override void Awake()
+    {
+        current = this;
+        PlayerPrefs.SetInt(PrefKeys.IsCanShowResume, 1);
+        AdsControl.IsCanShowResume = true;
+        Time.TargetFrameRate = 60;
+        level = PlayerPrefs.GetInt(PrefKeys.LevelSelected, 0);
+        isDrink = PlayerPrefs.GetInt(PrefKeys.IsDrinkType, 0) == 1;
+
+        // Free play decides how many faucets the scene keeps, in both modes.
+        var faucets = GetDataLevelPlay().faucetColor.Count;
+        if (faucets == 2)
+        {
+            RemoveSpawner(2);
+        }
+        else if (faucets == 1)
+        {
+            RemoveSpawner(2);
+            RemoveSpawner(1);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (RemoteConfigControl.instance is { banner_on_play: false })
+        {
+            ControlBannerAdsAdmob.Instance?.TurnOff();
+        }
+
+        CountWater = 0;
+        if (isDrink && waterSpawner.Count != GetDataLevelDrink().faucetColor.Count)
+        {
+            Log.Error("Sai data faucet!");
+            return;
+        }
+
+        ShowFaucetBar(waterSpawner.Count);
+        uiManager?.FaucetOpenAnim();
+        var colors = FaucetColors();
+        for (var i = 0; i < toggleImg.Count; i++)
+        {
+            toggleImg[i].Transform.GetChild(0).GameObject.RequireComponent<Image>().Color = colors[i];
+        }
+
+        glassManager?.Init(GetDataLevelDrink().idCoc);
+        SetFirstData();
+        startTime = true;
+    }
+
+    protected override void Update()
+    {
+        if (Input.PointerDown && isHideUI)
+        {
+            uiManager?.ShowUI();
+        }
+
+        if (startTime)
+        {
+            timeLogEvent -= Time.DeltaTime;
+            if (timeLogEvent <= 0f)
+            {
+                startTime = false;
+                isLogEventWin = true;
+                LogEventFirebase();
+            }
+        }
+    }
+
+    /// <summary>Seeds the unlocks once per install, then mirrors them from the store.</summary>
+    public void SetFirstData()
+    {
+        if (PlayerPrefs.GetInt(PrefKeys.FirstData, 0) == 0)
+        {
+            foreach (var topping in dataGame.toppingUnlocks)
+            {
+                PlayerPrefs.SetInt(PrefKeys.ComponentUnlock(topping.id - 1), 1);
+            }
+
+            foreach (var glass in dataGame.cocUnlocks)
+            {
+                PlayerPrefs.SetInt(PrefKeys.GlassUnlock(glass.id), 1);
+            }
+
+            PlayerPrefs.SetInt(PrefKeys.FirstData, 1);
+        }
+
+        LoadUnlocks();
+    }
+
+    /// <summary>Sends the win events: analytics for the first 100 wins, the attribution milestone for the first 20.</summary>
+    public void LogEventFirebase()
+    {
+        var name = FirebaseHelper.ConvertLogWinLevel();
+        Log.Info("Firebase log: " + name);
+        var won = PlayerPrefsSave.level;
+        if (won <= MaximumWinEventLevel)
+        {
+            FirebaseHelper.LogEvent(name);
+        }
+
+        var milestone = PrefKeys.CompleteLevel(won);
+        if (won <= MaximumCompleteLevelMilestone && !PlayerPrefs.HasKey(milestone))
+        {
+            PlayerPrefs.SetString(milestone, "1");
+            AppsflyerHelper.LogEvent(milestone);
+        }
+
+        PlayerPrefsSave.level = won + 1;
+    }
+
+    public void BackToHome()
+    {
+        startTime = false;
+        var audio = AudioManager.Instance;
+        audio?.StopWaterFall();
+        audio?.StopDrinkSoundNghieng();
+        audio?.StopDrinkSound();
+        audio?.PlayClickSound();
+        if (GameConfig.IsNoAds || RemoteConfigControl.instance is { menu_inter_ads: false })
+        {
+            Runtime.Scenes.LoadScene(HomeSceneName);
+            return;
+        }
+
+        AppsflyerHelper.LogEvent("af_inters_ad_eligible");
+        AdsControl.ShowInterstitial(() =>
+        {
+            if (!isLogEventWin)
+            {
+                LogEventFirebase();
+            }
+
+            Runtime.Scenes.LoadScene(HomeSceneName);
+        }, false);
+    }
+
+    public void UnlockComponent(int _index) => PlayerPrefs.SetInt(PrefKeys.ComponentUnlock(_index), 1);
+
+    public void UnlockGlass(int _index) => PlayerPrefs.SetInt(PrefKeys.GlassUnlock(_index), 1);
+
+    public void UnlockItems(int _class, int _index)
+    {
+        if (_class == 1)
+        {
+            UnlockGlass(_index);
+        }
+        else if (_class == 0)
+        {
+            UnlockComponent(_index);
+        }
+
+        LoadUnlocks();
+        uiManager?.LoadGlass();
+        uiManager?.LoadComponent();
+    }
+
+    /// <summary>
+    /// Empties the glass: every droplet and dropped topping goes. The droplet count goes back to 0 with them,
+    /// because the spawners' restore takes droplets away without the expiry hook: left as it was, the count would
+    /// keep counting droplets that no longer exist and the next drink could never finish.
+    /// </summary>
+    public void ResetTea()
+    {
+        foreach (var spawner in waterSpawner)
+        {
+            spawner.Restore();
+        }
+
+        foreach (var topping in componentOptions)
+        {
+            Destroy(topping);
+        }
+
+        componentOptions.Clear();
+        CountWater = 0;
+    }
+
+    private void RemoveSpawner(int index)
+    {
+        Destroy(waterSpawner[index].GameObject);
+        waterSpawner.RemoveAt(index);
+    }
+
+    private void ShowFaucetBar(int faucets)
+    {
+        var bars = uiManager?.faucetsUI;
+        switch (faucets)
+        {
+            case 1:
+                bars?.faucet_1?.SetActive(true);
+                toggleImg = bars?.faucet_1_imgToggle ?? [];
+                break;
+            case 2:
+                bars?.faucet_2?.SetActive(true);
+                toggleImg = bars?.faucet_2_imgToggle ?? [];
+                break;
+            case 3:
+                bars?.faucet_3?.SetActive(true);
+                toggleImg = bars?.faucet_3_imgToggle ?? [];
+                break;
+            default:
+                Log.Error("Sai number faucet!");
+                break;
+        }
+    }
+
+    private List<Color> FaucetColors() => isDrink ? GetDataLevelDrink().faucetColor : GetDataLevelPlay().faucetColor;
+
+    private void LoadUnlocks()
+    {
+        for (var i = 0; i < componentUnlock.Length; i++)
+        {
+            componentUnlock[i] = PlayerPrefs.GetInt(PrefKeys.ComponentUnlock(i), 0);
+        }
+
+        for (var j = 0; j < glassUnlock.Length; j++)
+        {
+            glassUnlock[j] = PlayerPrefs.GetInt(PrefKeys.GlassUnlock(j), 0);
+        }
+    }
+}

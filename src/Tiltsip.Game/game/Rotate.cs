@@ -1,0 +1,88 @@
+namespace Tiltsip.Game;
+
+/// <summary>
+/// Drinking by tilting: the 2D gravity follows the device's tilt, and tipping it forward with liquid left plays
+/// the sipping loop.
+/// </summary>
+public sealed class Rotate : Component
+{
+    private const float NoTilt = 0.00001f;
+    private const float BandLow = 0.1f;
+    private const float BandHigh = 0.9f;
+    private const float SidewaysGravity = 20f;
+    private const float LengthwaysGravity = 10f;
+
+    private static Rotate? _ins;
+
+    public bool isDrinkPlaying;
+
+    /// <summary>False from the end of a drink until the finish panel is closed: no sipping sound meanwhile.</summary>
+    public bool CanPlaySound = true;
+
+    public static Rotate? Instance => _ins.IsLive() ? _ins : null;
+
+    public void PlayDrink()
+    {
+        if (CanPlaySound)
+        {
+            AudioManager.Instance?.PlayDrinkSoundNghieng();
+        }
+    }
+
+    public void StopDrink()
+    {
+        if (CanPlaySound)
+        {
+            AudioManager.Instance?.StopDrinkSoundNghieng();
+        }
+    }
+
+    protected override void Awake()
+    {
+        // The first one stays; a later one neither replaces it nor goes away.
+        if (Instance is null)
+        {
+            _ins = this;
+        }
+    }
+
+    protected override void Start()
+    {
+        Time.TargetFrameRate = 60;
+        Physics2D.Gravity = PhysicsWorld.DefaultGravity;
+    }
+
+    protected override void Update()
+    {
+        var acceleration = Input.Acceleration;
+        var length = acceleration.Length();
+        var tilt = length <= NoTilt ? Vector3.Zero : acceleration / length;
+        var (nx, ny) = (tilt.X, tilt.Y);
+        if (MathF.Abs(ny) >= BandLow && MathF.Abs(ny) < BandHigh)
+        {
+            Physics2D.Gravity = new Vector2(nx * SidewaysGravity, ny * LengthwaysGravity);
+            var liquidLeft = GameManager.instance?.CountWater ?? 0;
+            if (ny >= BandLow && !isDrinkPlaying && liquidLeft > 0)
+            {
+                PlayDrink();
+                isDrinkPlaying = true;
+                return;
+            }
+
+            if (ny < BandLow && isDrinkPlaying && liquidLeft == 0)
+            {
+                StopDrink();
+                isDrinkPlaying = false;
+            }
+
+            return;
+        }
+
+        // Upright or flat: the gravity stays as the last tilt left it.
+        if (isDrinkPlaying)
+        {
+            StopDrink();
+            isDrinkPlaying = false;
+        }
+    }
+}

@@ -15,8 +15,11 @@ public static class BackgroundAssets
     public const int Width = 810;
     public const int Height = 1440;
 
-    /// <summary>The top edge of the table, in pixels from the top (64 % of the height).</summary>
-    public const float TableTop = 920f;
+    /// <summary>
+    /// The back edge of the table, in pixels from the top (about 69 % of the height). A glass whose pivot sits
+    /// between world y -0.55 and 0 stands on the table's surface band.
+    /// </summary>
+    public const float TableTop = 1000f;
 
     public static void Make(AssetSink sink)
     {
@@ -336,12 +339,12 @@ public static class BackgroundAssets
         }
 
         using var mantel = Shapes.RoundRect(90, 330, 630, 40, 10);
-        using var bricks = Shapes.RoundRect(130, 370, 550, 560, 0);
+        using var bricks = Shapes.RoundRect(130, 370, 550, TableTop - 360, 0);
         Brush.Shadow(c, bricks, 0.3f, 12f, 10f);
         Brush.Fill(c, bricks, new SKColor(0xC8, 0x6A, 0x56));
         using (var mortar = new SKPaint { Color = Colors.Alpha(new SKColor(0xF4, 0xD8, 0xC8), 0.5f), Style = SKPaintStyle.Stroke, StrokeWidth = 4 })
         {
-            for (var row = 0; row < 14; row++)
+            for (var row = 0; row < 16; row++)
             {
                 var y = 370 + (row * 40);
                 c.DrawLine(130, y, 680, y, mortar);
@@ -352,15 +355,16 @@ public static class BackgroundAssets
             }
         }
 
-        using var hearth = Shapes.RoundRect(250, 560, 310, 370, 150);
+        var floor = TableTop - 20;
+        using var hearth = Shapes.RoundRect(250, floor - 370, 310, 380, 150);
         Brush.Fill(c, hearth, new SKColor(0x3A, 0x22, 0x28));
-        Brush.Glow(c, 405, 820, 260, Colors.Alpha(new SKColor(0xFF, 0xA8, 0x4A), 0.55f));
+        Brush.Glow(c, 405, floor - 80, 260, Colors.Alpha(new SKColor(0xFF, 0xA8, 0x4A), 0.55f));
         foreach (var (fx, fh, color) in new[] { (405f, 200f, new SKColor(0xFF, 0x8A, 0x3A)), (365f, 140f, new SKColor(0xFF, 0xB8, 0x4A)), (445f, 150f, new SKColor(0xFF, 0xB8, 0x4A)), (405f, 110f, new SKColor(0xFF, 0xE8, 0x8A)) })
         {
             using var flame = new SKPath();
-            flame.MoveTo(fx, 900 - fh);
-            flame.CubicTo(fx + (fh * 0.45f), 900 - (fh * 0.5f), fx + (fh * 0.35f), 900, fx, 900);
-            flame.CubicTo(fx - (fh * 0.35f), 900, fx - (fh * 0.45f), 900 - (fh * 0.5f), fx, 900 - fh);
+            flame.MoveTo(fx, floor - fh);
+            flame.CubicTo(fx + (fh * 0.45f), floor - (fh * 0.5f), fx + (fh * 0.35f), floor, fx, floor);
+            flame.CubicTo(fx - (fh * 0.35f), floor, fx - (fh * 0.45f), floor - (fh * 0.5f), fx, floor - fh);
             flame.Close();
             Brush.Fill(c, flame, color);
         }

@@ -108,15 +108,16 @@ public static class SceneKit
     /// <summary>The table or counter the glass stands on: a lit top edge over a front that runs to the bottom.</summary>
     public static void Counter(SKCanvas c, float width, float height, float topY, SKColor top, SKColor front, Action<SKCanvas, SKRect>? frontPattern = null)
     {
-        using var surface = Shapes.RoundRect(-20, topY, width + 40, 90, 0);
-        Brush.Fill(c, surface, Brush.Vertical(topY, topY + 90, Colors.Lighter(top, 0.25f), top));
-        var frontRect = new SKRect(-20, topY + 90, width + 20, height + 20);
+        const float depth = 110f;
+        using var surface = Shapes.RoundRect(-20, topY, width + 40, depth, 0);
+        Brush.Fill(c, surface, Brush.Vertical(topY, topY + depth, Colors.Lighter(top, 0.25f), top));
+        var frontRect = new SKRect(-20, topY + depth, width + 20, height + 20);
         using var frontPath = Shapes.RoundRect(frontRect.Left, frontRect.Top, frontRect.Width, frontRect.Height, 0);
         Brush.Fill(c, frontPath, Brush.Vertical(frontRect.Top, frontRect.Bottom, front, Colors.Darker(front, 0.2f)));
         frontPattern?.Invoke(c, frontRect);
-        using var lip = Shapes.RoundRect(-20, topY + 78, width + 40, 26, 10);
+        using var lip = Shapes.RoundRect(-20, topY + depth - 12, width + 40, 26, 10);
         Brush.Shadow(c, lip, 0.25f, 8f, 8f);
-        Brush.Fill(c, lip, Brush.Vertical(topY + 78, topY + 104, Colors.Lighter(top, 0.1f), Colors.Darker(top, 0.2f)));
+        Brush.Fill(c, lip, Brush.Vertical(topY + depth - 12, topY + depth + 14, Colors.Lighter(top, 0.1f), Colors.Darker(top, 0.2f)));
         using var edge = Shapes.Line(new(-20, topY + 2), new(width + 20, topY + 2));
         Brush.Stroke(c, edge, Colors.Alpha(SKColors.White, 0.6f), 4f);
     }

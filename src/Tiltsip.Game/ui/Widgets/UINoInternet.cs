@@ -1,0 +1,50 @@
+namespace Tiltsip.Game;
+
+/// <summary>
+/// The panel that stops the game while the device is offline. Its retry button only announces a retry when a
+/// connection is back; the scenes listening for it take the panel down.
+/// </summary>
+public sealed class UINoInternet : Component
+{
+    private static UINoInternet? current;
+
+    public GameObject? uiNoInternet;
+
+    public static UINoInternet? Instance => current.IsLive() ? current : null;
+
+    public void Show()
+    {
+        uiNoInternet?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void Hide()
+    {
+        uiNoInternet?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void Btn_NoInternte_Click()
+    {
+        if (Util.isInternetConection)
+        {
+            EventDispatcher.Instance.PostEvent(EventID.OnRetryCheckInternet);
+            AdsManager.ShowMessageNOTCONFIG("Wait...");
+        }
+        else
+        {
+            AdsManager.ShowMessageNOTCONFIG("Retry...");
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is { } first && first != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        current = this;
+    }
+}

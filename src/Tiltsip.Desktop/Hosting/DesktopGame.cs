@@ -1,0 +1,289 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Tiltsip.Desktop.Audio;
+using Tiltsip.Desktop.Input;
+using Tiltsip.Desktop.Platform;
+using Tiltsip.Desktop.Rendering;
+using Tiltsip.Engine;
+
+namespace Tiltsip.Desktop.Hosting;
+
+/// <summary>Everything a window run needs, made before the window opens.</summary>
+public sealed class DesktopRun
+{
+    public required LaunchOptions Options { get; init; }
+
+    public required GameSession Session { get; init; }
+
+    public required string ContentRoot { get; init; }
+
+    public required string StartScene { get; init; }
+
+    public required DesktopToast Toast { get; init; }
+
+    public required DesktopVibration Vibration { get; init; }
+}
+
+/// <summary>
+/// The MonoGame side of a run: the window, the frame loop, input, sound and drawing. Each Update reads the devices
+/// into input events and runs one session frame; each Draw renders the game view and letterboxes it into the window.
+/// </summary>
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    public const string Title = "Tiltsip";
+
+    private readonly DesktopRun run;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopInputReader inputReader = new();
+    private readonly LiveInputTracker liveInput = new();
+    private readonly FocusTracker focus;
+    private readonly string windowSettingsFile;
+    private WindowSettings windowSettings;
+    private FrameRenderer? renderer;
+    private SoundEffectAudioBackend? sound;
+    private KeyboardState previousKeys;
+    private GameView view;
+    private int appliedFrameRate = int.MinValue;
+    private bool showHelp;
+    private bool finished;
+
+    public DesktopGame(DesktopRun run)
+    {
+        this.run = run;
+        windowSettingsFile = DataDirectory.WindowSettingsFile(run.Options.DataDirectory);
+        windowSettings = WindowSettings.Load(windowSettingsFile);
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = windowSettings.Width,
+            PreferredBackBufferHeight = windowSettings.Height,
+            SynchronizeWithVerticalRetrace = false,
+            HardwareModeSwitch = false,
+            IsFullScreen = windowSettings.Fullscreen,
+            GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
+        };
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = Title;
+        focus = new FocusTracker(liveInput.ReportBackground);
+    }
+
+    /// <summary>0 after a normal run; 1 when the screenshot check failed.</summary>
+    public int ExitCode { get; private set; }
+
+    private Runtime Runtime => run.Session.Runtime;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (windowSettings is { X: { } x, Y: { } y } && !windowSettings.Fullscreen)
+        {
+            Window.Position = new Point(x, y);
+        }
+
+        IAudioBackend backend;
+        if (run.Options.Mute)
+        {
+            backend = new SilentAudioBackend();
+            Runtime.Log.Write(LogLevel.Info, "Sound is off (--mute).");
+        }
+        else
+        {
+            sound = new SoundEffectAudioBackend(run.ContentRoot, Runtime.Log);
+            backend = sound;
+        }
+
+        Runtime.Audio.Backend = backend;
+    }
+
+    protected override void LoadContent()
+    {
+        renderer = new FrameRenderer(GraphicsDevice, run.ContentRoot, Runtime.Log);
+        renderer.Textures.Preload(Runtime.Assets);
+        foreach (var drawer in CustomDrawers.CreateAll(GraphicsDevice))
+        {
+            renderer.Register(drawer);
+        }
+
+        view = CurrentView();
+        Runtime.Screen.SetSize(view.Width, view.Height);
+        Runtime.Scenes.LoadScene(run.StartScene);
+        Runtime.Log.Write(LogLevel.Info, $"Started in scene \"{run.StartScene}\"; data in {run.Options.DataDirectory}.");
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (finished)
+        {
+            return;
+        }
+
+        var keyboard = Keyboard.GetState();
+        HandleHostKeys(keyboard);
+        previousKeys = keyboard;
+
+        var bounds = Window.ClientBounds;
+        focus.Update(IsActive, bounds.Width == 0 || bounds.Height == 0);
+        view = CurrentView();
+        var snapshot = inputReader.Read(keyboard, Mouse.GetState(), ViewRectangle(), view.Width, view.Height);
+        var events = liveInput.Track(run.Session.Frame, snapshot, view.Width, view.Height);
+
+        var realDelta = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        run.Session.RunFrame(events, realDelta);
+        run.Toast.Advance(Runtime.Time.UnscaledDeltaTime);
+        run.Vibration.Advance(Runtime.Time.UnscaledDeltaTime);
+        sound?.Update(Runtime.Audio);
+        FollowTargetFrameRate();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (renderer is null)
+        {
+            return;
+        }
+
+        var tilt = run.Session.Tilt;
+        renderer.Render(Runtime, new OverlayState(tilt.Acceleration, tilt.IsTilted, run.Toast.Current, run.Toast.Opacity, showHelp));
+        var destination = ViewRectangle();
+        var shake = run.Vibration.Offset(destination.Height);
+        destination.Offset((int)MathF.Round(shake.X), (int)MathF.Round(shake.Y));
+        renderer.Present(destination);
+        base.Draw(gameTime);
+
+        if (run.Session.IsFinished && !finished)
+        {
+            finished = true;
+            Exit();
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        WriteExitScreenshot();
+        SaveWindowSettings();
+        if (Runtime.Prefs.IsDirty)
+        {
+            Runtime.Prefs.Save();
+        }
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            renderer?.Dispose();
+            sound?.Dispose();
+            run.Session.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+
+    /// <summary>The game view for the window's current shape (while replaying, the recorded view size).</summary>
+    private GameView CurrentView()
+    {
+        var bounds = Window.ClientBounds;
+        return GameViewLayout.Fit(bounds.Width, bounds.Height);
+    }
+
+    /// <summary>Where the game view sits in the back buffer: scaled to fit and centred (1:1 unless replaying).</summary>
+    private Rectangle ViewRectangle()
+    {
+        var backWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        var backHeight = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var viewWidth = Runtime.Screen.Width;
+        var viewHeight = Runtime.Screen.Height;
+        var scale = Math.Min((float)backWidth / viewWidth, (float)backHeight / viewHeight);
+        var width = (int)MathF.Round(viewWidth * scale);
+        var height = (int)MathF.Round(viewHeight * scale);
+        return new Rectangle((backWidth - width) / 2, (backHeight - height) / 2, width, height);
+    }
+
+    private void HandleHostKeys(KeyboardState keyboard)
+    {
+        bool Pressed(Keys key) => keyboard.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
+
+        if (Pressed(Keys.F1))
+        {
+            showHelp = !showHelp;
+        }
+
+        if (Pressed(Keys.F11))
+        {
+            if (!graphics.IsFullScreen)
+            {
+                RememberWindow();
+            }
+
+            graphics.ToggleFullScreen();
+        }
+
+        if (Pressed(Keys.F12) && renderer?.Target is { } target)
+        {
+            var path = DataDirectory.NewScreenshotFile(run.Options.DataDirectory, DateTime.Now);
+            Screenshots.Save(target, path);
+            Runtime.Log.Write(LogLevel.Info, $"Screenshot saved: {path}");
+            run.Toast.Show("Screenshot saved");
+        }
+    }
+
+    private void FollowTargetFrameRate()
+    {
+        var rate = Runtime.Time.TargetFrameRate;
+        if (rate == appliedFrameRate)
+        {
+            return;
+        }
+
+        appliedFrameRate = rate;
+        IsFixedTimeStep = rate > 0;
+        if (rate > 0)
+        {
+            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+        }
+    }
+
+    private void WriteExitScreenshot()
+    {
+        if (run.Options.Screenshot is not { } path || renderer?.Target is not { } target)
+        {
+            return;
+        }
+
+        Screenshots.Save(target, path);
+        Runtime.Log.Write(LogLevel.Info, $"Screenshot saved: {path}");
+        if (run.Options.CheckScreenshot && Screenshots.WhyBlank(GraphicsDevice, path) is { } reason)
+        {
+            Console.Error.WriteLine($"tiltsip: the screenshot '{path}' is blank: {reason}.");
+            ExitCode = 1;
+        }
+    }
+
+    private void RememberWindow()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width >= WindowSettings.MinimumSide && bounds.Height >= WindowSettings.MinimumSide)
+        {
+            windowSettings = windowSettings with { Width = bounds.Width, Height = bounds.Height, X = Window.Position.X, Y = Window.Position.Y };
+        }
+    }
+
+    private void SaveWindowSettings()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            RememberWindow();
+        }
+
+        try
+        {
+            (windowSettings with { Fullscreen = graphics.IsFullScreen }).Save(windowSettingsFile);
+        }
+        catch (IOException e)
+        {
+            Runtime.Log.Write(LogLevel.Warning, $"The window settings could not be saved ({e.Message}).");
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Tiltsip.Desktop.Input;
+using Tiltsip.Engine;
+
+namespace Tiltsip.Desktop.Hosting;
+
+/// <summary>How one run advances.</summary>
+public sealed class SessionSettings
+{
+    public const float FixedStepSeconds = 1f / 60f;
+
+    /// <summary>Every frame advances exactly 1/60 s, whatever the wall clock did.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? FrameLimit { get; init; }
+
+    public InputRecorder? Recorder { get; init; }
+
+    /// <summary>When set, the recorded input drives the game and live input is ignored.</summary>
+    public InputReplayer? Replayer { get; init; }
+}
+
+/// <summary>
+/// One run of the game without any window or device: it takes the frame's input events, steers the pretend phone,
+/// ticks the runtime and counts frames. The MonoGame host feeds it; tests drive it directly.
+/// </summary>
+public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDisposable
+{
+    private readonly List<InputEvent> stamped = [];
+    private int keysHeld;
+    private Vector2 steer;
+
+    public Runtime Runtime { get; } = runtime;
+
+    public TiltController Tilt { get; } = new();
+
+    /// <summary>Frames run so far; also the number of the next frame.</summary>
+    public long Frame { get; private set; }
+
+    public bool IsFinished => settings.FrameLimit is { } limit && Frame >= limit;
+
+    public bool IsReplaying => settings.Replayer is not null;
+
+    public int ViewWidth => Runtime.Screen.Width;
+
+    public int ViewHeight => Runtime.Screen.Height;
+
+    /// <summary>Runs one frame with the live input <paramref name="liveEvents"/> (ignored while replaying).</summary>
+    public void RunFrame(IReadOnlyList<InputEvent> liveEvents, float realDeltaSeconds)
+    {
+        var events = settings.Replayer?.EventsFor(Frame) ?? Stamp(liveEvents);
+        settings.Recorder?.Write(events);
+        foreach (var e in events)
+        {
+            Apply(e);
+        }
+
+        var delta = settings.FixedStep ? SessionSettings.FixedStepSeconds : realDeltaSeconds;
+        Tilt.Update(CurrentTiltInput(), delta);
+        Runtime.Input.Acceleration = Tilt.Acceleration;
+        Runtime.Tick(delta);
+        Frame++;
+    }
+
+    public void Dispose() => settings.Recorder?.Dispose();
+
+    private bool Held(DesktopKey key) => (keysHeld & InputSnapshot.Bit(key)) != 0;
+
+    private TiltInput CurrentTiltInput() => new(
+        Forward: Held(DesktopKey.W) || Held(DesktopKey.Up),
+        Flat: Held(DesktopKey.S) || Held(DesktopKey.Down),
+        Left: Held(DesktopKey.A) || Held(DesktopKey.Left),
+        Right: Held(DesktopKey.D) || Held(DesktopKey.Right),
+        Gentle: Held(DesktopKey.Shift),
+        Analog: steer);
+
+    private List<InputEvent> Stamp(IReadOnlyList<InputEvent> live)
+    {
+        stamped.Clear();
+        foreach (var e in live)
+        {
+            stamped.Add(e with { Frame = Frame });
+        }
+
+        return stamped;
+    }
+
+    private void Apply(InputEvent e)
+    {
+        var input = Runtime.Input;
+        var position = new Vector2(e.X, e.Y);
+        switch (e.Kind)
+        {
+            case InputEventKind.ViewSize:
+                Runtime.Screen.SetSize((int)e.X, (int)e.Y);
+                break;
+            case InputEventKind.PointerMove:
+                input.MovePointer(position);
+                break;
+            case InputEventKind.PointerDown:
+                input.QueuePointerDown(position);
+                break;
+            case InputEventKind.PointerUp:
+                input.QueuePointerUp(position);
+                break;
+            case InputEventKind.Scroll:
+                input.QueueScroll(e.X);
+                break;
+            case InputEventKind.KeyDown or InputEventKind.KeyUp:
+                SetKey(e.DesktopKey, e.Kind == InputEventKind.KeyDown);
+                break;
+            case InputEventKind.Steer:
+                steer = position;
+                break;
+            case InputEventKind.Background:
+                Runtime.SendApplicationPause(e.Key != 0);
+                break;
+        }
+    }
+
+    private void SetKey(DesktopKey key, bool down)
+    {
+        keysHeld = down ? keysHeld | InputSnapshot.Bit(key) : keysHeld & ~InputSnapshot.Bit(key);
+        Key? gameKey = key switch
+        {
+            DesktopKey.Escape => Key.Escape,
+            DesktopKey.Enter => Key.Enter,
+            DesktopKey.Space => Key.Space,
+            DesktopKey.Left => Key.Left,
+            DesktopKey.Right => Key.Right,
+            DesktopKey.Up => Key.Up,
+            DesktopKey.Down => Key.Down,
+            _ => null,
+        };
+        if (gameKey is { } mapped)
+        {
+            Runtime.Input.SetKey(mapped, down);
+        }
+    }
+}

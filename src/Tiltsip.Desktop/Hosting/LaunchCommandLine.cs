@@ -1,0 +1,129 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+
+namespace Tiltsip.Desktop.Hosting;
+
+/// <summary>The outcome of reading the command line: options to run with, or an exit code (help shown, bad input).</summary>
+public readonly record struct ParsedLaunch(LaunchOptions? Options, int ExitCode);
+
+/// <summary>
+/// The game's command line. Bad input gets a one-line error and the usage on standard error, exit code 2.
+/// </summary>
+public sealed class LaunchCommandLine
+{
+    public const int BadArguments = 2;
+
+    private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for the saved game, the log and screenshots", HelpName = "DIR" };
+    private readonly Option<string> scene = new("--scene") { Description = "Start in this scene", HelpName = "NAME" };
+    private readonly Option<int?> level = new("--level") { Description = "Open the play scene at this level (1 is the first)", HelpName = "N" };
+    private readonly Option<string> mode = new("--mode") { Description = "Level mode with --level", HelpName = "play|drink" };
+    private readonly Option<int?> frames = new("--frames") { Description = "Quit after N frames", HelpName = "N" };
+    private readonly Option<bool> fixedStep = new("--fixed-step") { Description = "Advance exactly 1/60 s of game time per frame" };
+    private readonly Option<string> screenshot = new("--screenshot") { Description = "Write a PNG of the last frame at exit", HelpName = "FILE" };
+    private readonly Option<bool> checkScreenshot = new("--check-screenshot") { Description = "Fail (exit 1) when the --screenshot picture is blank" };
+    private readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+    private readonly Option<bool> offline = new("--offline") { Description = "Behave as if there were no network" };
+    private readonly Option<bool> mute = new("--mute") { Description = "No sound" };
+    private readonly Option<string> record = new("--record") { Description = "Record the input of this session", HelpName = "FILE" };
+    private readonly Option<string> replay = new("--replay") { Description = "Replay a recorded session (use with --fixed-step)", HelpName = "FILE" };
+    private readonly RootCommand command = new("Tiltsip: make a drink, then tilt to drink it.");
+    private readonly Func<string, string?> environment;
+
+    public LaunchCommandLine(Func<string, string?>? environment = null)
+    {
+        this.environment = environment ?? Environment.GetEnvironmentVariable;
+        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, record, replay })
+        {
+            command.Options.Add(option);
+        }
+
+        mode.AcceptOnlyFromAmong("play", "drink");
+        level.Validators.Add(r => RequireAtLeast(r, 1));
+        frames.Validators.Add(r => RequireAtLeast(r, 1));
+        command.Validators.Add(ValidateCombinations);
+    }
+
+    public ParsedLaunch Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        var result = command.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"tiltsip: {result.Errors[0].Message}");
+            WriteUsage(error);
+            return new ParsedLaunch(null, BadArguments);
+        }
+
+        if (result.Action is HelpAction)
+        {
+            WriteUsage(output);
+            return new ParsedLaunch(null, 0);
+        }
+
+        if (result.Action is not null)
+        {
+            // --version and the like: let the library answer them.
+            return new ParsedLaunch(null, result.Invoke(new InvocationConfiguration { Output = output, Error = error }));
+        }
+
+        var options = new LaunchOptions
+        {
+            DataDirectory = Path.GetFullPath(result.GetValue(dataDir) ?? DataDirectory.Default(environment)),
+            Scene = result.GetValue(scene),
+            Level = result.GetValue(level),
+            Mode = result.GetValue(mode) == "drink" ? LevelMode.Drink : LevelMode.Play,
+            Frames = result.GetValue(frames),
+            FixedStep = result.GetValue(fixedStep),
+            Screenshot = result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            CheckScreenshot = result.GetValue(checkScreenshot),
+            Seed = result.GetValue(seed),
+            Offline = result.GetValue(offline),
+            Mute = result.GetValue(mute),
+            Record = result.GetValue(record) is { } rec ? Path.GetFullPath(rec) : null,
+            Replay = result.GetValue(replay) is { } rep ? Path.GetFullPath(rep) : null,
+        };
+        return new ParsedLaunch(options, 0);
+    }
+
+    public void WriteUsage(TextWriter writer) => command.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer });
+
+    private static void RequireAtLeast(OptionResult result, int minimum)
+    {
+        // Validators also run for a value that failed to convert; that error is already reported.
+        if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, CultureInfo.InvariantCulture, out var value) && value < minimum)
+        {
+            result.AddError($"{result.Option.Name} must be at least {minimum}, not {value}.");
+        }
+    }
+
+    private void ValidateCombinations(CommandResult result)
+    {
+        bool Given(Option option) => result.GetResult(option) is { Implicit: false };
+
+        if (Given(mode) && !Given(level))
+        {
+            result.AddError("--mode needs --level.");
+        }
+        else if (Given(scene) && Given(level))
+        {
+            result.AddError("--scene and --level cannot be used together (--level opens the play scene).");
+        }
+        else if (Given(record) && Given(replay))
+        {
+            result.AddError("--record and --replay cannot be used together.");
+        }
+        else if (Given(checkScreenshot) && !Given(screenshot))
+        {
+            result.AddError("--check-screenshot needs --screenshot.");
+        }
+        else if (result.GetValue(replay) is { } file && !File.Exists(file))
+        {
+            result.AddError($"--replay: the file '{file}' does not exist.");
+        }
+        else if (result.GetValue(scene) is "")
+        {
+            result.AddError("--scene needs a scene name.");
+        }
+    }
+}

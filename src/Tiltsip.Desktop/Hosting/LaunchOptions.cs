@@ -1,0 +1,40 @@
+namespace Tiltsip.Desktop.Hosting;
+
+public enum LevelMode
+{
+    Play,
+    Drink,
+}
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Holds the store ("prefs.json"), the log ("tiltsip.log"), screenshots and the window settings.</summary>
+    public required string DataDirectory { get; init; }
+
+    public string? Scene { get; init; }
+
+    /// <summary>1-based level number, as on the level buttons.</summary>
+    public int? Level { get; init; }
+
+    public LevelMode Mode { get; init; } = LevelMode.Play;
+
+    public int? Frames { get; init; }
+
+    public bool FixedStep { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    /// <summary>After writing <see cref="Screenshot"/>, read it back and fail when it is blank (the CI smoke run).</summary>
+    public bool CheckScreenshot { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Offline { get; init; }
+
+    public bool Mute { get; init; }
+
+    public string? Record { get; init; }
+
+    public string? Replay { get; init; }
+}

@@ -1,0 +1,105 @@
+using Tiltsip.Desktop.Input;
+using Tiltsip.Desktop.Platform;
+using Tiltsip.Engine;
+
+namespace Tiltsip.Desktop.Hosting;
+
+/// <summary>
+/// Starts a run: reads the command line, prepares the data folder, the runtime, its scenes and services, and the
+/// session (recording or replaying), then opens the window. Everything before the window is checked first, so bad
+/// input fails fast with exit code 2.
+/// </summary>
+public static class Launcher
+{
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var parsed = new LaunchCommandLine().Parse(args, output, error);
+        if (parsed.Options is not { } options)
+        {
+            return parsed.ExitCode;
+        }
+
+        RecordingHeader? replayHeader = null;
+        List<InputEvent>? replayEvents = null;
+        if (options.Replay is { } replayFile)
+        {
+            try
+            {
+                (replayHeader, replayEvents) = InputRecording.Read(replayFile);
+            }
+            catch (InvalidDataException e)
+            {
+                error.WriteLine($"tiltsip: --replay: {e.Message}");
+                return LaunchCommandLine.BadArguments;
+            }
+        }
+
+        // A recording must name its seed, or its replay would draw different random numbers.
+        var seed = options.Seed ?? replayHeader?.Seed ?? (options.Record is not null ? Random.Shared.Next() : null);
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+        Runtime runtime;
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+            runtime = new Runtime(new RuntimeOptions
+            {
+                PreferencesFile = DataDirectory.PreferencesFile(options.DataDirectory),
+                LogFile = DataDirectory.LogFile(options.DataDirectory),
+                ContentRoot = contentRoot,
+                Seed = seed,
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            error.WriteLine($"tiltsip: cannot start: {e.Message}");
+            return 1;
+        }
+
+        using (runtime)
+        {
+            SceneRegistry.RegisterAll(runtime);
+            var start = replayHeader is not null ? StartScene.Open(replayHeader.Scene) : LaunchPlan.Resolve(options, runtime);
+            if (start.Scene is not { } scene || !runtime.Scenes.IsRegistered(scene))
+            {
+                error.WriteLine(start.Error ?? $"tiltsip: --replay: the recorded scene '{start.Scene}' is not part of this build.");
+                return start.Scene is null ? start.ExitCode : LaunchCommandLine.BadArguments;
+            }
+
+            if (replayHeader is not null && !options.FixedStep)
+            {
+                runtime.Log.Write(LogLevel.Warning, "Replaying without --fixed-step: frame times differ, so the replay may drift.");
+            }
+
+            var toast = new DesktopToast(runtime.Log);
+            var vibration = new DesktopVibration(runtime.Log);
+            RegisterServices(runtime, options, toast, vibration);
+
+            var settings = new SessionSettings
+            {
+                FixedStep = options.FixedStep,
+                FrameLimit = options.Frames,
+                Recorder = options.Record is { } recordFile ? new InputRecorder(recordFile, new RecordingHeader(seed ?? 0, scene, options.FixedStep)) : null,
+                Replayer = replayEvents is not null ? new InputReplayer(replayEvents) : null,
+            };
+            var session = new GameSession(runtime, settings);
+            using var game = new DesktopGame(new DesktopRun
+            {
+                Options = options,
+                Session = session,
+                ContentRoot = contentRoot,
+                StartScene = scene,
+                Toast = toast,
+                Vibration = vibration,
+            });
+            game.Run();
+            return game.ExitCode;
+        }
+    }
+
+    public static void RegisterServices(Runtime runtime, LaunchOptions options, IToast toast, IVibration vibration)
+    {
+        runtime.Services.Set(toast);
+        runtime.Services.Set(vibration);
+        runtime.Services.Set<INetworkReachability>(options.Offline ? new OfflineNetworkReachability() : new SystemNetworkReachability());
+    }
+}

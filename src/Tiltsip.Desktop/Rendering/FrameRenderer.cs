@@ -1,0 +1,180 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Tiltsip.Engine;
+using EngineColor = Tiltsip.Engine.Color;
+using NumericsVector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Tiltsip.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame: builds the draw list from the scene, plays it into a render target the size of the game view
+/// (world, custom layers, interface, overlays), then shows that target in the window with the letterbox. Screenshots
+/// read the target, so they show the game view whatever the window or back buffer is.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly GameFonts fonts;
+    private readonly DrawListBuilder builder;
+    private readonly OverlayBuilder overlays;
+    private readonly QuadBatch batch;
+    private readonly SpriteBatch spriteBatch;
+    private readonly Dictionary<Type, ICustomDrawer> drawers = [];
+    private readonly Logger log;
+    private readonly HashSet<Type> missingDrawers = [];
+
+    public FrameRenderer(GraphicsDevice device, string contentRoot, Logger log)
+    {
+        this.device = device;
+        this.log = log;
+        fonts = new GameFonts(contentRoot);
+        var layout = new TextLayout(fonts);
+        builder = new DrawListBuilder(layout);
+        overlays = new OverlayBuilder(layout);
+        batch = new QuadBatch(device);
+        spriteBatch = new SpriteBatch(device);
+        Textures = new TextureCache(device, contentRoot, log);
+    }
+
+    public TextureCache Textures { get; }
+
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>The last frame, the size of the game view; null before the first frame.</summary>
+    public RenderTarget2D? Target { get; private set; }
+
+    public void Register(ICustomDrawer drawer) => drawers[drawer.LayerType] = drawer;
+
+    /// <summary>Renders the runtime's scene and <paramref name="overlay"/> into <see cref="Target"/>.</summary>
+    public void Render(Runtime runtime, OverlayState overlay)
+    {
+        builder.Build(runtime, DrawList);
+        overlays.Build(overlay, DrawList);
+        var target = EnsureTarget(DrawList.Width, DrawList.Height);
+        device.SetRenderTarget(target);
+        device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
+        batch.Begin(target.Width, target.Height);
+        var camera = runtime.MainCamera;
+        foreach (ref readonly var item in DrawList.Items)
+        {
+            switch (item.Kind)
+            {
+                case DrawItemKind.Quad:
+                    SubmitQuad(item);
+                    break;
+                case DrawItemKind.Text:
+                    SubmitText(DrawList.Texts[item.Text]);
+                    break;
+                case DrawItemKind.Custom when camera is not null:
+                    batch.Flush();
+                    SubmitCustom(item.Layer!, camera, target);
+                    batch.Begin(target.Width, target.Height);
+                    break;
+            }
+        }
+
+        batch.Flush();
+        device.SetRenderTarget(null);
+    }
+
+    /// <summary>Shows the last frame in the back buffer at <paramref name="destination"/>, bars around it.</summary>
+    public void Present(Rectangle destination)
+    {
+        device.Clear(XnaColor.Black);
+        if (Target is null)
+        {
+            return;
+        }
+
+        spriteBatch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        spriteBatch.Draw(Target, destination, XnaColor.White);
+        spriteBatch.End();
+    }
+
+    public void Dispose()
+    {
+        Target?.Dispose();
+        Textures.Dispose();
+        batch.Dispose();
+        spriteBatch.Dispose();
+    }
+
+    private RenderTarget2D EnsureTarget(int width, int height)
+    {
+        if (Target is null || Target.Width != width || Target.Height != height)
+        {
+            Target?.Dispose();
+            Target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+
+        return Target;
+    }
+
+    private void SubmitQuad(in DrawItem item)
+    {
+        var texture = Textures.Get(item.Texture);
+        var color = ToXna(item.Color);
+        var topLeft = Vertex(item.TopLeft, item.UvTopLeft, color);
+        var topRight = Vertex(item.TopRight, item.UvTopRight, color);
+        var bottomLeft = Vertex(item.BottomLeft, item.UvBottomLeft, color);
+        var bottomRight = Vertex(item.BottomRight, item.UvBottomRight, color);
+        batch.DrawQuad(texture, ref topLeft, ref topRight, ref bottomLeft, ref bottomRight);
+    }
+
+    private void SubmitText(in TextItem text)
+    {
+        var font = fonts.Font(text.SizePixels);
+        var position = new Vector2(text.Position.X, text.Position.Y);
+        if (text.OutlineWidth > 0f)
+        {
+            var outline = ToXna(text.Outline);
+            var w = text.OutlineWidth;
+            Span<Vector2> offsets = [new(-w, 0), new(w, 0), new(0, -w), new(0, w), new(-w, -w), new(w, -w), new(-w, w), new(w, w)];
+            foreach (var offset in offsets)
+            {
+                font.DrawText(batch, text.Value, position + offset, outline);
+            }
+        }
+
+        font.DrawText(batch, text.Value, position, ToXna(text.Color));
+    }
+
+    private void SubmitCustom(CustomRenderer layer, Tiltsip.Engine.Camera camera, RenderTarget2D target)
+    {
+        if (!drawers.TryGetValue(layer.GetType(), out var drawer))
+        {
+            if (missingDrawers.Add(layer.GetType()))
+            {
+                log.Write(LogLevel.Warning, $"No drawer is registered for the world layer {layer.GetType().Name}; it is not drawn.");
+            }
+
+            return;
+        }
+
+        var (center, pixelsPerUnit) = DrawListBuilder.WorldMapping(camera, target.Height);
+        var worldToTarget = Matrix.CreateTranslation(-center.X, -center.Y, 0f)
+            * Matrix.CreateScale(pixelsPerUnit, -pixelsPerUnit, 1f)
+            * Matrix.CreateTranslation(target.Width / 2f, target.Height / 2f, 0f);
+        drawer.Draw(layer, new CustomDrawContext
+        {
+            Device = device,
+            Batch = spriteBatch,
+            Target = target,
+            WorldToTarget = worldToTarget,
+            WorldUnitsPerPixel = 1f / pixelsPerUnit,
+        });
+        device.SetRenderTarget(target);
+    }
+
+    private static VertexPositionColorTexture Vertex(NumericsVector2 position, NumericsVector2 uv, XnaColor color) =>
+        new(new Vector3(position.X, position.Y, 0f), color, new Vector2(uv.X, uv.Y));
+
+    /// <summary>Straight-alpha engine colour to the premultiplied colour the blend state expects.</summary>
+    private static XnaColor ToXna(EngineColor c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+}

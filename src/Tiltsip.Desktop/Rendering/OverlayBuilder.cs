@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Numerics;
+using Tiltsip.Engine;
+
+namespace Tiltsip.Desktop.Rendering;
+
+/// <summary>What the host shows over the game this frame.</summary>
+/// <param name="Acceleration">The pretend phone's acceleration, in g.</param>
+/// <param name="ShowGauge">The phone is tilted: show the level gauge and its hint.</param>
+/// <param name="Toast">The notice on screen, if any, and its opacity.</param>
+/// <param name="ShowHelp">F1 is on: the list of controls.</param>
+public readonly record struct OverlayState(Vector3 Acceleration, bool ShowGauge, string? Toast, float ToastOpacity, bool ShowHelp);
+
+/// <summary>
+/// The host's own layer over the interface: the level gauge, the short notice and the controls help. Sized from the
+/// view's height, so it looks the same at every window size.
+/// </summary>
+public sealed class OverlayBuilder(TextLayout textLayout)
+{
+    public const string TiltHint = "Tilt to drink: hold W / Up";
+
+    public static readonly IReadOnlyList<string> HelpLines =
+    [
+        "Controls",
+        "Mouse: press, drag, wheel",
+        "W / Up: tip forward to drink",
+        "S / Down: lay the phone flat",
+        "A, D / Left, Right: tip sideways",
+        "Shift + A, D: tip a little",
+        "Right-button drag, gamepad stick: tilt freely",
+        "Esc: back    Enter: confirm",
+        "F11: full screen    F12: screenshot",
+        "F1: close this help",
+    ];
+
+    private static readonly Color Panel = new(0.05f, 0.06f, 0.09f, 0.72f);
+    private static readonly Color Bubble = new(0.45f, 0.95f, 0.55f);
+
+    /// <summary>A soft white disc for the gauge, made once in code (the overlay needs no content files).</summary>
+    public Engine.Texture2D Disc { get; } = MakeDisc(64);
+
+    public void Build(OverlayState state, DrawList list)
+    {
+        var unit = list.Height / 960f;
+        if (state.ShowGauge)
+        {
+            AddGauge(state.Acceleration, unit, list);
+        }
+
+        if (state.Toast is { } toast && state.ToastOpacity > 0f)
+        {
+            AddToast(toast, state.ToastOpacity, unit, list);
+        }
+
+        if (state.ShowHelp)
+        {
+            AddHelp(unit, list);
+        }
+    }
+
+    private void AddGauge(Vector3 acceleration, float unit, DrawList list)
+    {
+        var radius = 46f * unit;
+        var center = new Vector2(list.Width - (radius + (16f * unit)), list.Height * 0.62f);
+        AddDisc(center, radius, Panel, list);
+        var line = Math.Max(1f, 1.5f * unit);
+        var guide = new Color(1f, 1f, 1f, 0.35f);
+        list.AddRectangle(null, center.X - radius * 0.8f, center.Y - (line / 2f), radius * 1.6f, line, guide);
+        list.AddRectangle(null, center.X - (line / 2f), center.Y - radius * 0.8f, line, radius * 1.6f, guide);
+
+        // The bubble sits where gravity points on the screen: at the bottom when upright.
+        var bubble = center + (new Vector2(acceleration.X, -acceleration.Y) * radius * 0.78f);
+        AddDisc(bubble, 9f * unit, Bubble, list);
+
+        var size = Math.Max(8, (int)MathF.Round(13f * unit));
+        var readout = string.Create(CultureInfo.InvariantCulture, $"x {acceleration.X:0.00}  y {acceleration.Y:0.00}");
+        AddCenteredLine(readout, new Vector2(center.X, center.Y + radius + (4f * unit)), size, Color.White, list);
+        AddCenteredLine(TiltHint, new Vector2(Math.Min(center.X, list.Width - (textLayout.Measurer.Width(TiltHint, size) / 2f) - (6f * unit)), center.Y + radius + (6f * unit) + textLayout.Measurer.LineHeight(size)), size, Color.White, list);
+    }
+
+    private void AddToast(string message, float opacity, float unit, DrawList list)
+    {
+        var size = Math.Max(8, (int)MathF.Round(18f * unit));
+        var lines = textLayout.Wrap(message, size, list.Width * 0.8f);
+        var lineHeight = textLayout.Measurer.LineHeight(size);
+        var width = 0f;
+        foreach (var line in lines)
+        {
+            width = MathF.Max(width, line.Width);
+        }
+
+        var padding = 14f * unit;
+        var height = (lines.Count * lineHeight) + (2f * padding);
+        var top = list.Height - (120f * unit) - height;
+        list.AddRectangle(null, (list.Width - width) / 2f - padding, top, width + (2f * padding), height, Panel.WithAlpha(Panel.A * opacity));
+        for (var i = 0; i < lines.Count; i++)
+        {
+            list.AddText(new TextItem(lines[i].Value, new Vector2((list.Width - lines[i].Width) / 2f, top + padding + (i * lineHeight)), size, Color.White.WithAlpha(opacity), Color.Clear, 0f));
+        }
+    }
+
+    private void AddHelp(float unit, DrawList list)
+    {
+        list.AddRectangle(null, 0f, 0f, list.Width, list.Height, new Color(0f, 0f, 0f, 0.78f));
+        var size = Math.Max(8, (int)MathF.Round(20f * unit));
+        var lineHeight = textLayout.Measurer.LineHeight(size) * 1.35f;
+        var top = (list.Height - (HelpLines.Count * lineHeight)) / 2f;
+        for (var i = 0; i < HelpLines.Count; i++)
+        {
+            var heading = i == 0;
+            var lineSize = heading ? (int)(size * 1.4f) : size;
+            AddCenteredLine(HelpLines[i], new Vector2(list.Width / 2f, top + (i * lineHeight)), lineSize, heading ? Bubble : Color.White, list);
+        }
+    }
+
+    private void AddCenteredLine(string text, Vector2 topCenter, int size, Color color, DrawList list)
+    {
+        var width = textLayout.Measurer.Width(text, size);
+        list.AddText(new TextItem(text, new Vector2(topCenter.X - (width / 2f), topCenter.Y), size, color, new Color(0f, 0f, 0f, 0.8f * color.A), Math.Max(1f, size / 14f)));
+    }
+
+    private void AddDisc(Vector2 center, float radius, Color color, DrawList list) =>
+        list.AddRectangle(Disc, center.X - radius, center.Y - radius, radius * 2f, radius * 2f, color);
+
+    private static Engine.Texture2D MakeDisc(int size)
+    {
+        var disc = new Engine.Texture2D(size, size, "overlay_disc");
+        var half = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var distance = new Vector2(x + 0.5f - half, y + 0.5f - half).Length() / half;
+                disc.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp((1f - distance) * half / 1.5f, 0f, 1f)));
+            }
+        }
+
+        disc.Apply();
+        return disc;
+    }
+}

@@ -1,0 +1,88 @@
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Tiltsip.Desktop.Rendering;
+
+/// <summary>
+/// Collects textured quads in render-target pixels and draws them with the built-in <see cref="BasicEffect"/>,
+/// one draw call per run of quads on the same texture. Text from FontStashSharp comes in through the same door.
+/// Colours and textures carry premultiplied alpha.
+/// </summary>
+public sealed class QuadBatch : IFontStashRenderer2, IDisposable
+{
+    private const int MaximumQuads = 4096;
+
+    private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaximumQuads * 4];
+    private readonly short[] indices = new short[MaximumQuads * 6];
+    private readonly BasicEffect effect;
+    private Texture2D? texture;
+    private int quads;
+
+    public QuadBatch(GraphicsDevice device)
+    {
+        GraphicsDevice = device;
+        effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        for (var i = 0; i < MaximumQuads; i++)
+        {
+            var v = (short)(i * 4);
+            var at = i * 6;
+            indices[at] = v;
+            indices[at + 1] = (short)(v + 1);
+            indices[at + 2] = (short)(v + 2);
+            indices[at + 3] = (short)(v + 1);
+            indices[at + 4] = (short)(v + 3);
+            indices[at + 5] = (short)(v + 2);
+        }
+    }
+
+    public GraphicsDevice GraphicsDevice { get; }
+
+    /// <summary>Starts drawing into a target of this size; call <see cref="Flush"/> before anyone else draws.</summary>
+    public void Begin(int width, int height)
+    {
+        effect.Projection = Matrix.CreateOrthographicOffCenter(0f, width, height, 0f, 0f, 1f);
+        effect.View = Matrix.Identity;
+        effect.World = Matrix.Identity;
+    }
+
+    public void DrawQuad(Texture2D quadTexture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        if (texture != quadTexture || quads == MaximumQuads)
+        {
+            Flush();
+            texture = quadTexture;
+        }
+
+        var at = quads * 4;
+        vertices[at] = topLeft;
+        vertices[at + 1] = topRight;
+        vertices[at + 2] = bottomLeft;
+        vertices[at + 3] = bottomRight;
+        quads++;
+    }
+
+    public void Flush()
+    {
+        if (quads == 0 || texture is null)
+        {
+            return;
+        }
+
+        var device = GraphicsDevice;
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = RasterizerState.CullNone;
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        effect.Texture = texture;
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quads * 4, indices, 0, quads * 2);
+        }
+
+        quads = 0;
+    }
+
+    public void Dispose() => effect.Dispose();
+}

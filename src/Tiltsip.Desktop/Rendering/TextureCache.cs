@@ -1,0 +1,167 @@
+using Microsoft.Xna.Framework.Graphics;
+using Tiltsip.Engine;
+using Texture = Tiltsip.Engine.Texture;
+using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+
+namespace Tiltsip.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's textures, all with premultiplied alpha: PNG files from the content folder (loaded
+/// once), and pictures made in code or streamed in (uploaded again whenever their version changes).
+/// </summary>
+public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logger log) : IDisposable
+{
+    private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private byte[] scratch = [];
+
+    public XnaTexture White { get; } = MakeWhite(device);
+
+    /// <summary>Loads every sprite of the catalog now, so the first frames do not stall on files.</summary>
+    public void Preload(AssetCatalog catalog)
+    {
+        foreach (var sprite in catalog.Sprites)
+        {
+            Get(sprite.Texture);
+        }
+    }
+
+    public XnaTexture Get(Texture? texture)
+    {
+        if (texture is null)
+        {
+            return White;
+        }
+
+        if (entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            return entry.Gpu;
+        }
+
+        var gpu = Upload(texture, entry.Gpu);
+        entries[texture] = new Entry(gpu, texture.Version);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            if (entry.Gpu != White)
+            {
+                entry.Gpu.Dispose();
+            }
+        }
+
+        entries.Clear();
+        White.Dispose();
+    }
+
+    private XnaTexture Upload(Texture texture, XnaTexture? previous)
+    {
+        switch (texture)
+        {
+            case AssetTexture asset:
+                return LoadFile(asset);
+            case Engine.Texture2D pixels:
+                return UploadPixels(pixels, previous);
+            case StreamTexture stream:
+                return UploadStream(stream, previous);
+            default:
+                return White;
+        }
+    }
+
+    private XnaTexture LoadFile(AssetTexture asset)
+    {
+        var path = Path.Combine(contentRoot, asset.File);
+        try
+        {
+            return XnaTexture.FromFile(device, path, DefaultColorProcessors.PremultiplyAlpha);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"The picture '{path}' could not be loaded ({e.Message}); a plain square is drawn instead.");
+            return White;
+        }
+    }
+
+    private XnaTexture UploadPixels(Engine.Texture2D texture, XnaTexture? previous)
+    {
+        var gpu = Reuse(previous, texture.Width, texture.Height);
+        var bytes = Scratch(texture.Width * texture.Height * 4);
+        var pixels = texture.Pixels;
+        for (var y = 0; y < texture.Height; y++)
+        {
+            // Engine rows count from the bottom; GPU rows from the top.
+            var row = (texture.Height - 1 - y) * texture.Width;
+            for (var x = 0; x < texture.Width; x++)
+            {
+                var c = pixels[(y * texture.Width) + x];
+                var a = Math.Clamp(c.A, 0f, 1f);
+                var at = (row + x) * 4;
+                bytes[at] = ToByte(c.R * a);
+                bytes[at + 1] = ToByte(c.G * a);
+                bytes[at + 2] = ToByte(c.B * a);
+                bytes[at + 3] = ToByte(a);
+            }
+        }
+
+        gpu.SetData(bytes, 0, texture.Width * texture.Height * 4);
+        return gpu;
+    }
+
+    private XnaTexture UploadStream(StreamTexture texture, XnaTexture? previous)
+    {
+        var gpu = Reuse(previous, texture.Width, texture.Height);
+        var count = texture.Width * texture.Height * 4;
+        var bytes = Scratch(count);
+        var source = texture.Rgba;
+        for (var i = 0; i < count; i += 4)
+        {
+            var a = source[i + 3];
+            bytes[i] = (byte)(source[i] * a / 255);
+            bytes[i + 1] = (byte)(source[i + 1] * a / 255);
+            bytes[i + 2] = (byte)(source[i + 2] * a / 255);
+            bytes[i + 3] = a;
+        }
+
+        gpu.SetData(bytes, 0, count);
+        return gpu;
+    }
+
+    private XnaTexture Reuse(XnaTexture? previous, int width, int height)
+    {
+        if (previous is not null && previous != White && previous.Width == width && previous.Height == height)
+        {
+            return previous;
+        }
+
+        if (previous is not null && previous != White)
+        {
+            previous.Dispose();
+        }
+
+        return new XnaTexture(device, width, height);
+    }
+
+    private byte[] Scratch(int length)
+    {
+        if (scratch.Length < length)
+        {
+            scratch = new byte[length];
+        }
+
+        return scratch;
+    }
+
+    private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
+
+    private static XnaTexture MakeWhite(GraphicsDevice device)
+    {
+        var white = new XnaTexture(device, 1, 1);
+        white.SetData([Microsoft.Xna.Framework.Color.White]);
+        return white;
+    }
+
+    private readonly record struct Entry(XnaTexture Gpu, int Version);
+}

@@ -1,0 +1,120 @@
+using Tiltsip.Desktop.Hosting;
+using Tiltsip.Desktop.Scenes;
+using Tiltsip.Engine;
+
+namespace Tiltsip.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], string> BadInput => new()
+    {
+        { ["--frames", "0"], "--frames must be at least 1" },
+        { ["--frames", "many"], "many" },
+        { ["--level", "0"], "--level must be at least 1" },
+        { ["--level", "2", "--mode", "sip"], "sip" },
+        { ["--mode", "drink"], "--mode needs --level" },
+        { ["--scene", "Showcase", "--level", "1"], "cannot be used together" },
+        { ["--record", "a.rec", "--replay", "b.rec"], "--record and --replay" },
+        { ["--replay", "/nonexistent/session.rec"], "does not exist" },
+        { ["--check-screenshot"], "--check-screenshot needs --screenshot" },
+        { ["--seed"], "--seed" },
+        { ["--fullscreen"], "--fullscreen" },
+        { ["stray"], "stray" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInput))]
+    public void Bad_input_exits_2_with_a_one_line_error_and_the_usage(string[] args, string expected)
+    {
+        var (result, output, error) = Parse(args);
+
+        Assert.Equal(LaunchCommandLine.BadArguments, result.ExitCode);
+        Assert.Null(result.Options);
+        Assert.Empty(output);
+        var lines = error.Split('\n');
+        Assert.StartsWith("tiltsip: ", lines[0]);
+        Assert.Contains(expected, lines[0]);
+        Assert.Contains("--data-dir", error);
+        Assert.Contains("Usage:", error);
+    }
+
+    [Fact]
+    public void Good_input_becomes_options_and_the_data_folder_follows_xdg()
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = "/home/player" };
+        var (result, _, error) = Parse(["--level", "3", "--mode", "drink", "--frames", "120", "--fixed-step", "--seed", "7", "--offline", "--mute"], environment);
+
+        Assert.Equal("", error);
+        var options = result.Options!;
+        Assert.Equal("/xdg/tiltsip", options.DataDirectory);
+        Assert.Equal((3, LevelMode.Drink, 120, true, 7, true, true), (options.Level, options.Mode, options.Frames, options.FixedStep, options.Seed, options.Offline, options.Mute));
+
+        environment["XDG_DATA_HOME"] = null;
+        Assert.Equal("/home/player/.local/share/tiltsip", Parse([], environment).Result.Options!.DataDirectory);
+    }
+
+    [Fact]
+    public void Help_goes_to_standard_output_and_exits_0()
+    {
+        var (result, output, error) = Parse(["--help"]);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--replay", output);
+        Assert.Equal("", error);
+    }
+
+    [Fact]
+    public void A_level_is_stored_and_opens_the_play_scene_and_a_level_the_data_lacks_is_bad_input()
+    {
+        using var runtime = new Runtime();
+        SceneRegistry.RegisterAll(runtime);
+        var options = new LaunchOptions { DataDirectory = "/unused", Level = 3, Mode = LevelMode.Drink };
+
+        Assert.Equal(SceneRegistry.PlayScene, LaunchPlan.Resolve(options, runtime).Scene);
+        Assert.Equal(2, runtime.Prefs.GetInt("LevelSelected", -1));
+        Assert.Equal(1, runtime.Prefs.GetInt("IsDrinkType", -1));
+
+        LaunchPlan.Resolve(options with { Mode = LevelMode.Play }, runtime);
+        Assert.Equal(0, runtime.Prefs.GetInt("IsDrinkType", -1));
+
+        var missing = LaunchPlan.Resolve(options with { Level = 999 }, runtime);
+        Assert.Equal(LaunchCommandLine.BadArguments, missing.ExitCode);
+        Assert.Contains("--level 999", missing.Error);
+        Assert.Equal(0, runtime.Prefs.GetInt("IsDrinkType", -1));
+    }
+
+    [Fact]
+    public void Without_the_game_scenes_a_level_is_still_stored_and_the_missing_play_scene_is_reported()
+    {
+        using var runtime = new Runtime();
+        ShowcaseScene.Register(runtime.Scenes);
+
+        var start = LaunchPlan.Resolve(new LaunchOptions { DataDirectory = "/unused", Level = 4 }, runtime);
+
+        Assert.Equal(3, runtime.Prefs.GetInt("LevelSelected", -1));
+        Assert.Null(start.Scene);
+        Assert.Equal(LaunchPlan.SceneMissing, start.ExitCode);
+        Assert.Contains("\"Scene_Play_xmas\"", start.Error);
+        Assert.Equal(ShowcaseScene.Name, LaunchPlan.Resolve(new LaunchOptions { DataDirectory = "/unused" }, runtime).Scene);
+    }
+
+    [Fact]
+    public void The_home_scene_is_the_default_and_an_unknown_scene_is_bad_input()
+    {
+        using var runtime = new Runtime();
+        SceneRegistry.RegisterAll(runtime);
+
+        Assert.Equal(SceneRegistry.HomeScene, LaunchPlan.Resolve(new LaunchOptions { DataDirectory = "/unused" }, runtime).Scene);
+        var unknown = LaunchPlan.Resolve(new LaunchOptions { DataDirectory = "/unused", Scene = "Nowhere" }, runtime);
+        Assert.Equal(LaunchCommandLine.BadArguments, unknown.ExitCode);
+        Assert.Contains("Showcase", unknown.Error);
+    }
+
+    private static (ParsedLaunch Result, string Output, string Error) Parse(string[] args, Dictionary<string, string?>? environment = null)
+    {
+        environment ??= new Dictionary<string, string?> { ["HOME"] = "/home/player" };
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var result = new LaunchCommandLine(name => environment.GetValueOrDefault(name)).Parse(args, output, error);
+        return (result, output.ToString(), error.ToString());
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Tiltsip.Desktop.Hosting;
+using Tiltsip.Desktop.Input;
+using Tiltsip.Engine;
+
+namespace Tiltsip.Desktop.Tests;
+
+public sealed class ReplayTests : IDisposable
+{
+    private const int Frames = 240;
+    private readonly string folder = Directory.CreateTempSubdirectory("tiltsip-replay-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_recorded_session_replays_to_the_same_state_every_frame_under_fixed_step()
+    {
+        var file = Path.Combine(folder, "session.rec");
+        var recorded = RecordSession(file, seed: 99);
+        var (header, events) = InputRecording.Read(file);
+        Assert.Equal(new RecordingHeader(99, SessionScene.Name, FixedStep: true), header);
+
+        var replayed = ReplaySession(header, events);
+
+        Assert.Equal(recorded.Hashes, replayed.Hashes);
+        Assert.Equal(recorded.Clicks, replayed.Clicks);
+
+        // The session really drove the scene: a click, a slider drag, a pause, the tilt, the wheel.
+        Assert.Equal(1, recorded.Clicks);
+        Assert.Equal(1, recorded.Pauses);
+        Assert.True(recorded.SliderValue > 0.5f);
+        Assert.True(recorded.Hashes.Distinct().Count() > Frames / 2);
+    }
+
+    [Fact]
+    public void A_replay_with_another_seed_or_without_the_input_drifts_apart()
+    {
+        var file = Path.Combine(folder, "session.rec");
+        var recorded = RecordSession(file, seed: 5);
+        var (header, events) = InputRecording.Read(file);
+
+        Assert.NotEqual(recorded.Hashes, ReplaySession(header with { Seed = 6 }, events).Hashes);
+        Assert.NotEqual(recorded.Hashes[^1], ReplaySession(header, events.Where(e => e.Kind != InputEventKind.KeyDown).ToList()).Hashes[^1]);
+    }
+
+    private static Outcome RecordSession(string file, int seed)
+    {
+        var settings = new SessionSettings { FixedStep = true, Recorder = new InputRecorder(file, new RecordingHeader(seed, SessionScene.Name, FixedStep: true)) };
+        var live = new LiveInputTracker();
+        var focus = new FocusTracker(live.ReportBackground);
+        var jitter = new Random(1);
+        return Run(seed, settings, session =>
+        {
+            var frame = session.Frame;
+            focus.Update(hasFocus: frame is < 100 or > 110, minimised: false);
+            var snapshot = ScriptedInput(frame);
+            var events = live.Track(frame, snapshot, 540, 960);
+
+            // The wall clock wobbles; under fixed step it must not matter.
+            session.RunFrame(events, 0.01f + (float)(jitter.NextDouble() * 0.03));
+        });
+    }
+
+    private static Outcome ReplaySession(RecordingHeader header, List<InputEvent> events)
+    {
+        var settings = new SessionSettings { FixedStep = header.FixedStep, Replayer = new InputReplayer(events) };
+        var noise = new LiveInputTracker();
+        return Run(header.Seed, settings, session =>
+        {
+            // Live input during a replay is ignored.
+            var stray = noise.Track(session.Frame, new InputSnapshot(new Vector2(1, 1), session.Frame % 2 == 0, 1f, 0, Vector2.One), 300, 300);
+            session.RunFrame(stray, 0.05f);
+        });
+    }
+
+    private static Outcome Run(int seed, SessionSettings settings, Action<GameSession> frame)
+    {
+        using var runtime = new Runtime(new RuntimeOptions { Seed = seed, Clock = new ManualClock(new DateTime(2026, 3, 1)) });
+        SessionScene.Register(runtime.Scenes);
+        runtime.Scenes.LoadScene(SessionScene.Name);
+        using var session = new GameSession(runtime, settings);
+        var hashes = new List<ulong>();
+        for (var i = 0; i < Frames; i++)
+        {
+            frame(session);
+            hashes.Add(SessionScene.StateHash(runtime));
+        }
+
+        var roller = runtime.FindObjectsOfType<SessionScene.Roller>()[0];
+        return new Outcome(hashes, roller.Clicks, roller.Pauses, runtime.FindObjectsOfType<Slider>()[0].Value);
+    }
+
+    /// <summary>Clicks the button, drags the slider, tips the phone, presses Enter, turns the wheel.</summary>
+    private static InputSnapshot ScriptedInput(long frame)
+    {
+        var button = new Vector2(135, 240);
+        var sliderStart = new Vector2(150, 720);
+        var keys = frame is > 30 and < 90 ? InputSnapshot.Bit(DesktopKey.W) : 0;
+        keys |= frame is > 40 and < 60 ? InputSnapshot.Bit(DesktopKey.D) : 0;
+        keys |= frame is 150 or 151 ? InputSnapshot.Bit(DesktopKey.Enter) : 0;
+        var steer = frame is > 120 and < 140 ? new Vector2(-0.7f, 0.2f) : Vector2.Zero;
+        return frame switch
+        {
+            >= 10 and < 14 => new InputSnapshot(button, true, 0f, keys, steer),
+            >= 60 and < 80 => new InputSnapshot(sliderStart + new Vector2((frame - 60) * 15f, 0), true, 0f, keys, steer),
+            200 => new InputSnapshot(button, false, 2f, keys, steer),
+            _ => new InputSnapshot(button, false, 0f, keys, steer),
+        };
+    }
+
+    private sealed record Outcome(List<ulong> Hashes, int Clicks, int Pauses, float SliderValue);
+}

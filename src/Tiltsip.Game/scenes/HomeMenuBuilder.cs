@@ -1,0 +1,55 @@
+namespace Tiltsip.Game;
+
+/// <summary>The home menu: the logo, the seasonal banner, one button per mode and the sound and music switches.</summary>
+internal static class HomeMenuBuilder
+{
+    public static GameObject Build(Transform canvas, Homemanager home, HomeArt art)
+    {
+        var menu = HomeUi.Fill("Menu", canvas);
+
+        var logo = HomeUi.Picture("Logo", menu.Transform, art.Sprite("logo"), HomeUi.At(0.5f, 0.8f), new Vector2(800f, 500f));
+        Breathe(logo.GameObject, 1.04f, 1.8f);
+
+        var banner = HomeUi.Picture("Theme", menu.Transform, null, HomeUi.At(0.5f, 0.565f), new Vector2(900f, 400f));
+        var theme = banner.GameObject.AddComponent<ArtChanger>();
+        theme.halo = art.Sprite("theme_halo");
+        theme.xmas = art.Sprite("theme_xmas");
+        theme.image = banner;
+
+        ModeButton(menu.Transform, "Btn_Play", "Free Pour", art.Sprite("icon_play"), 0.36f, art, () => home.ShowLevelPanel(false));
+        ModeButton(menu.Transform, "Btn_Drink", "Recipes", art.Sprite("icon_glass"), 0.245f, art, () => home.ShowLevelPanel(true));
+
+        home.toggleSound = Toggle(menu.Transform, "Btn_Sound", -110f, art.Sprite("icon_sound_on"), art.Sprite("icon_sound_off"), art, home.Btn_Sound_Click);
+        home.toggleMussic = Toggle(menu.Transform, "Btn_Music", 110f, art.Sprite("icon_music_on"), art.Sprite("icon_music_off"), art, home.Btn_Mussic_Click);
+        return menu;
+    }
+
+    private static void ModeButton(Transform menu, string name, string label, Sprite icon, float y, HomeArt art, Action onClick)
+    {
+        var button = HomeUi.Button(name, menu, art.Sprite("button_generic"), HomeUi.At(0.5f, y), new Vector2(720f, 190f), onClick);
+        HomeUi.Picture("Icon", button.Transform, icon, HomeUi.At(0f, 0.5f), new Vector2(150f, 150f), new Vector2(105f, 4f));
+        var caption = HomeUi.Caption(button.Transform, label, 76f, outline: HomeUi.Ink.WithAlpha(0.35f));
+        caption.Transform.LocalPosition = new Vector3(60f, 4f, 0f);
+    }
+
+    private static ToggleButton Toggle(Transform menu, string name, float x, Sprite on, Sprite off, HomeArt art, Action onClick)
+    {
+        var button = HomeUi.Button(name, menu, art.Plain, HomeUi.At(0.5f, 0.09f), new Vector2(170f, 170f), onClick, new Vector2(x, 0f));
+        button.GetComponent<Image>()!.Color = Color.Clear;
+        var toggle = button.GameObject.AddComponent<ToggleButton>();
+        toggle.on = HomeUi.Picture("On", button.Transform, on, HomeUi.At(0.5f, 0.5f), new Vector2(160f, 160f)).GameObject;
+        toggle.off = HomeUi.Picture("Off", button.Transform, off, HomeUi.At(0.5f, 0.5f), new Vector2(160f, 160f)).GameObject;
+        toggle.off.SetActive(false);
+        return toggle;
+    }
+
+    /// <summary>A slow endless swell that makes the logo feel alive.</summary>
+    private static void Breathe(GameObject target, float scale, float seconds)
+    {
+        var animation = target.AddComponent<ButtonAnimation>();
+        animation.isScale = true;
+        animation.targetScale = new Vector2(scale, scale);
+        animation.speed = seconds;
+        animation.ease = Ease.InOutSine;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Tiltsip.Game;
+
+/// <summary>Asks before the game closes, so a stray Esc on the menu does not end it.</summary>
+public sealed class QuitConfirmPopup : BasePopup
+{
+    public void Btn_Quit_Click()
+    {
+        AudioManager.instance?.PlayClickSound();
+        Runtime.Services.TryGet<IApplicationLifetime>()?.Quit();
+    }
+
+    public override void Btn_Close_Click()
+    {
+        AudioManager.instance?.PlayClickSound();
+        base.Btn_Close_Click();
+    }
+}

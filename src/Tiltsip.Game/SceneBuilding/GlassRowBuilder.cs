@@ -14,6 +14,7 @@ internal static class GlassRowBuilder
     private const float SensorBelowRim = 0.1f;
     private const float SensorRayMargin = 0.3f;
     private const float SensorAcrossBottom = 0.6f;
+    private const float BottomInsideWall = PlayLayout.WallThickness / 2f;
 
     public sealed record BuiltGlass(GameObject Glass, GameObject BuoyancyZone, GameObject DrinkZones);
 
@@ -64,9 +65,11 @@ internal static class GlassRowBuilder
         return zone;
     }
 
+    // Sunk into the wall under the inner bottom: the sensor's ray (which ignores the walls) still finds it, while
+    // droplets never touch it; a line lying on the wall's surface traps the droplets that land on it.
     private static void Bottom(GameObject glass, GlassArt art)
     {
-        var bottom = Child(glass, "BottomCup", Vector3.Zero);
+        var bottom = Child(glass, "BottomCup", new Vector3(0f, -BottomInsideWall, 0f));
         bottom.Tag = "BottomCup";
         bottom.Layer = PlayLayout.CupBottomLayer;
         bottom.AddComponent(new EdgeCollider2D { Points = Points(art.Bottom) });

@@ -38,6 +38,9 @@ internal sealed class PlayHost : IDisposable
         Host.Runtime.Prefs.SetInt("LevelSelected", level);
         Host.Runtime.Prefs.SetInt("IsDrinkType", drink ? 1 : 0);
         Host.LoadScene(GameManager.PlaySceneName);
+
+        // Analytics sends wait for the service's dependency check, which the desktop stand-in does not run.
+        FirebaseHelper.DependencyStatus = FirebaseHelper.DependencyAvailable;
     }
 
     /// <summary>Opens a level and runs until the faucet bar has slid in and the faucets are set up.</summary>
@@ -48,6 +51,40 @@ internal sealed class PlayHost : IDisposable
     }
 
     public LiquidSpawner Spawner(int index) => Game.waterSpawner[index];
+
+    public string FaucetButton(int index) => Game.toggleImg[index].GameObject.Name;
+
+    /// <summary>Holds faucet <paramref name="index"/> with the pointer for <paramref name="seconds"/>, then lets go.</summary>
+    public void Pour(int index, float seconds)
+    {
+        Host.Press(FaucetButton(index));
+        Host.StepSeconds(seconds);
+        Host.Release(FaucetButton(index));
+        Host.Step();
+    }
+
+    /// <summary>Tips the device towards the mouth (the band in which the sip loop plays).</summary>
+    public void TipToDrink() => Host.SetAcceleration(new Vector3(0f, 0.5f, -0.85f));
+
+    public void HoldUpright() => Host.SetAcceleration(new Vector3(0f, -1f, 0f));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; returns the game seconds that took.</summary>
+    public float StepUntil(Func<bool> condition, float maximumSeconds)
+    {
+        var elapsed = 0f;
+        while (!condition())
+        {
+            if (elapsed > maximumSeconds)
+            {
+                throw new TimeoutException($"Still waiting after {maximumSeconds} s.");
+            }
+
+            Host.Step();
+            elapsed += HeadlessHost.DefaultFrame;
+        }
+
+        return elapsed;
+    }
 
     public void Dispose() => Host.Dispose();
 }

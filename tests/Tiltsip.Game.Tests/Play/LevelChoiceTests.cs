@@ -1,0 +1,40 @@
+namespace Tiltsip.Game.Tests.Play;
+
+public sealed class LevelChoiceTests
+{
+    [Theory]
+    [InlineData(1, "play", null)]
+    [InlineData(6, "drink", null)]
+    [InlineData(0, "play", "--level 0 is not in the game data: play levels are numbered 1 to 6.")]
+    [InlineData(7, "drink", "--level 7 is not in the game data: drink levels are numbered 1 to 6.")]
+    [InlineData(2, "Drink", "--mode must be 'play' or 'drink', not 'Drink'.")]
+    [InlineData(2, null, "--mode must be 'play' or 'drink', not ''.")]
+    public void A_level_chosen_on_the_command_line_must_exist_in_the_game_data(int level, string? mode, string? message)
+    {
+        Assert.Equal(message, TiltsipGame.ValidateLevelChoice(FixtureLevels.Create(), level, mode));
+    }
+
+    [Fact]
+    public void Every_level_of_the_shipped_game_data_opens_in_both_modes()
+    {
+        using var host = new Tiltsip.Engine.Hosting.HeadlessHost(new Tiltsip.Engine.Hosting.HeadlessHostOptions
+        {
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
+        });
+        TiltsipGame.Register(host.Runtime);
+        var data = host.Runtime.Services.Get<IGameDataSource>().Data;
+
+        for (var level = 0; level < data.levelPlays.Count; level++)
+        {
+            foreach (var drink in new[] { false, true })
+            {
+                Assert.Null(TiltsipGame.ValidateLevelChoice(host.Runtime, level + 1, drink ? "drink" : "play"));
+                host.Runtime.Prefs.SetInt("LevelSelected", level);
+                host.Runtime.Prefs.SetInt("IsDrinkType", drink ? 1 : 0);
+                host.LoadScene(GameManager.PlaySceneName);
+                host.Step(3);
+                Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
+            }
+        }
+    }
+}

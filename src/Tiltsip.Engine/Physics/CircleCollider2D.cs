@@ -28,6 +28,6 @@ public sealed class CircleCollider2D : Collider2D
             return;
         }
 
-        shapes.Add(new CircleShape(scaled, 0f) { Position = frame.Map(Offset) });
+        shapes.Add(new CircleShape(scaled, 1f) { Position = frame.Map(Offset) });
     }
 }

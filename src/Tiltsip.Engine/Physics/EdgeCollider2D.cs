@@ -26,7 +26,9 @@ public sealed class EdgeCollider2D : Collider2D
     /// <summary>
     /// 0: a line. Above 0: each segment is a solid band of this width (world units) on the right-hand side of its
     /// direction, which for a glass outline listed from the left rim down, along the bottom and up to the right rim
-    /// is the outside of the glass.
+    /// is the outside of the glass. With continuous collision off, a body that ends a step more than halfway into the
+    /// band is pushed out of the far side, so make it at least twice what the fastest droplet travels in one step:
+    /// 0.5 holds droplets up to 15 world units per second at 60 steps a second.
     /// </summary>
     public float Thickness
     {
@@ -70,8 +72,36 @@ public sealed class EdgeCollider2D : Collider2D
                 continue;
             }
 
-            var outward = Vector2.Normalize(new Vector2(along.Y, -along.X)) * thickness;
+            var direction = Vector2.Normalize(along);
+            var outward = new Vector2(direction.Y, -direction.X) * thickness;
+
+            // A droplet pressed into a short band could be pushed out through its end rather than back the way it
+            // came. Where the outline turns towards the open side, the solid side has room, so each band reaches
+            // past the corner by its thickness.
+            if (TurnsTowardsOpenSide(i))
+            {
+                a -= direction * thickness;
+            }
+
+            if (TurnsTowardsOpenSide(i + 1))
+            {
+                b += direction * thickness;
+            }
+
             ShapeMaker.AddQuad(frame, a, a + outward, b + outward, b, shapes);
         }
+    }
+
+    /// <summary>True when the outline turns left at inner point <paramref name="index"/>, away from the solid on its right.</summary>
+    private bool TurnsTowardsOpenSide(int index)
+    {
+        if (index <= 0 || index >= points.Count - 1)
+        {
+            return false;
+        }
+
+        var before = points[index] - points[index - 1];
+        var after = points[index + 1] - points[index];
+        return (before.X * after.Y) - (before.Y * after.X) > 0f;
     }
 }

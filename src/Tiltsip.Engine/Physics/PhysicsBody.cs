@@ -126,6 +126,10 @@ internal sealed class PhysicsBody
         if (position.X != syncedPosition.X || position.Y != syncedPosition.Y || rotation != syncedRotation)
         {
             MoveTo(position, rotation);
+            if (!MovesItself)
+            {
+                World.WakeBodiesTouching(this);
+            }
         }
 
         for (var i = 0; i < Colliders.Count; i++)
@@ -139,6 +143,7 @@ internal sealed class PhysicsBody
             if (collider.Transform.LossyScale != collider.BuiltScale)
             {
                 RebuildCollider(collider, scratch);
+                World.WakeAround(this);
             }
         }
     }
@@ -197,8 +202,10 @@ internal sealed class PhysicsBody
                 Friction = collider.Friction,
                 Restitution = collider.Bounciness,
             };
-            World.ApplyFilter(collider, fixture);
             Body.Add(fixture);
+
+            // The engine refilters through the fixture's body, so the filter goes on once it has one.
+            World.ApplyFilter(collider, fixture);
             collider.Fixtures.Add(fixture);
         }
 

@@ -153,7 +153,32 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal void RebuildCollider(Collider2D collider) => collider.Body?.RebuildCollider(collider, shapeScratch);
+    internal void RebuildCollider(Collider2D collider)
+    {
+        if (collider.Body is not { } body)
+        {
+            return;
+        }
+
+        body.RebuildCollider(collider, shapeScratch);
+        if (body.IsEnabled && !world.IsLocked)
+        {
+            WakeAround(body);
+        }
+    }
+
+    /// <summary>A body whose shape changed wakes up, and so does whatever static geometry now reaches.</summary>
+    internal void WakeAround(PhysicsBody body)
+    {
+        if (body.MovesItself)
+        {
+            body.Body.Awake = true;
+        }
+        else
+        {
+            WakeBodiesTouching(body);
+        }
+    }
 
     internal void AddEffector(BuoyancyEffector2D effector)
     {
@@ -212,7 +237,37 @@ public sealed partial class PhysicsWorld
         else
         {
             body.Body.Enabled = enabled;
+            if (enabled && !body.MovesItself)
+            {
+                WakeBodiesTouching(body);
+            }
         }
+    }
+
+    /// <summary>
+    /// Wakes the bodies around static geometry that appeared or moved: a sleeping body is not tested against a
+    /// static one, so it would never notice a trigger or an effector switched on around it.
+    /// </summary>
+    internal void WakeBodiesTouching(PhysicsBody body)
+    {
+        foreach (var fixture in body.Body.FixtureList)
+        {
+            for (var child = 0; child < fixture.ProxyCount; child++)
+            {
+                fixture.GetAABB(out var box, child);
+                world.QueryAABB(wakeCallback, ref box);
+            }
+        }
+    }
+
+    private bool WakeIfDynamic(Fixture fixture)
+    {
+        if (fixture.Body.BodyType == BodyType.Dynamic && !fixture.Body.Awake)
+        {
+            fixture.Body.Awake = true;
+        }
+
+        return true;
     }
 
     private void ApplyDeferredEnables()

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
         AutoClearForces = true,
     };
 
+    private readonly QueryReportFixtureDelegate wakeCallback;
     private Vector2 gravity = DefaultGravity;
     private int buoyancyStamp;
 
@@ -47,6 +48,7 @@ public sealed partial class PhysicsWorld
         world = new World(PhysicsUnits.ToPhysics(gravity));
         world.ContactManager.BeginContact = OnBeginContact;
         rayCallback = OnRayHit;
+        wakeCallback = WakeIfDynamic;
         Array.Fill(layerMasks, PhysicsLayers.All);
         SetLayerCollision(PhysicsLayers.Sinking, PhysicsLayers.Liquid, false);
     }

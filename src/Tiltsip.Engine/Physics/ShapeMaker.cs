@@ -62,6 +62,8 @@ internal static class ShapeMaker
 
         // A mirroring transform reverses the winding; the engine wants its outlines counter-clockwise.
         vertices.ForceCounterClockWise();
-        shapes.Add(new PolygonShape(vertices, 0f));
+
+        // The engine works out a shape's area only for a positive density; the body's mass sets the real one.
+        shapes.Add(new PolygonShape(vertices, 1f));
     }
 }

@@ -1,0 +1,95 @@
+namespace Tiltsip.Engine.Tests.Physics;
+
+public sealed class BuoyancyEffectorTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>A liquid area 4 wide from y = -2 to 1, with its surface at y = 0.</summary>
+    private static BuoyancyEffector2D Pool()
+    {
+        var pool = new GameObject("pool");
+        pool.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var area = pool.AddComponent<BoxCollider2D>();
+        area.Size = new Vector2(4f, 3f);
+        area.IsTrigger = true;
+        var effector = pool.AddComponent<BuoyancyEffector2D>();
+        effector.SurfaceLevel = 0.5f;
+        effector.Density = 2f;
+        effector.LinearDrag = 3f;
+        return effector;
+    }
+
+    [Fact]
+    public void A_body_floats_at_the_surface_half_submerged_when_half_as_dense_as_the_liquid()
+    {
+        Pool();
+        PhysicsObjects.Ground(y: -2f);
+
+        // Area 0.16 and mass 0.16: density 1 against the liquid's 2.
+        var box = PhysicsObjects.Box(new Vector2(0f, 0.8f), size: 0.4f, mass: 0.16f, layer: PhysicsLayers.Sinking);
+        host.StepSeconds(4f);
+        Assert.Equal(0f, box.Y(), 0.03f);
+    }
+
+    [Fact]
+    public void Switching_the_effector_off_lets_the_body_fall_and_on_again_lifts_it()
+    {
+        var effector = Pool();
+        PhysicsObjects.Ground(y: -2f);
+        var box = PhysicsObjects.Box(new Vector2(0f, 0.5f), size: 0.4f, mass: 0.16f, layer: PhysicsLayers.Sinking);
+        host.StepSeconds(3f);
+
+        effector.GameObject.SetActive(false);
+        host.StepSeconds(2f);
+        Assert.Equal(-1.8f, box.Y(), 0.03f);
+
+        effector.GameObject.SetActive(true);
+        host.StepSeconds(4f);
+        Assert.Equal(0f, box.Y(), 0.05f);
+
+        effector.Enabled = false;
+        host.StepSeconds(2f);
+        Assert.Equal(-1.8f, box.Y(), 0.03f);
+    }
+
+    [Fact]
+    public void Moving_the_effectors_object_moves_the_surface()
+    {
+        var effector = Pool();
+        var box = PhysicsObjects.Box(new Vector2(0f, 0f), size: 0.4f, mass: 0.16f);
+        host.StepSeconds(3f);
+
+        effector.Transform.Position = new Vector3(0f, -1f, 0f);
+        host.StepSeconds(4f);
+        Assert.Equal(-0.5f, box.Y(), 0.05f);
+        Assert.Equal(-0.5f, effector.SurfaceY, 0.0001f);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(180f, -1f)]
+    public void The_flow_pushes_floating_bodies_along_its_angle(float angle, float side)
+    {
+        var effector = Pool();
+        var box = PhysicsObjects.Box(new Vector2(0f, 0f), size: 0.4f, mass: 0.16f);
+        host.StepSeconds(2f);
+
+        effector.FlowMagnitude = 0.5f;
+        effector.FlowAngle = angle;
+        host.StepSeconds(1f);
+        Assert.True(box.X() * side > 0.2f, $"x = {box.X()}");
+        Assert.Equal(0f, box.Y(), 0.06f);
+    }
+
+    [Fact]
+    public void The_liquid_layer_is_left_out_by_default()
+    {
+        Pool();
+        var droplet = PhysicsObjects.Ball(new Vector2(0f, 0f), radius: 0.05f, layer: PhysicsLayers.Liquid);
+        droplet.Mass = 0.001f;
+        host.StepSeconds(1f);
+        Assert.True(droplet.Y() < -2f);
+    }
+}

@@ -1,0 +1,143 @@
+namespace Tiltsip.Liquid.Tests;
+
+public sealed class LiquidPhysicsTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public LiquidPhysicsTests() => TestGlass.Build();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Three_full_faucets_fill_the_standard_glass_to_about_two_thirds()
+    {
+        var spawners = new[] { TestGlass.Spawner(Color.White, -0.4f), TestGlass.Spawner(Color.White, 0f), TestGlass.Spawner(Color.White, 0.4f) };
+        TestGlass.PourAll(host, spawners);
+
+        Assert.Equal(450, spawners.Sum(s => s.ActiveDroplets.Count));
+        var level = spawners.Max(TestGlass.TopOf) / TestGlass.Height;
+        Assert.InRange(level, 0.55f, 0.75f);
+        Assert.All(spawners.SelectMany(s => s.ActiveDroplets), d => Assert.InRange(d.Transform.Position.X, -TestGlass.HalfWidth, TestGlass.HalfWidth));
+    }
+
+    [Fact]
+    public void A_gravity_change_makes_the_liquid_run_the_other_way()
+    {
+        var spawner = TestGlass.Spawner(Color.White);
+        TestGlass.PourAll(host, spawner);
+        Assert.InRange(TestGlass.MeanX([spawner]), -0.1f, 0.1f);
+
+        // Tipped to the right, then to the left, as the tilt sets it.
+        Physics2D.Gravity = new Vector2(0.6f * 20f, -0.6f * 10f);
+        host.StepSeconds(1.5f);
+        var right = TestGlass.MeanX([spawner]);
+        Assert.True(right > 0.3f, $"mean x {right}");
+
+        Physics2D.Gravity = new Vector2(-0.6f * 20f, -0.6f * 10f);
+        host.StepSeconds(1.5f);
+        var left = TestGlass.MeanX([spawner]);
+        Assert.True(left < -0.3f, $"mean x {left}");
+    }
+
+    [Fact]
+    public void A_box_on_the_floating_layer_rests_on_the_liquid()
+    {
+        var spawners = new[] { TestGlass.Spawner(Color.White, -0.3f), TestGlass.Spawner(Color.White, 0.3f) };
+        TestGlass.PourAll(host, spawners);
+        var surface = spawners.Max(TestGlass.TopOf);
+
+        var box = Box(PhysicsLayers.Floating);
+        host.StepSeconds(3f);
+        Assert.True(box.Transform.Position.Y > surface - 0.1f, $"box at {box.Transform.Position.Y}, surface {surface}");
+    }
+
+    [Fact]
+    public void A_box_on_the_sinking_layer_passes_through_the_droplets_and_only_the_effector_holds_it()
+    {
+        var spawners = new[] { TestGlass.Spawner(Color.White, -0.3f), TestGlass.Spawner(Color.White, 0.3f) };
+        TestGlass.PourAll(host, spawners);
+        var surface = spawners.Max(TestGlass.TopOf);
+
+        var box = Box(PhysicsLayers.Sinking);
+        host.StepSeconds(2f);
+        Assert.Equal(0.2f, box.Transform.Position.Y, 0.03f);
+
+        var zone = new GameObject("buoyancy");
+        zone.Transform.Position = new Vector3(0f, TestGlass.Height / 2f, 0f);
+        var area = zone.AddComponent<BoxCollider2D>();
+        area.Size = new Vector2(TestGlass.HalfWidth * 2f, TestGlass.Height);
+        area.IsTrigger = true;
+        var effector = zone.AddComponent<BuoyancyEffector2D>();
+        effector.SurfaceLevel = surface - zone.Transform.Position.Y;
+        effector.Density = 2f;
+        effector.LinearDrag = 3f;
+        host.StepSeconds(4f);
+        Assert.Equal(surface, box.Transform.Position.Y, 0.06f);
+
+        zone.SetActive(false);
+        host.StepSeconds(2f);
+        Assert.Equal(0.2f, box.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void The_ray_cast_finds_a_droplet_with_its_body_and_parent_then_the_bare_bottom()
+    {
+        var spawner = TestGlass.Spawner(Color.White);
+        TestGlass.PourAll(host, spawner);
+        var mask = PhysicsLayers.Mask(PhysicsLayers.Liquid, TestGlass.BottomLayer);
+
+        var hit = Physics2D.Raycast(new Vector2(0f, TestGlass.Height), -Vector2.UnitY, TestGlass.Height + 1f, mask);
+        Assert.NotNull(hit);
+        Assert.Equal(LiquidKit.DropletTag, hit.Value.Rigidbody!.GameObject.Tag);
+        Assert.Same(spawner.Container, hit.Value.Rigidbody.Transform.Parent);
+        Assert.InRange(hit.Value.Point.Y, 0.3f, TestGlass.Height);
+
+        spawner.Restore();
+        hit = Physics2D.Raycast(new Vector2(0f, TestGlass.Height), -Vector2.UnitY, TestGlass.Height + 1f, mask);
+        Assert.NotNull(hit);
+        Assert.Null(hit.Value.Rigidbody);
+        Assert.Equal("BottomCup", hit.Value.GameObject.Tag);
+        Assert.Equal(0f, hit.Value.Point.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Touching_liquids_mix_their_droplets_colours_but_never_the_spawners(bool mix)
+    {
+        var red = new Color(1f, 0f, 0f);
+        var blue = new Color(0f, 0f, 1f);
+        var left = TestGlass.Spawner(red, -0.5f);
+        var right = TestGlass.Spawner(blue, 0.5f);
+        var layer = new GameObject("liquid").AddComponent<LiquidLayer>();
+        layer.MixColors = mix;
+        TestGlass.PourAll(host, left, right);
+        host.StepSeconds(2f);
+
+        var droplets = left.ActiveDroplets.Concat(right.ActiveDroplets).ToList();
+        var blended = droplets.Count(d => d.Color.R is > 0.2f and < 0.8f && d.Color.B is > 0.2f and < 0.8f);
+        if (mix)
+        {
+            Assert.True(blended > 20, $"{blended} blended");
+            Assert.True(droplets.Count(d => d.Color.R > 0.8f) > 20, "pure red survives away from the border");
+        }
+        else
+        {
+            Assert.Equal(0, blended);
+        }
+
+        Assert.Equal(red, left.FillColor);
+        Assert.Equal(blue, right.FillColor);
+        Assert.All(droplets, d => Assert.Equal(1f, d.Color.A, 0.001f));
+    }
+
+    private static Rigidbody2D Box(int layer)
+    {
+        var box = new GameObject("topping") { Layer = layer };
+        box.Transform.Position = new Vector3(0f, TestGlass.Height, 0f);
+        box.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f);
+        var body = box.AddComponent<Rigidbody2D>();
+        body.Mass = 0.16f;
+        return body;
+    }
+}

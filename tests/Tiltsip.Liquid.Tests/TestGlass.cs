@@ -1,0 +1,89 @@
+using System.Text.Json;
+
+namespace Tiltsip.Liquid.Tests;
+
+/// <summary>
+/// The standard glass (the tumbler of the game's art data), placed with its inner bottom at y = 0, its bottom
+/// segment tagged "BottomCup" on a layer of its own.
+/// </summary>
+internal static class TestGlass
+{
+    public const int BottomLayer = 9;
+
+    private static readonly Lazy<GlassOutline> Tumbler = new(LoadTumbler);
+
+    /// <summary>From the inner bottom to the rim.</summary>
+    public static float Height => Tumbler.Value.RimY - Tumbler.Value.BottomY;
+
+    public static float HalfWidth => Tumbler.Value.Walls.Max(p => MathF.Abs(p.X));
+
+    public static GameObject Build(float scaleX = 1f)
+    {
+        var outline = Tumbler.Value;
+        var glass = new GameObject("glass");
+        glass.Transform.Position = new Vector3(0f, -outline.BottomY, 0f);
+        glass.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+        var walls = glass.AddComponent<EdgeCollider2D>();
+        walls.Points = outline.Walls;
+        walls.Thickness = 0.5f;
+
+        var bottom = new GameObject("bottom") { Tag = "BottomCup", Layer = BottomLayer };
+        bottom.Transform.SetParent(glass.Transform, worldPositionStays: false);
+        var edge = bottom.AddComponent<EdgeCollider2D>();
+        edge.Points = outline.Bottom;
+        edge.Thickness = 0.5f;
+        return glass;
+    }
+
+    public static LiquidSpawner Spawner(Color color, float x = 0f, int count = 150, float lifetime = -1f)
+    {
+        var spawner = new GameObject("spawner").AddComponent<LiquidSpawner>();
+        spawner.Transform.Position = new Vector3(x, Height + 0.5f, 0f);
+        spawner.FillColor = color;
+        spawner.DropletCount = count;
+        spawner.Lifetime = lifetime;
+        return spawner;
+    }
+
+    /// <summary>Pours until the pool is out, then lets the liquid settle.</summary>
+    public static void PourAll(HeadlessHost host, params LiquidSpawner[] spawners)
+    {
+        foreach (var spawner in spawners)
+        {
+            spawner.StartEmitting();
+        }
+
+        var longest = spawners.Max(s => s.DropletCount * s.Delay);
+        host.StepSeconds(longest + 0.2f);
+        foreach (var spawner in spawners)
+        {
+            spawner.StopEmitting();
+        }
+
+        host.StepSeconds(2.5f);
+    }
+
+    public static float MeanX(IEnumerable<LiquidSpawner> spawners) =>
+        spawners.SelectMany(s => s.ActiveDroplets).Average(d => d.Transform.Position.X);
+
+    /// <summary>The liquid's top: the height of the highest droplets, ignoring a few strays.</summary>
+    public static float TopOf(LiquidSpawner spawner) =>
+        spawner.ActiveDroplets.Select(d => d.Transform.Position.Y).OrderByDescending(y => y).Skip(5).First();
+
+    private static GlassOutline LoadTumbler()
+    {
+        var directory = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(directory.FullName, "Tiltsip.sln")))
+        {
+            directory = directory.Parent ?? throw new InvalidOperationException("The repository root is not above the test binaries.");
+        }
+
+        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(directory.FullName, "src/Tiltsip.Desktop/Content/art/glasses.json")));
+        var tumbler = document.RootElement[0];
+        static Vector2[] Points(JsonElement list) => list.EnumerateArray().Select(p => new Vector2(p[0].GetSingle(), p[1].GetSingle())).ToArray();
+        var bottom = Points(tumbler.GetProperty("bottom"));
+        return new GlassOutline(Points(tumbler.GetProperty("walls")), bottom, bottom[0].Y, tumbler.GetProperty("rimY").GetSingle());
+    }
+
+    private sealed record GlassOutline(Vector2[] Walls, Vector2[] Bottom, float BottomY, float RimY);
+}

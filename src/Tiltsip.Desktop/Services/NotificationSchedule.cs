@@ -1,0 +1,145 @@
+using System.Text.Json;
+using Tiltsip.Engine;
+using Tiltsip.Game;
+
+namespace Tiltsip.Desktop.Services;
+
+/// <summary>
+/// What the desktop's notification centre remembers between runs, kept as JSON in the data folder: the answer to
+/// the permission question, the registered channels and the notifications still to come. The file is replaced
+/// atomically on every change, so a crash never leaves half of it.
+/// </summary>
+public sealed class NotificationSchedule
+{
+    public const string FileName = "notifications.json";
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+
+    private readonly string? path;
+    private readonly Logger log;
+    private State state = new();
+
+    /// <param name="dataDirectory">Where the file lives; null keeps everything in memory.</param>
+    public NotificationSchedule(string? dataDirectory, Logger log)
+    {
+        this.log = log;
+        path = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
+        Load();
+    }
+
+    /// <summary>"granted", "denied" or null while the player has not answered yet.</summary>
+    public string? Permission => state.Permission;
+
+    /// <summary>How often the player said no; after the second time the question is not asked again.</summary>
+    public int Denials => state.Denials;
+
+    public IReadOnlyDictionary<string, NotificationChannel> Channels => state.Channels;
+
+    public IReadOnlyList<PendingNotification> Pending => state.Pending;
+
+    public void SetPermission(bool granted)
+    {
+        state.Permission = granted ? "granted" : "denied";
+        if (!granted)
+        {
+            state.Denials++;
+        }
+
+        Save();
+    }
+
+    public void SetChannel(string id, NotificationChannel channel)
+    {
+        state.Channels[id] = channel;
+        Save();
+    }
+
+    public int Add(ScheduledNotification notification)
+    {
+        var id = state.NextId++;
+        state.Pending.Add(new PendingNotification(id, notification));
+        Save();
+        return id;
+    }
+
+    public void Remove(int id)
+    {
+        if (state.Pending.RemoveAll(p => p.Id == id) > 0)
+        {
+            Save();
+        }
+    }
+
+    public void Clear()
+    {
+        state.Pending.Clear();
+        Save();
+    }
+
+    /// <summary>Takes out, earliest first, the notifications whose time has come.</summary>
+    public List<PendingNotification> TakeDue(DateTime now)
+    {
+        var due = state.Pending.Where(p => p.Notification.FireTime <= now).OrderBy(p => p.Notification.FireTime).ToList();
+        if (due.Count > 0)
+        {
+            state.Pending.RemoveAll(due.Contains);
+            Save();
+        }
+
+        return due;
+    }
+
+    private void Load()
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            state = JsonSerializer.Deserialize<State>(File.ReadAllText(path), JsonOptions) ?? new State();
+        }
+        catch (JsonException e)
+        {
+            log.Write(LogLevel.Warning, $"The notification schedule '{path}' could not be read ({e.Message}); it starts empty.");
+            state = new State();
+        }
+    }
+
+    private void Save()
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        try
+        {
+            var temporary = path + ".tmp";
+            File.WriteAllText(temporary, JsonSerializer.Serialize(state, JsonOptions));
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"The notification schedule could not be written: {e.Message}");
+        }
+    }
+
+    private sealed class State
+    {
+        public string? Permission { get; set; }
+
+        public int Denials { get; set; }
+
+        public int NextId { get; set; } = 1;
+
+        public Dictionary<string, NotificationChannel> Channels { get; set; } = [];
+
+        public List<PendingNotification> Pending { get; set; } = [];
+    }
+}
+
+public sealed record NotificationChannel(string Title, string Description, NotificationImportance Importance);
+
+public sealed record PendingNotification(int Id, ScheduledNotification Notification);

@@ -26,7 +26,7 @@ public sealed class SystemNetworkReachability : INetworkReachability
 {
     private const long RefreshMilliseconds = 1000;
 
-    private long checkedAt = long.MinValue;
+    private long? checkedAt;
     private bool reachable;
 
     public bool IsReachable
@@ -34,7 +34,9 @@ public sealed class SystemNetworkReachability : INetworkReachability
         get
         {
             var now = Environment.TickCount64;
-            if (now - checkedAt >= RefreshMilliseconds)
+
+            // Never asked yet, or the answer is older than the refresh time.
+            if (checkedAt is not { } last || now - last >= RefreshMilliseconds)
             {
                 checkedAt = now;
                 reachable = Query();

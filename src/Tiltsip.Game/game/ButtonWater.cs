@@ -50,14 +50,24 @@ public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHand
         isButtonPressed = false;
     }
 
+    // The half-second waits are counted here rather than with a new wait object per pulse, so a held faucet
+    // allocates nothing from frame to frame.
     private IEnumerator Vibrate()
     {
-        yield return new WaitForSeconds(PulseInterval);
-        while (isButtonPressed)
+        while (true)
         {
+            for (var left = PulseInterval; left > 0f; left -= Time.DeltaTime)
+            {
+                yield return null;
+            }
+
+            if (!isButtonPressed)
+            {
+                yield break;
+            }
+
             Runtime.Services.TryGet<IVibration>()?.Vibrate(PulseMilliseconds);
             Log.Info("Rung");
-            yield return new WaitForSeconds(PulseInterval);
         }
     }
 }

@@ -22,6 +22,8 @@ public sealed class DesktopRun
     public required DesktopToast Toast { get; init; }
 
     public required DesktopVibration Vibration { get; init; }
+
+    public required DesktopApplicationLifetime Lifetime { get; init; }
 }
 
 /// <summary>
@@ -151,7 +153,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         renderer.Present(destination);
         base.Draw(gameTime);
 
-        if (run.Session.IsFinished && !finished)
+        if ((run.Session.IsFinished || run.Lifetime.QuitRequested) && !finished)
         {
             finished = true;
             Exit();

@@ -72,7 +72,9 @@ public static class Launcher
 
             var toast = new DesktopToast(runtime.Log);
             var vibration = new DesktopVibration(runtime.Log);
+            var lifetime = new DesktopApplicationLifetime(runtime.Log);
             RegisterServices(runtime, options, toast, vibration);
+            runtime.Services.Set<IApplicationLifetime>(lifetime);
 
             var settings = new SessionSettings
             {
@@ -90,6 +92,7 @@ public static class Launcher
                 StartScene = scene,
                 Toast = toast,
                 Vibration = vibration,
+                Lifetime = lifetime,
             });
             game.Run();
             return game.ExitCode;

@@ -40,11 +40,12 @@ public sealed class DrawListBuilder(TextLayout textLayout)
 
         list.InterfaceStart = list.Count;
         tintedGraphics.Clear();
-        foreach (var canvas in runtime.Canvases.OrderedForDrawing())
+        var canvases = runtime.Canvases.OrderedForDrawing();
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvas.IsActiveAndEnabled)
+            if (canvases[i].IsActiveAndEnabled)
             {
-                VisitInterface(canvas.Transform, 1f, list);
+                VisitInterface(canvases[i].Transform, 1f, list);
             }
         }
     }
@@ -59,15 +60,8 @@ public sealed class DrawListBuilder(TextLayout textLayout)
     private void BuildWorld(Runtime runtime, Tiltsip.Engine.Camera camera, DrawList list)
     {
         world.Clear();
-        foreach (var root in runtime.Scenes.Active.RootObjects)
-        {
-            CollectWorld(root.Transform);
-        }
-
-        foreach (var root in runtime.Scenes.Persistent.RootObjects)
-        {
-            CollectWorld(root.Transform);
-        }
+        CollectWorld(runtime.Scenes.Active.RootObjects);
+        CollectWorld(runtime.Scenes.Persistent.RootObjects);
 
         world.Sort(WorldEntry.BySortingOrder);
 
@@ -90,6 +84,14 @@ public sealed class DrawListBuilder(TextLayout textLayout)
         }
     }
 
+    private void CollectWorld(IReadOnlyList<GameObject> roots)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectWorld(roots[i].Transform);
+        }
+    }
+
     private void CollectWorld(Transform node)
     {
         var gameObject = node.GameObject;
@@ -98,9 +100,11 @@ public sealed class DrawListBuilder(TextLayout textLayout)
             return;
         }
 
-        foreach (var component in gameObject.Components)
+        // Index loops: enumerating the read-only list interface would allocate for every object, every frame.
+        var components = gameObject.Components;
+        for (var c = 0; c < components.Count; c++)
         {
-            switch (component)
+            switch (components[c])
             {
                 case Canvas:
                     return;
@@ -175,8 +179,10 @@ public sealed class DrawListBuilder(TextLayout textLayout)
             return;
         }
 
-        foreach (var component in gameObject.Components)
+        var components = gameObject.Components;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component is CanvasGroup group)
             {
                 alpha *= group.Alpha;
@@ -192,9 +198,9 @@ public sealed class DrawListBuilder(TextLayout textLayout)
             return;
         }
 
-        foreach (var component in gameObject.Components)
+        for (var c = 0; c < components.Count; c++)
         {
-            if (component is Graphic { Enabled: true } graphic && !graphic.IsDestroyed)
+            if (components[c] is Graphic { Enabled: true } graphic && !graphic.IsDestroyed)
             {
                 var color = graphic.Color;
                 if (tintedGraphics.TryGetValue(graphic, out var selectable))

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tiltsip.Desktop.Input;
 
 /// <summary>The keys the desktop reads: the game's own keys plus those that steer the pretend phone.</summary>
@@ -43,6 +45,7 @@ public enum InputEventKind
 /// </summary>
 public readonly record struct InputEvent(long Frame, InputEventKind Kind, float X = 0f, float Y = 0f, int Key = 0)
 {
+    [JsonIgnore]
     public DesktopKey DesktopKey => (DesktopKey)Key;
 
     public static InputEvent KeyChange(long frame, DesktopKey key, bool down) =>

@@ -83,6 +83,7 @@ public static class ShowcaseScene
         controller.Column = tall;
 
         controller.TiltLabel = AddText(panelRect, "TiltLabel", "", new Vector2(0.62f, 0.08f), new Vector2(560, 50), 34f);
+        controller.TiltLabel.Color = new Color(0.25f, 0.2f, 0.35f);
 
         var badge = new GameObject("Badge");
         badge.Transform.SetParent(canvas, worldPositionStays: false);

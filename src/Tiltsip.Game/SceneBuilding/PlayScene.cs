@@ -3,9 +3,6 @@ namespace Tiltsip.Game;
 /// <summary>Builds the play scene "Scene_Play_xmas" for the level chosen in the store.</summary>
 internal static class PlayScene
 {
-    private const int BackgroundOrder = -10;
-    private const int BackgroundCount = 4;
-
     public static void Build(Runtime runtime, DataGame data, PlayArt art)
     {
         if (!Survivors.AreLive)
@@ -18,7 +15,7 @@ internal static class PlayScene
 
         var level = Math.Clamp(PlayerPrefs.GetInt(PrefKeys.LevelSelected, 0), 0, data.levelPlays.Count - 1);
         BuildCamera();
-        Background(runtime, level);
+        var phoneCamera = PlayBackdropBuilder.Build(runtime);
 
         var controller = new GameObject("GameController");
         var game = controller.AddComponent(new GameManager { dataGame = data });
@@ -42,30 +39,23 @@ internal static class PlayScene
         game.componentList = ToppingTemplates.Build(runtime, art.Toppings);
         game.glassManager = glasses;
 
-        var ui = PlayUiBuilder.Build(runtime, () => game);
+        var ui = PlayUiBuilder.Build(runtime, () => game, art, phoneCamera);
         game.uiManager = ui.Ui;
         game._popupOk = ui.FinishPanel;
+        PlayOverlaysBuilder.Messages();
+        PlayOverlaysBuilder.NoInternet(runtime);
+
+        var isDrink = PlayerPrefs.GetInt(PrefKeys.IsDrinkType, 0) == 1;
+        if (TutorialBuilder.Wanted(isDrink, data.levelPlays[level].faucetColor.Count))
+        {
+            TutorialBuilder.Build(runtime, ui.Ui, ui.Ui.optionsUI!, ui.Ui.showBtn!);
+        }
     }
 
     private static void BuildCamera()
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { OrthographicSize = PlayLayout.CameraHalfHeight, BackgroundColor = new Color(0.98f, 0.93f, 0.9f) });
-    }
-
-    private static void Background(Runtime runtime, int level)
-    {
-        var name = "bg_normal_" + (level % BackgroundCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (!runtime.Assets.HasSprite(name))
-        {
-            return;
-        }
-
-        var sprite = runtime.Assets.Sprite(name);
-        var background = new GameObject("Background");
-        var scale = 2f * PlayLayout.CameraHalfHeight / sprite.WorldSize.Y;
-        background.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        background.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = BackgroundOrder });
     }
 
     private static Transform Mark(string name, Vector3 position)

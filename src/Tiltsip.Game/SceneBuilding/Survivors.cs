@@ -29,7 +29,8 @@ internal static class Survivors
             audio.toppingClip.Add(SoundLibrary.Clip(runtime, SoundLibrary.ToppingDrop(i)));
         }
 
-        services.AddComponent<GameConfig>();
+        // The buttons that stay while the play interface is hidden fade back so they do not spoil the look.
+        services.AddComponent(new GameConfig { colorHide = new Color(1f, 1f, 1f, 0.45f), colorShow = Color.White });
         services.AddComponent<RemoteConfigControl>();
         services.AddComponent<FirebaseHelper>();
         services.AddComponent<AppsflyerHelper>();

@@ -1,52 +1,46 @@
-using System.Globalization;
-
 namespace Tiltsip.Game;
 
 /// <summary>
-/// The play scene's interface controller: the faucet bar's slide-in, the topping and glass buttons, showing the
-/// interface again, and the unlock marks of the pickers.
+/// The play scene's interface controller: the faucet bar's slide-in, the topping and glass panels, the buttons
+/// around the glass, the choice between using, advertising and unlocking a picked item, the timed topping locks,
+/// hiding the interface for a clean look at the drink, and the pause behind the no-internet panel.
 /// </summary>
-public sealed class UIManager : Component
+public sealed partial class UIManager : Component
 {
     private const float FaucetDelay = 0.5f;
     private const float FaucetSlide = 0.3f;
     private const float PanelSlide = 0.5f;
+    private const float ToppingPanelOutX = -300f;
+    private const float GlassPanelOutX = 350f;
+    private const float PanelInX = 0f;
+    private const int ToggleVibrationMilliseconds = 20;
+    private const float CamVsUiSeconds = 7f;
 
     private static UIManager? current;
 
-    /// <summary>The glass panel; it carries the hue slider's <see cref="ColorController"/>.</summary>
-    public GameObject? cocsUI;
+    public OptionsUI? optionsUI;
+
+    /// <summary>The glass panel; its object also carries the hue slider's <see cref="ColorController"/>.</summary>
+    public CocUI? cocsUI;
 
     public FaucetUI? faucetsUI;
-
     public GameObject? backBtn;
-
     public GameObject? componentBtn;
-
     public GameObject? hideBtn;
-
     public GameObject? glassBtn;
-
     public GameObject? showBtn;
-
-    public ColorController? colorController;
-
-    public GameObject? showCamVsUiBtn;
-
-    public GameObject? openCamBtn;
-
-    public GameObject? closeCamBtn;
-
-    /// <summary>The unlock panel; this controller only closes it.</summary>
     public GameObject? unlockPanel;
-
+    public ColorController? colorController;
+    public GameObject? btnCamVsUI;
+    public GameObject? showCamVsUiBtn;
+    public GameObject? openCamBtn;
+    public GameObject? closeCamBtn;
     public List<LockTimeTopping> ToppingLockTimes = [];
-
     public DateTime FirstOpenTimeKey;
-
+    public bool isShowInternet;
     public bool isShowOptions;
-
     public bool isShowGlass;
+    public bool isShow;
 
     public static UIManager? Instance => current.IsLive() ? current : null;
 
@@ -57,6 +51,57 @@ public sealed class UIManager : Component
     public void FaucetOpen() =>
         faucetsUI?.Transform.TweenLocalMoveY(0f, FaucetSlide).OnComplete(() => GameManager.instance?.StartWater());
 
+    public void ToggleComponentList()
+    {
+        ClickWithPulse();
+        if (optionsUI?.GameObject is not { } panel)
+        {
+            return;
+        }
+
+        // A panel still sliding out counts as open: a second press restarts its closing slide.
+        panel.Transform.KillTweens();
+        if (panel.ActiveInHierarchy)
+        {
+            panel.Transform.TweenLocalMoveX(ToppingPanelOutX, PanelSlide).OnComplete(() =>
+            {
+                isShowOptions = false;
+                panel.SetActive(false);
+            });
+            return;
+        }
+
+        isShowOptions = true;
+        panel.SetActive(true);
+        panel.Transform.TweenLocalMoveX(PanelInX, PanelSlide);
+        LoadComponent();
+    }
+
+    public void ToggleGlassList()
+    {
+        ClickWithPulse();
+        if (cocsUI?.GameObject is not { } panel)
+        {
+            return;
+        }
+
+        panel.Transform.KillTweens();
+        if (panel.ActiveInHierarchy)
+        {
+            panel.Transform.TweenLocalMoveX(GlassPanelOutX, PanelSlide).OnComplete(() =>
+            {
+                isShowGlass = false;
+                panel.SetActive(false);
+            });
+            return;
+        }
+
+        isShowGlass = true;
+        panel.SetActive(true);
+        panel.Transform.TweenLocalMoveX(PanelInX, PanelSlide);
+        LoadGlass();
+    }
+
     /// <summary>Whether the topping and glass buttons can be pressed (not while a drink makes itself).</summary>
     public void EnableBtnDrink(bool isEnable)
     {
@@ -64,67 +109,70 @@ public sealed class UIManager : Component
         SetInteractable(glassBtn, isEnable);
     }
 
-    /// <summary>Brings the hidden interface back, with the glass panel if it was open.</summary>
-    public void ShowUI()
+    /// <summary>
+    /// Shows or hides the camera-vs-interface choice. Once shown it goes away by itself after 7 s of real time (so
+    /// also while the game is paused); that hide is never called off, even if the choice was toggled meanwhile.
+    /// </summary>
+    public void ShowBtnCamvsUI()
     {
-        var tint = GameConfig.Instance?.GetColorHideOrShow(true) ?? Color.White;
-        foreach (var button in new[] { showCamVsUiBtn, hideBtn, showBtn, openCamBtn, closeCamBtn })
+        AudioManager.Instance?.PlayClickSound();
+        isShow = !isShow;
+        btnCamVsUI?.SetActive(isShow);
+        if (isShow)
         {
-            if (button?.GetComponent<Image>() is { } image)
-            {
-                image.Color = tint;
-            }
+            Runtime.Routines.After(CamVsUiSeconds, HideCamVsUi, realTime: true, owner: this);
+        }
+    }
+
+    public void HideUI()
+    {
+        TintButtons(shown: false);
+        backBtn?.SetActive(false);
+        componentBtn?.SetActive(false);
+        glassBtn?.SetActive(false);
+        hideBtn?.SetActive(true);
+        showBtn?.SetActive(false);
+        faucetsUI?.GameObject.SetActive(false);
+        optionsUI?.GameObject.SetActive(false);
+
+        // The open flags stay as they are, so showing the interface again brings back what was open.
+        if (isShowOptions && optionsUI?.GameObject is { } toppings)
+        {
+            SlideOutAndClose(toppings, ToppingPanelOutX);
         }
 
-        backBtn?.SetActive(true);
-        componentBtn?.SetActive(true);
-        glassBtn?.SetActive(true);
-        hideBtn?.SetActive(false);
-        showBtn?.SetActive(true);
-        faucetsUI?.GameObject.SetActive(true);
-        cocsUI?.SetActive(false);
-        if (isShowGlass && cocsUI is { } glassPanel)
+        if (isShowGlass && cocsUI?.GameObject is { } glasses)
         {
-            glassPanel.SetActive(true);
-            glassPanel.Transform.KillTweens();
-            glassPanel.Transform.TweenLocalMoveX(0f, PanelSlide);
+            SlideOutAndClose(glasses, GlassPanelOutX);
         }
 
         AudioManager.Instance?.PlayClickSound();
     }
 
-    /// <summary>The pick of topping <paramref name="index"/>: dropped at once, after an interstitial, or unlocked by a rewarded video.</summary>
-    public void SpawnComponent(int index)
+    public void ShowUI()
     {
-        if (GameManager.instance is not { } game)
+        TintButtons(shown: true);
+        backBtn?.SetActive(true);
+        componentBtn?.SetActive(true);
+        glassBtn?.SetActive(true);
+        hideBtn?.SetActive(false);
+        showBtn?.SetActive(true);
+        optionsUI?.GameObject.SetActive(false);
+        faucetsUI?.GameObject.SetActive(true);
+        cocsUI?.GameObject.SetActive(false);
+        if (isShowOptions && optionsUI?.GameObject is { } toppings)
         {
-            return;
+            SlideIn(toppings);
         }
 
-        game.currentComponent = index;
-        game.currentClass = 0;
-        Pick(game.componentUnlock[index] == 1, () => game.SpawnComponent(index));
-    }
-
-    /// <summary>The pick of glass <paramref name="index"/>: shown at once, after an interstitial, or unlocked by a rewarded video.</summary>
-    public void ShowGlass(int index)
-    {
-        if (GameManager.instance is not { } game)
+        if (isShowGlass && cocsUI?.GameObject is { } glasses)
         {
-            return;
+            SlideIn(glasses);
         }
 
-        game.glassCurrentIndex = index;
-        game.currentComponent = index;
-        game.currentClass = 1;
-        Pick(game.glassUnlock[index] == 1, () =>
-        {
-            colorController?.SetGlass(index);
-            game.glassManager?.SetGlassByIndex(index);
-        });
+        AudioManager.Instance?.PlayClickSound();
     }
 
-    /// <summary>The reward of a rewarded video (or of a locked pick while ads are off): unlocks the item picked last.</summary>
     public void UnlockByRW()
     {
         Log.Info("Unlock");
@@ -133,9 +181,9 @@ public sealed class UIManager : Component
 
     public void UnlockItem()
     {
-        if (GameManager.instance is { } game)
+        if (GameManager.instance is { } play)
         {
-            game.UnlockItems(game.currentClass, game.currentComponent);
+            play.UnlockItems(play.currentClass, play.currentComponent);
         }
 
         CloseUnlockPanel();
@@ -143,43 +191,18 @@ public sealed class UIManager : Component
 
     public void CloseUnlockPanel() => unlockPanel?.SetActive(false);
 
-    /// <summary>Writes how many glasses there are; the glass panel draws their lock marks from the same array.</summary>
-    public void LoadGlass()
-    {
-        var glasses = GameManager.instance?.glassUnlock ?? [];
-        Log.Info(glasses.Length.ToString(CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>Drops the timed topping locks whose time has come (for unlocked toppings) and stores the rest.</summary>
-    public void LoadComponent()
-    {
-        ToppingLockTimes = JsonHelper.FromJsonList<LockTimeTopping>(PlayerPrefs.GetString(PrefKeys.DataTimeToppingKey));
-        FirstOpenTimeKey = ParseFirstOpen(PlayerPrefs.GetString(PrefKeys.FirstOpenTimeKey));
-        var unlocked = GameManager.instance?.componentUnlock ?? [];
-        for (var i = 0; i < unlocked.Length; i++)
-        {
-            if (unlocked[i] != 1)
-            {
-                continue;
-            }
-
-            var entry = ToppingLockTimes.FirstOrDefault(t => t.id == i);
-            if (entry is null)
-            {
-                continue;
-            }
-
-            var span = new TimeSpan((int)entry.duration.x, (int)entry.duration.y, 0);
-            if (Time.Now - FirstOpenTimeKey >= span)
-            {
-                ToppingLockTimes.Remove(entry);
-            }
-        }
-
-        PlayerPrefs.SetString(PrefKeys.DataTimeToppingKey, JsonHelper.ToJson(ToppingLockTimes));
-    }
-
     protected override void Awake() => current = this;
+
+    protected override void OnEnable() =>
+        EventDispatcher.Instance.RegisterListener(EventID.OnRetryCheckInternet, OnRetryCheckInternetHandle);
+
+    protected override void OnDisable()
+    {
+        if (EventDispatcher.HasInstance())
+        {
+            EventDispatcher.Instance.RemoveListener(EventID.OnRetryCheckInternet, OnRetryCheckInternetHandle);
+        }
+    }
 
     protected override void Start()
     {
@@ -188,31 +211,70 @@ public sealed class UIManager : Component
         AudioManager.Instance?.StopMusic();
     }
 
-    // An unlocked item is used, after an interstitial with its countdown when ads are on; a locked one is unlocked
-    // (never used: the player picks it again), through a rewarded video when ads are on.
-    private void Pick(bool unlocked, Action use)
+    protected override void Update()
     {
-        if (unlocked)
+        if (!Util.isInternetConection && !isShowInternet)
         {
-            if (GameConfig.IsNoAds || RemoteConfigControl.instance is { menu_inter_ads: false })
+            isShowInternet = true;
+            UINoInternet.Instance?.Show();
+        }
+    }
+
+    private void OnRetryCheckInternetHandle(object? _)
+    {
+        if (!Util.isInternetConection)
+        {
+            return;
+        }
+
+        isShowInternet = false;
+        UINoInternet.Instance?.Hide();
+        AdsManager.instance?.TryInitAndRequestAd();
+    }
+
+    private void HideCamVsUi()
+    {
+        isShow = false;
+        btnCamVsUI?.SetActive(false);
+    }
+
+    private static void ClickWithPulse()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        if (PlayerPrefsSave.OnSound)
+        {
+            Runtime.Services.TryGet<IVibration>()?.Vibrate(ToggleVibrationMilliseconds);
+        }
+    }
+
+    private void TintButtons(bool shown)
+    {
+        if (GameConfig.Instance is not { } config)
+        {
+            return;
+        }
+
+        var tint = config.GetColorHideOrShow(shown);
+        foreach (var button in new[] { showCamVsUiBtn, hideBtn, showBtn, openCamBtn, closeCamBtn })
+        {
+            if (button?.GetComponent<Image>() is { } image)
             {
-                use();
-                return;
+                image.Color = tint;
             }
-
-            AppsflyerHelper.LogEvent(PrefKeys.AfIntersAdEligible);
-            AdsControl.ShowInterstitial(use, true);
-            return;
         }
+    }
 
-        if (GameConfig.IsNoAds)
-        {
-            UnlockByRW();
-            return;
-        }
+    private static void SlideOutAndClose(GameObject panel, float outX)
+    {
+        panel.Transform.KillTweens();
+        panel.Transform.TweenLocalMoveX(outX, PanelSlide).OnComplete(() => panel.SetActive(false));
+    }
 
-        AppsflyerHelper.LogEvent(PrefKeys.AfRewardedAdEligible);
-        AdsControl.ShowRewarded(UnlockByRW);
+    private static void SlideIn(GameObject panel)
+    {
+        panel.SetActive(true);
+        panel.Transform.KillTweens();
+        panel.Transform.TweenLocalMoveX(PanelInX, PanelSlide);
     }
 
     private static void SetInteractable(GameObject? target, bool interactable)
@@ -222,8 +284,4 @@ public sealed class UIManager : Component
             button.Interactable = interactable;
         }
     }
-
-    // Until the home scene has written the first-run time, no timed lock can have run out.
-    private static DateTime ParseFirstOpen(string text) =>
-        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var firstOpen) ? firstOpen : Time.Now;
 }

@@ -76,7 +76,11 @@ public sealed class GlassTests
     {
         using var play = new PlayHost();
         play.OpenReady(FixtureLevels.TwoFaucets);
-        var colors = play.Game.uiManager!.cocsUI!.GetComponent<ColorController>()!;
+
+        // The glass panel starts closed; its strip is drawn once it has opened.
+        play.Game.uiManager!.ToggleGlassList();
+        play.Host.Step();
+        var colors = play.Game.uiManager.cocsUI!.GetComponent<ColorController>()!;
 
         var strip = colors.hueTexture!;
         Assert.Equal(("hueTexture", 1, 16, TextureWrapMode.Clamp), (strip.Name, strip.Width, strip.Height, strip.WrapMode));

@@ -20,6 +20,9 @@ internal sealed class PlayHost : IDisposable
             },
         });
         TiltsipGame.Register(Host.Runtime);
+
+        // A returning player: the first-play tutorial, which locks faucets and buttons, is done.
+        Host.Runtime.Prefs.SetInt("IsTutorial", 1);
     }
 
     public HeadlessHost Host { get; }

@@ -1,0 +1,70 @@
+namespace Tiltsip.Game;
+
+/// <summary>
+/// The scene's side of the tutorial: which event ends each step. Step 1 starts with the scene; pressing the first
+/// faucet moves on to the second faucet, pressing that one to the topping button, opening the topping panel to the
+/// first topping, and the first topping dropped into the glass finishes it. A faucet whose tutorial button is locked
+/// does not pour.
+/// </summary>
+internal sealed class TutorialFlow : Component
+{
+    public TutorialManager? tutorial;
+    public ButtonWater? water1;
+    public ButtonWater? water2;
+
+    private Step step = Step.FirstFaucet;
+
+    private enum Step
+    {
+        FirstFaucet,
+        SecondFaucet,
+        ToppingButton,
+        Topping,
+        Done,
+    }
+
+    protected override void Start() => tutorial?.TutorialStep1();
+
+    protected override void Update()
+    {
+        if (tutorial is null || GameManager.instance is not { } play)
+        {
+            return;
+        }
+
+        FollowLock(water1, tutorial.btnWater1);
+        FollowLock(water2, tutorial.btnWater2);
+        switch (step)
+        {
+            case Step.FirstFaucet when water1 is { isButtonPressed: true }:
+                tutorial.HideHandStep1();
+                tutorial.TutorialStep2();
+                step = Step.SecondFaucet;
+                break;
+            case Step.SecondFaucet when water2 is { isButtonPressed: true }:
+                tutorial.HideHandStep2();
+                tutorial.TutorialStep3();
+                step = Step.ToppingButton;
+                break;
+            case Step.ToppingButton when UIManager.Instance is { isShowOptions: true }:
+                tutorial.HideHandStep3();
+                tutorial.TutorialStep4();
+                step = Step.Topping;
+                break;
+            case Step.Topping when play.componentOptions.Count > 0:
+                tutorial.DoneTutorial();
+                step = Step.Done;
+                Enabled = false;
+                break;
+        }
+    }
+
+    // The faucets pour on press and release rather than on click, so their tutorial lock has to reach the pouring too.
+    private static void FollowLock(ButtonWater? water, Button? lockButton)
+    {
+        if (water is not null && lockButton is not null)
+        {
+            water.Enabled = lockButton.Interactable;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Tiltsip.Game;
+
+/// <summary>The lock marks of the pickers and the timed topping locks kept in the store.</summary>
+public sealed partial class UIManager
+{
+    /// <summary>
+    /// Redraws the topping lock icons and timer badges, and drops from the store every timed lock whose time has
+    /// come for a topping that is otherwise unlocked. The badge compares whole hours and minutes only.
+    /// </summary>
+    public void LoadComponent()
+    {
+        ToppingLockTimes = JsonHelper.FromJsonList<LockTimeTopping>(PlayerPrefs.GetString(PrefKeys.DataTimeToppingKey));
+        FirstOpenTimeKey = ReadFirstOpenTime();
+        var unlocked = GameManager.instance?.componentUnlock ?? [];
+        var locks = optionsUI?.ImgLock ?? [];
+        for (var i = 0; i < unlocked.Length && i < locks.Count; i++)
+        {
+            var lockIcon = locks[i];
+            TimerBadgeOf(lockIcon)?.SetActive(false);
+            if (unlocked[i] != 1)
+            {
+                lockIcon.SetActive(true);
+                continue;
+            }
+
+            lockIcon.SetActive(false);
+            var timedLock = ToppingLockTimes.FirstOrDefault(t => t.id == i);
+            if (timedLock is null)
+            {
+                continue;
+            }
+
+            var wait = new TimeSpan((int)timedLock.duration.x, (int)timedLock.duration.y, 0);
+            if (Time.Now - FirstOpenTimeKey < wait)
+            {
+                TimerBadgeOf(lockIcon)?.SetActive(true);
+            }
+            else
+            {
+                ToppingLockTimes.Remove(timedLock);
+            }
+        }
+
+        PlayerPrefs.SetString(PrefKeys.DataTimeToppingKey, JsonHelper.ToJson(ToppingLockTimes));
+    }
+
+    /// <summary>Shows the lock icon of every glass that is not unlocked.</summary>
+    public void LoadGlass()
+    {
+        var unlocked = GameManager.instance?.glassUnlock ?? [];
+        Log.Info(unlocked.Length.ToString(CultureInfo.InvariantCulture));
+        var locks = cocsUI?.ImgLock ?? [];
+        for (var i = 0; i < unlocked.Length && i < locks.Count; i++)
+        {
+            locks[i].SetActive(unlocked[i] != 1);
+        }
+    }
+
+    private static GameObject? TimerBadgeOf(GameObject lockIcon) =>
+        lockIcon.Transform.Parent is { ChildCount: > OptionsUI.TimerBadgeChild } button
+            ? button.GetChild(OptionsUI.TimerBadgeChild).GameObject
+            : null;
+
+    /// <summary>
+    /// The first-run moment, stored by the home scene in the local date-time format. A text that does not read
+    /// back (a hand-edited store, a change of locale) must not break the panel: the timed locks then start now,
+    /// and that moment is stored so they keep counting from it.
+    /// </summary>
+    private static DateTime ReadFirstOpenTime()
+    {
+        var text = PlayerPrefs.GetString(PrefKeys.FirstOpenTimeKey);
+        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AssumeLocal, out var firstOpen) ||
+            DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out firstOpen))
+        {
+            return firstOpen;
+        }
+
+        var now = Time.Now;
+        PlayerPrefs.SetString(PrefKeys.FirstOpenTimeKey, now.ToString(CultureInfo.CurrentCulture));
+        Log.Warning($"The first-run time \"{text}\" could not be read; timed toppings count from now.");
+        return now;
+    }
+}

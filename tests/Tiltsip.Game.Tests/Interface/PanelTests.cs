@@ -1,0 +1,110 @@
+using Tiltsip.Game;
+
+namespace Tiltsip.Game.Tests.Interface;
+
+public sealed class PanelTests
+{
+    [Fact]
+    public void Panels_start_closed_and_open_by_sliding_to_zero_with_the_lock_marks_drawn()
+    {
+        using var play = new PlayInterfaceHost();
+        play.Open(PlayInterfaceHost.TwoFaucets);
+        Assert.False(play.ToppingPanel.ActiveSelf);
+        Assert.Equal(-300f, play.ToppingPanel.Transform.LocalPosition.X);
+        Assert.Equal(350f, play.GlassPanel.Transform.LocalPosition.X);
+
+        play.Host.Tap("ToppingButton");
+        play.Host.Tap("GlassButton");
+        play.Host.StepSeconds(0.6f);
+
+        Assert.Equal((0f, 0f), (play.ToppingPanel.Transform.LocalPosition.X, play.GlassPanel.Transform.LocalPosition.X));
+        Assert.True(play.Ui.isShowOptions && play.Ui.isShowGlass);
+        Assert.Equal([false, false, true, true, true, true, true, true], [.. play.Ui.cocsUI!.ImgLock.Select(static l => l.ActiveSelf)]);
+        Assert.Equal([false, false, false, false, true], [.. play.Ui.optionsUI!.ImgLock.Take(5).Select(static l => l.ActiveSelf)]);
+        Assert.Equal([20, 20], play.Host.Vibration.Pulses);
+    }
+
+    [Fact]
+    public void Quick_second_press_on_the_topping_button_slides_the_opening_panel_out_again()
+    {
+        using var play = new PlayInterfaceHost();
+        play.Open(PlayInterfaceHost.TwoFaucets);
+
+        play.Host.Tap("ToppingButton");
+        play.Host.Tap("ToppingButton");
+        var stopped = play.ToppingPanel.Transform.LocalPosition.X;
+        Assert.True(play.ToppingPanel.ActiveSelf);
+        Assert.InRange(stopped, -299f, -1f);
+
+        play.Host.StepSeconds(0.3f);
+        Assert.True(play.ToppingPanel.Transform.LocalPosition.X < stopped);
+        play.Host.StepSeconds(0.3f);
+
+        Assert.False(play.ToppingPanel.ActiveSelf);
+        Assert.False(play.Ui.isShowOptions);
+        Assert.Equal(-300f, play.ToppingPanel.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void Hiding_with_both_panels_open_and_showing_again_brings_both_back()
+    {
+        using var play = new PlayInterfaceHost();
+        play.Open(PlayInterfaceHost.TwoFaucets);
+        var config = GameConfig.Instance!;
+        config.colorHide = new Color(1f, 1f, 1f, 0.4f);
+        config.colorShow = Color.White;
+        play.Host.Tap("ToppingButton");
+        play.Host.Tap("GlassButton");
+        play.Host.StepSeconds(0.6f);
+
+        play.Ui.HideUI();
+        play.Host.StepSeconds(0.6f);
+        Assert.Equal([false, false, false, false, true], Visible(play, "BackButton", "ToppingButton", "GlassButton", "FaucetUI", "ShowUiButton"));
+        Assert.False(play.ToppingPanel.ActiveSelf || play.GlassPanel.ActiveSelf);
+        Assert.True(play.Ui.isShowOptions && play.Ui.isShowGlass);
+        Assert.Equal(0.4f, play.Ui.hideBtn!.GetComponent<Image>()!.Color.A);
+
+        play.Host.Tap("ShowUiButton");
+        play.Host.StepSeconds(0.6f);
+
+        Assert.Equal([true, true, true, true, false], Visible(play, "BackButton", "ToppingButton", "GlassButton", "FaucetUI", "ShowUiButton"));
+        Assert.True(play.ToppingPanel.ActiveSelf && play.GlassPanel.ActiveSelf);
+        Assert.Equal((0f, 0f), (play.ToppingPanel.Transform.LocalPosition.X, play.GlassPanel.Transform.LocalPosition.X));
+        Assert.Equal(1f, play.Ui.openCamBtn!.GetComponent<Image>()!.Color.A);
+    }
+
+    [Fact]
+    public void Glass_panel_opened_and_closed_five_times_holds_one_action_per_glass()
+    {
+        using var play = new PlayInterfaceHost();
+        play.Open(PlayInterfaceHost.TwoFaucets, noAds: true);
+        for (var i = 0; i < 5; i++)
+        {
+            play.Host.Tap("GlassButton");
+            play.Host.StepSeconds(0.6f);
+            play.Host.Tap("GlassButton");
+            play.Host.StepSeconds(0.6f);
+        }
+
+        play.Host.Tap("GlassButton");
+        play.Host.StepSeconds(0.6f);
+
+        Assert.All(play.Ui.cocsUI!.btnCocs, static b => Assert.Equal(1, b.OnClick.Count));
+    }
+
+    [Fact]
+    public void Drink_mode_offers_only_the_recipe_toppings()
+    {
+        using var play = new PlayInterfaceHost();
+        play.Open(PlayInterfaceHost.RecipeThreeThenOne, drink: true);
+
+        // While the recipe pours itself the topping button is locked; the panel still opens from code.
+        play.Ui.ToggleComponentList();
+
+        var active = play.Ui.optionsUI!.btnOptions.Select(static (b, i) => (b, i)).Where(static x => x.b.GameObject.ActiveSelf).Select(static x => x.i);
+        Assert.Equal([0, 2], active.Order());
+    }
+
+    private static bool[] Visible(PlayInterfaceHost play, params string[] names) =>
+        [.. names.Select(n => play.Host.Find(n).ActiveInHierarchy)];
+}

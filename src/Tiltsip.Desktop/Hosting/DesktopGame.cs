@@ -220,6 +220,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             }
 
             graphics.ToggleFullScreen();
+            Runtime.Log.Write(LogLevel.Info, graphics.IsFullScreen ? "Full screen on." : "Full screen off.");
         }
 
         if (Pressed(Keys.F12) && renderer?.Target is { } target)

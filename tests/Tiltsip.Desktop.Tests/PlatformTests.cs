@@ -1,0 +1,62 @@
+using Tiltsip.Desktop.Hosting;
+using Tiltsip.Desktop.Platform;
+using Tiltsip.Engine;
+
+namespace Tiltsip.Desktop.Tests;
+
+public sealed class PlatformTests : IDisposable
+{
+    private readonly Runtime runtime = new();
+
+    public void Dispose() => runtime.Dispose();
+
+    [Fact]
+    public void Notices_show_for_about_two_seconds_each_in_turn()
+    {
+        var toast = new DesktopToast(runtime.Log);
+        toast.Show("first");
+        toast.Show("second");
+
+        Advance(toast, 1.9f);
+        Assert.Equal("first", toast.Current);
+        Advance(toast, 0.2f);
+        Assert.Equal("second", toast.Current);
+        Advance(toast, 2.1f);
+        Assert.Null(toast.Current);
+        Assert.True(runtime.Log.Contains("Toast: first"));
+    }
+
+    [Fact]
+    public void A_vibration_logs_its_length_and_shakes_the_view_until_it_ends()
+    {
+        var vibration = new DesktopVibration(runtime.Log);
+        vibration.Vibrate(300);
+
+        Assert.True(runtime.Log.Contains("Vibrate: 300 ms"));
+        vibration.Advance(0.1f);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, vibration.Offset(960));
+        vibration.Advance(0.25f);
+        Assert.Equal(System.Numerics.Vector2.Zero, vibration.Offset(960));
+    }
+
+    [Fact]
+    public void The_window_keeps_its_size_and_place_and_a_damaged_file_gives_the_defaults()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("tiltsip-window-").FullName, "window.json");
+        new WindowSettings(700, 1000, 40, 50).Save(file);
+        Assert.Equal(new WindowSettings(700, 1000, 40, 50), WindowSettings.Load(file));
+
+        File.WriteAllText(file, "{ not json");
+        Assert.Equal(new WindowSettings(), WindowSettings.Load(file));
+        Assert.Equal((540, 960), (WindowSettings.Load(file).Width, WindowSettings.Load(file).Height));
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+
+    private static void Advance(DesktopToast toast, float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += 0.05f)
+        {
+            toast.Advance(0.05f);
+        }
+    }
+}

@@ -90,3 +90,28 @@ public sealed class ScreenFittingTests
         Assert.Equal(new Vector3(1f, -5f, 0f), item!.Transform.Position);
     }
 }
+
+public sealed class CounterFittingTests
+{
+    [Theory]
+    [InlineData(384, 192, 2.8125f)] // wide (2 x 1 units): fits the view's width, 5.625 units
+    [InlineData(192, 768, 1.25f)] // tall (1 x 4 units): fits the 5 units between the marks
+    public void Counter_fills_the_band_between_the_marks_and_stands_on_the_bottom_one(int pixelsWide, int pixelsHigh, float expectedScale)
+    {
+        using var play = new PlayInterfaceHost();
+        play.Open(PlayInterfaceHost.ThreeFaucets);
+
+        // The marks are screen points: 1344 px and 384 px up a 1920 px screen are world y 2 and -3.
+        play.Game.topPoint!.Position = new Vector3(540f, 1344f, 0f);
+        play.Game.bottomPoint!.Position = new Vector3(540f, 384f, 0f);
+        var counter = new GameObject("Counter");
+        counter.Transform.Position = new Vector3(0.5f, 1f, 2f);
+        var sprite = counter.AddComponent(new SpriteRenderer { Sprite = new Sprite("counter", new Texture2D(pixelsWide, pixelsHigh), pixelsPerUnit: 192f) });
+        var fit = counter.AddComponent(new Scale3DToScreen { spriteRenderer = sprite });
+        play.Host.Step();
+
+        Assert.Equal(expectedScale, fit.scale, 4);
+        Assert.Equal(new Vector3(expectedScale), counter.Transform.LocalScale);
+        Assert.Equal(new Vector3(0.5f, -3f, 2f), counter.Transform.Position);
+    }
+}

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Tiltsip.Engine;
 using Tiltsip.Game;
 
@@ -13,7 +14,7 @@ public sealed class NotificationSchedule
 {
     public const string FileName = "notifications.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
 
     private readonly string? path;
     private readonly Logger log;

@@ -13,7 +13,7 @@ public sealed class SystemDialog
     public const int SortingOrder = 1000;
 
     private static readonly Color Ink = Color.FromHex("#2F2A36");
-    private static readonly Color Accent = Color.FromHex("#6750A4");
+    private static readonly Color Accent = Color.FromHex("#7B5CD6");
 
     private readonly Runtime runtime;
     private readonly GameObject root;

@@ -16,20 +16,20 @@ internal static class HomeMenuBuilder
         theme.xmas = art.Sprite("theme_xmas");
         theme.image = banner;
 
-        ModeButton(menu.Transform, "Btn_Play", "Free Pour", art.Sprite("icon_play"), 0.36f, art, () => home.ShowLevelPanel(false));
-        ModeButton(menu.Transform, "Btn_Drink", "Recipes", art.Sprite("icon_glass"), 0.245f, art, () => home.ShowLevelPanel(true));
+        ModeCard(menu.Transform, "Btn_Play", "Free Pour", art.Sprite("button_mode_play"), 0.27f, () => home.ShowLevelPanel(false));
+        ModeCard(menu.Transform, "Btn_Drink", "Recipes", art.Sprite("button_mode_drink"), 0.73f, () => home.ShowLevelPanel(true));
 
         home.toggleSound = Toggle(menu.Transform, "Btn_Sound", -110f, art.Sprite("icon_sound_on"), art.Sprite("icon_sound_off"), art, home.Btn_Sound_Click);
         home.toggleMussic = Toggle(menu.Transform, "Btn_Music", 110f, art.Sprite("icon_music_on"), art.Sprite("icon_music_off"), art, home.Btn_Mussic_Click);
         return menu;
     }
 
-    private static void ModeButton(Transform menu, string name, string label, Sprite icon, float y, HomeArt art, Action onClick)
+    /// <summary>A picture card per mode with its name underneath.</summary>
+    private static void ModeCard(Transform menu, string name, string label, Sprite card, float x, Action onClick)
     {
-        var button = HomeUi.Button(name, menu, art.Sprite("button_generic"), HomeUi.At(0.5f, y), new Vector2(720f, 190f), onClick);
-        HomeUi.Picture("Icon", button.Transform, icon, HomeUi.At(0f, 0.5f), new Vector2(150f, 150f), new Vector2(105f, 4f));
-        var caption = HomeUi.Caption(button.Transform, label, 76f, outline: HomeUi.Ink.WithAlpha(0.35f));
-        caption.Transform.LocalPosition = new Vector3(60f, 4f, 0f);
+        var button = HomeUi.Button(name, menu, card, HomeUi.At(x, 0.335f), new Vector2(418f, 352f), onClick);
+        HomeUi.Label("Caption", button.Transform, label, 70f, HomeUi.At(0.5f, 0f), new Vector2(440f, 100f), new Vector2(0f, -62f), Color.White)
+            .OutlineColor = HomeUi.Ink.WithAlpha(0.75f);
     }
 
     private static ToggleButton Toggle(Transform menu, string name, float x, Sprite on, Sprite off, HomeArt art, Action onClick)

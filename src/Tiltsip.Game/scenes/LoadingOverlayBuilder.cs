@@ -19,6 +19,12 @@ internal static class LoadingOverlayBuilder
         var group = logo.AddComponent<CanvasGroup>();
         HomeUi.Picture("Logo", logo.Transform, art.Sprite("logo"), HomeUi.At(0.5f, 0.5f), new Vector2(800f, 500f), new Vector2(0f, 60f));
         HomeUi.Label("Tagline", logo.Transform, "Pour it. Tilt it. Sip it.", 46f, HomeUi.At(0.5f, 0f), new Vector2(800f, 70f), new Vector2(0f, 60f));
+        var dots = logo.AddComponent<LoadingDots>();
+        dots.group = group;
+        for (var i = 0; i < 3; i++)
+        {
+            dots.dots.Add(HomeUi.Picture($"Dot {i + 1}", logo.Transform, art.Sprite("page_dot_on"), HomeUi.At(0.5f, 0f), new Vector2(30f, 30f), new Vector2((i - 1) * 56f, -30f)).Transform);
+        }
 
         var loading = overlay.AddComponent<LoadingManager>();
         loading.canvasGroupLogo = group;

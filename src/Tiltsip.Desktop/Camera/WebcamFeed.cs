@@ -17,7 +17,7 @@ internal sealed class WebcamFeed(CaptureDeviceDescriptor? descriptor, string dev
     private CaptureDevice? device;
     private DecodedFrame? newest;
     private string? failure;
-    private bool playing;
+    private volatile bool playing;
 
     public override bool IsPlaying => playing;
 
@@ -41,9 +41,14 @@ internal sealed class WebcamFeed(CaptureDeviceDescriptor? descriptor, string dev
 
     public override void Stop()
     {
-        playing = false;
-        var opened = device;
-        device = null;
+        CaptureDevice? opened;
+        lock (frameLock)
+        {
+            playing = false;
+            opened = device;
+            device = null;
+        }
+
         if (opened is not null)
         {
             _ = StopAndCloseAsync(opened);
@@ -79,14 +84,21 @@ internal sealed class WebcamFeed(CaptureDeviceDescriptor? descriptor, string dev
         {
             var opened = await source.OpenAsync(mode, OnFrameArrived).ConfigureAwait(false);
             await opened.StartAsync().ConfigureAwait(false);
-            if (!playing)
+            bool kept;
+            lock (frameLock)
             {
-                // Closed again while the webcam was still opening.
-                await StopAndCloseAsync(opened).ConfigureAwait(false);
-                return;
+                kept = playing;
+                if (kept)
+                {
+                    device = opened;
+                }
             }
 
-            device = opened;
+            // Closed again while the webcam was still opening.
+            if (!kept)
+            {
+                await StopAndCloseAsync(opened).ConfigureAwait(false);
+            }
         }
         catch (Exception exception)
         {

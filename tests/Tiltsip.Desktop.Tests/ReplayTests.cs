@@ -8,6 +8,7 @@ namespace Tiltsip.Desktop.Tests;
 public sealed class ReplayTests : IDisposable
 {
     private const int Frames = 240;
+    private static readonly DateTime Start = new(2026, 3, 1, 9, 30, 0);
     private readonly string folder = Directory.CreateTempSubdirectory("tiltsip-replay-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -18,7 +19,7 @@ public sealed class ReplayTests : IDisposable
         var file = Path.Combine(folder, "session.rec");
         var recorded = RecordSession(file, seed: 99);
         var (header, events) = InputRecording.Read(file);
-        Assert.Equal(new RecordingHeader(99, SessionScene.Name, FixedStep: true), header);
+        Assert.Equal(new RecordingHeader(99, SessionScene.Name, FixedStep: true, Start, 540, 960), header);
 
         var replayed = ReplaySession(header, events);
 
@@ -45,11 +46,12 @@ public sealed class ReplayTests : IDisposable
 
     private static Outcome RecordSession(string file, int seed)
     {
-        var settings = new SessionSettings { FixedStep = true, Recorder = new InputRecorder(file, new RecordingHeader(seed, SessionScene.Name, FixedStep: true)) };
+        var clock = new ManualClock(Start);
+        var settings = new SessionSettings { FixedStep = true, Clock = clock, Recorder = new InputRecorder(file, new RecordingHeader(seed, SessionScene.Name, FixedStep: true, Start, 540, 960)) };
         var live = new LiveInputTracker();
         var focus = new FocusTracker(live.ReportBackground);
         var jitter = new Random(1);
-        return Run(seed, settings, session =>
+        return Run(seed, clock, settings, session =>
         {
             var frame = session.Frame;
             focus.Update(hasFocus: frame is < 100 or > 110, minimised: false);
@@ -63,9 +65,10 @@ public sealed class ReplayTests : IDisposable
 
     private static Outcome ReplaySession(RecordingHeader header, List<InputEvent> events)
     {
-        var settings = new SessionSettings { FixedStep = header.FixedStep, Replayer = new InputReplayer(events) };
+        var clock = new ManualClock(header.Start);
+        var settings = new SessionSettings { FixedStep = header.FixedStep, Clock = clock, Replayer = new InputReplayer(events) };
         var noise = new LiveInputTracker();
-        return Run(header.Seed, settings, session =>
+        return Run(header.Seed, clock, settings, session =>
         {
             // Live input during a replay is ignored.
             var stray = noise.Track(session.Frame, new InputSnapshot(new Vector2(1, 1), session.Frame % 2 == 0, 1f, 0, Vector2.One), 300, 300);
@@ -73,9 +76,9 @@ public sealed class ReplayTests : IDisposable
         });
     }
 
-    private static Outcome Run(int seed, SessionSettings settings, Action<GameSession> frame)
+    private static Outcome Run(int seed, ManualClock clock, SessionSettings settings, Action<GameSession> frame)
     {
-        using var runtime = new Runtime(new RuntimeOptions { Seed = seed, Clock = new ManualClock(new DateTime(2026, 3, 1)) });
+        using var runtime = new Runtime(new RuntimeOptions { Seed = seed, Clock = clock });
         SessionScene.Register(runtime.Scenes);
         runtime.Scenes.LoadScene(SessionScene.Name);
         using var session = new GameSession(runtime, settings);

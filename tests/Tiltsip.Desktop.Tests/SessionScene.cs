@@ -55,6 +55,7 @@ internal static class SessionScene
         Mix(runtime.Screen.Width);
         Mix(runtime.Screen.Height);
         Mix((float)runtime.Time.GameTime);
+        Mix((float)(runtime.Time.Now - DateTime.Today).TotalSeconds);
         return hash;
     }
 

@@ -24,6 +24,9 @@ public sealed class DesktopRun
     public required DesktopVibration Vibration { get; init; }
 
     public required DesktopApplicationLifetime Lifetime { get; init; }
+
+    /// <summary>The game view while the first scene is built (a replay's recorded one); the window's shape takes over from the first frame.</summary>
+    public required GameView InitialView { get; init; }
 }
 
 /// <summary>
@@ -106,15 +109,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             renderer.Register(drawer);
         }
 
-        view = CurrentView();
-        Runtime.Screen.SetSize(view.Width, view.Height);
+        Runtime.Screen.SetSize(run.InitialView.Width, run.InitialView.Height);
         Runtime.Scenes.LoadScene(run.StartScene);
         Runtime.Log.Write(LogLevel.Info, $"Started in scene \"{run.StartScene}\"; data in {run.Options.DataDirectory}.");
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (finished)
+        // MonoGame may run several updates before a draw when frames run late; none may pass the frame limit.
+        if (finished || run.Session.IsFinished)
         {
             return;
         }

@@ -19,6 +19,9 @@ public sealed class SessionSettings
 
     /// <summary>When set, the recorded input drives the game and live input is ignored.</summary>
     public InputReplayer? Replayer { get; init; }
+
+    /// <summary>The runtime's clock, when it is one that only moves with the frames (fixed-step runs).</summary>
+    public ManualClock? Clock { get; init; }
 }
 
 /// <summary>
@@ -57,6 +60,7 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
         }
 
         var delta = settings.FixedStep ? SessionSettings.FixedStepSeconds : realDeltaSeconds;
+        settings.Clock?.Advance(TimeSpan.FromSeconds(delta));
         Tilt.Update(CurrentTiltInput(), delta);
         Runtime.Input.Acceleration = Tilt.Acceleration;
         Runtime.Tick(delta);

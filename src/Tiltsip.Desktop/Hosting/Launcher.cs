@@ -37,6 +37,13 @@ public static class Launcher
         // A recording must name its seed, or its replay would draw different random numbers.
         var seed = options.Seed ?? replayHeader?.Seed ?? (options.Record is not null ? Random.Shared.Next() : null);
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+
+        // Fixed-step runs keep their own clock, moving 1/60 s a frame, so that timers on the local time replay too.
+        var clock = options.FixedStep ? new ManualClock(replayHeader?.Start ?? DateTime.Now) : null;
+        var window = WindowSettings.Load(DataDirectory.WindowSettingsFile(options.DataDirectory));
+        var initialView = replayHeader is { } recorded
+            ? new GameView(recorded.ViewWidth, recorded.ViewHeight, 0, 0)
+            : GameViewLayout.Fit(window.Width, window.Height);
         Runtime runtime;
         try
         {
@@ -47,6 +54,7 @@ public static class Launcher
                 LogFile = DataDirectory.LogFile(options.DataDirectory),
                 ContentRoot = contentRoot,
                 Seed = seed,
+                Clock = clock,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -80,8 +88,11 @@ public static class Launcher
             {
                 FixedStep = options.FixedStep,
                 FrameLimit = options.Frames,
-                Recorder = options.Record is { } recordFile ? new InputRecorder(recordFile, new RecordingHeader(seed ?? 0, scene, options.FixedStep)) : null,
+                Recorder = options.Record is { } recordFile
+                    ? new InputRecorder(recordFile, new RecordingHeader(seed ?? 0, scene, options.FixedStep, clock?.Now ?? DateTime.Now, initialView.Width, initialView.Height))
+                    : null,
                 Replayer = replayEvents is not null ? new InputReplayer(replayEvents) : null,
+                Clock = clock,
             };
             var session = new GameSession(runtime, settings);
             using var game = new DesktopGame(new DesktopRun
@@ -93,6 +104,7 @@ public static class Launcher
                 Toast = toast,
                 Vibration = vibration,
                 Lifetime = lifetime,
+                InitialView = initialView,
             });
             game.Run();
             return game.ExitCode;

@@ -3,8 +3,11 @@ using System.Text.Json.Serialization;
 
 namespace Tiltsip.Desktop.Input;
 
-/// <summary>What a replay must reproduce besides the input: the seed and the scene the session started in.</summary>
-public sealed record RecordingHeader(int Seed, string Scene, bool FixedStep);
+/// <summary>
+/// What a replay must reproduce besides the input: the seed, the first scene, the local time the session started at
+/// (the clock then advances with the frames) and the game view's size while the first scene was built.
+/// </summary>
+public sealed record RecordingHeader(int Seed, string Scene, bool FixedStep, DateTime Start, int ViewWidth, int ViewHeight);
 
 /// <summary>
 /// A recorded session on disk: a JSON header line, then one JSON line per input event. Lines are written as they

@@ -31,7 +31,7 @@ public static class TiltsipGame
             runtime.Services.Set<IAttributionService>(new DebugLogAttributionService());
         }
 
-        runtime.Scenes.Register(GameManager.HomeSceneName, _ => HomeScene.Build(runtime, Data(runtime)));
+        runtime.Scenes.Register(GameManager.HomeSceneName, scene => HomeSceneBuilder.Build(scene, runtime.Services.Get<IGameDataSource>()));
         runtime.Scenes.Register(GameManager.PlaySceneName, _ => PlayScene.Build(runtime, Data(runtime), PlayArt.Load(runtime)));
     }
 
@@ -72,5 +72,7 @@ public static class TiltsipGame
         FirebaseHelper.ResetRunState();
         RemoteConfigControl.ResetRunState();
         ControlBannerAdsAdmob.ResetRunState();
+        AppOpenAdManager.ResetRunState();
+        NotificationHelper.ResetRunState();
     }
 }

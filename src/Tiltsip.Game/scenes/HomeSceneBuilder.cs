@@ -15,6 +15,10 @@ public static class HomeSceneBuilder
         var data = gameData.Data;
         EnsureServices(runtime, art, data.levelPlays.Count);
 
+        // The menu draws over the whole view; the camera only gives the letterbox a colour that matches it.
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent(new Camera { OrthographicSize = PlayLayout.CameraHalfHeight, BackgroundColor = HomeUi.Cream });
+
         var homeObject = new GameObject("Homemanager");
         var home = homeObject.AddComponent<Homemanager>();
         home._dataGame = data;

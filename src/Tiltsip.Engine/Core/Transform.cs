@@ -7,6 +7,10 @@ namespace Tiltsip.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
+    private Vector3 localPosition;
+    private float localRotation;
+    private Vector3 localScale = Vector3.One;
+    private Vector2 layoutOffset;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -16,18 +20,68 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (localPosition != value)
+            {
+                localPosition = value;
+                MarkMoved();
+            }
+        }
+    }
 
     /// <summary>Local rotation about z, in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            if (localRotation != value)
+            {
+                localRotation = value;
+                MarkMoved();
+            }
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (localScale != value)
+            {
+                localScale = value;
+                MarkMoved();
+            }
+        }
+    }
 
     /// <summary>
     /// Offset added to <see cref="LocalPosition"/> by the interface layout (a rectangle's anchor inside its parent);
     /// zero for world objects.
     /// </summary>
-    internal Vector2 LayoutOffset { get; set; }
+    internal Vector2 LayoutOffset
+    {
+        get => layoutOffset;
+        set
+        {
+            if (layoutOffset != value)
+            {
+                layoutOffset = value;
+                MarkMoved();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Goes up whenever the world placement changes, through this transform or any parent: the physics compares it
+    /// with the value it last saw rather than recomputing every body's world pose on every step.
+    /// </summary>
+    internal int Version { get; private set; }
 
     public Vector3 Position
     {
@@ -115,6 +169,7 @@ public sealed class Transform
             LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
 
+        MarkMoved();
         var isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive && GameObject.IsBuilt)
         {
@@ -165,6 +220,24 @@ public sealed class Transform
         else
         {
             Parent.children.Remove(this);
+        }
+    }
+
+    /// <summary>Places the object in the world in one go (the physics writing a body's motion back, every step).</summary>
+    internal void SetWorldPose(Vector3 position, float rotation)
+    {
+        var local = Parent is null ? position : Parent.InverseTransformPoint(position);
+        localPosition = local - new Vector3(layoutOffset, 0);
+        localRotation = Parent is null ? rotation : rotation - Parent.Rotation;
+        MarkMoved();
+    }
+
+    private void MarkMoved()
+    {
+        Version++;
+        foreach (var child in children)
+        {
+            child.MarkMoved();
         }
     }
 

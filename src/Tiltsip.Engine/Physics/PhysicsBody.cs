@@ -10,21 +10,27 @@ namespace Tiltsip.Engine;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    private Vector2 syncedPosition;
-    private float syncedRotation;
+    // Kept here as well as on the owner: the steps touch it for every body, and one less hop counts at thousands.
+    private readonly Transform transform;
+    private int syncedVersion;
+    private int syncedLayer;
     private float syncedDepth;
+
+    /// <summary>Colliders on child objects, whose layer and scale are not covered by the owner's checks.</summary>
+    private int childColliders;
 
     public PhysicsBody(PhysicsWorld world, Body body, GameObject owner, Rigidbody2D? rigidbody)
     {
         World = world;
         Body = body;
         Owner = owner;
+        transform = owner.Transform;
         Rigidbody = rigidbody;
+        MovesItself = body.BodyType != BodyType.Static;
         body.Tag = this;
-        var position = owner.Transform.Position;
-        syncedPosition = new Vector2(position.X, position.Y);
-        syncedRotation = owner.Transform.Rotation;
-        syncedDepth = position.Z;
+        syncedVersion = owner.Transform.Version;
+        syncedLayer = owner.Layer;
+        syncedDepth = owner.Transform.Position.Z;
     }
 
     public PhysicsWorld World { get; }
@@ -47,12 +53,18 @@ internal sealed class PhysicsBody
     /// <summary>Marks the step in which a buoyancy effector last pushed this body, so one effector pushes it once.</summary>
     public int BuoyancyStamp { get; set; }
 
-    public bool MovesItself => Body.BodyType != BodyType.Static;
+    /// <summary>Dynamic or kinematic: its motion is written back to its object after each step.</summary>
+    public bool MovesItself { get; private set; }
 
     public void AddCollider(Collider2D collider, List<Shape> scratch)
     {
         collider.Body = this;
         Colliders.Add(collider);
+        if (collider.GameObject != Owner)
+        {
+            childColliders++;
+        }
+
         BuildFixtures(collider, scratch);
         ApplyMass();
     }
@@ -60,7 +72,11 @@ internal sealed class PhysicsBody
     public void RemoveCollider(Collider2D collider)
     {
         RemoveFixtures(collider);
-        Colliders.Remove(collider);
+        if (Colliders.Remove(collider) && collider.GameObject != Owner)
+        {
+            childColliders--;
+        }
+
         collider.Body = null;
         ApplyMass();
     }
@@ -108,6 +124,7 @@ internal sealed class PhysicsBody
     public void ApplyBodyType()
     {
         Body.BodyType = Rigidbody is null ? BodyType.Static : ToEngine(Rigidbody.BodyType);
+        MovesItself = Body.BodyType != BodyType.Static;
         ApplyMass();
     }
 
@@ -120,31 +137,29 @@ internal sealed class PhysicsBody
     /// <summary>Before a step: follows transform moves made by code since the last step, and layer or scale changes.</summary>
     public void SyncFromTransform(List<Shape> scratch)
     {
-        var transform = Owner.Transform;
-        var position = transform.Position;
-        var rotation = transform.Rotation;
-        if (position.X != syncedPosition.X || position.Y != syncedPosition.Y || rotation != syncedRotation)
+        if (transform.Version != syncedVersion)
         {
-            MoveTo(position, rotation);
+            MoveTo(transform.Position, transform.Rotation);
             if (!MovesItself)
             {
                 World.WakeBodiesTouching(this);
             }
+
+            for (var i = 0; i < Colliders.Count; i++)
+            {
+                var collider = Colliders[i];
+                if (collider.Transform.LossyScale != collider.BuiltScale)
+                {
+                    RebuildCollider(collider, scratch);
+                    World.WakeAround(this);
+                }
+            }
         }
 
-        for (var i = 0; i < Colliders.Count; i++)
+        if (Owner.Layer != syncedLayer || childColliders > 0)
         {
-            var collider = Colliders[i];
-            if (collider.GameObject.Layer != collider.BuiltLayer)
-            {
-                World.RefreshFilter(collider);
-            }
-
-            if (collider.Transform.LossyScale != collider.BuiltScale)
-            {
-                RebuildCollider(collider, scratch);
-                World.WakeAround(this);
-            }
+            syncedLayer = Owner.Layer;
+            SyncColliders(scratch);
         }
     }
 
@@ -156,15 +171,9 @@ internal sealed class PhysicsBody
             return;
         }
 
-        var transform = Owner.Transform;
         var position = PhysicsUnits.ToWorld(Body.Position);
-        transform.Position = new Vector3(position, syncedDepth);
-        transform.Rotation = Body.Rotation / PhysicsUnits.RadiansPerDegree;
-
-        // Read back rather than keep the values written: parents' transforms round them, and the next step compares exactly.
-        var written = transform.Position;
-        syncedPosition = new Vector2(written.X, written.Y);
-        syncedRotation = transform.Rotation;
+        transform.SetWorldPose(new Vector3(position, syncedDepth), Body.Rotation / PhysicsUnits.RadiansPerDegree);
+        syncedVersion = transform.Version;
     }
 
     /// <summary>Places the body where its object is now (teleport).</summary>
@@ -177,9 +186,8 @@ internal sealed class PhysicsBody
             Body.Awake = true;
         }
 
-        syncedPosition = new Vector2(position.X, position.Y);
-        syncedRotation = rotation;
         syncedDepth = position.Z;
+        syncedVersion = transform.Version;
     }
 
     public static BodyType ToEngine(RigidbodyType2D type) => type switch
@@ -188,6 +196,25 @@ internal sealed class PhysicsBody
         RigidbodyType2D.Static => BodyType.Static,
         _ => BodyType.Dynamic,
     };
+
+    private void SyncColliders(List<Shape> scratch)
+    {
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var collider = Colliders[i];
+            if (collider.GameObject.Layer != collider.BuiltLayer)
+            {
+                World.RefreshFilter(collider);
+            }
+
+            // A child's own scale may change without its body's object moving.
+            if (collider.GameObject != Owner && collider.Transform.LossyScale != collider.BuiltScale)
+            {
+                RebuildCollider(collider, scratch);
+                World.WakeAround(this);
+            }
+        }
+    }
 
     private void BuildFixtures(Collider2D collider, List<Shape> scratch)
     {

@@ -128,6 +128,14 @@ public sealed partial class PhysicsWorld
 
     internal void Step(float dt)
     {
+        BeforeEngineStep();
+        StepEngine(dt);
+        AfterEngineStep();
+    }
+
+    /// <summary>Our side of a step, before the engine's: bodies follow their objects, effectors and scaled gravity push.</summary>
+    internal void BeforeEngineStep()
+    {
         for (var i = 0; i < simulated.Count; i++)
         {
             simulated[i].SyncFromTransform(shapeScratch);
@@ -135,7 +143,13 @@ public sealed partial class PhysicsWorld
 
         ApplyCustomGravity();
         ApplyEffectors();
-        world.Step(dt, ref iterations);
+    }
+
+    internal void StepEngine(float dt) => world.Step(dt, ref iterations);
+
+    /// <summary>Our side after the engine's step: objects follow their bodies, then the contact callbacks.</summary>
+    internal void AfterEngineStep()
+    {
         for (var i = 0; i < simulated.Count; i++)
         {
             var body = simulated[i];

@@ -215,6 +215,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             showHelp = !showHelp;
         }
 
+        if (Pressed(Keys.F8) && Runtime.Services.TryGet<SwitchableNetworkReachability>() is { } network)
+        {
+            var lost = network.ToggleSimulatedLoss();
+            Runtime.Log.Write(LogLevel.Info, lost ? "Simulated loss of connection on (F8)." : "Simulated loss of connection off (F8).");
+            run.Toast.Show(lost ? "Connection lost (F8)" : "Connection back (F8)");
+        }
+
         if (Pressed(Keys.F11))
         {
             if (!graphics.IsFullScreen)

@@ -1,7 +1,7 @@
 using System.CommandLine;
-using System.Globalization;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Tiltsip.Desktop.Hosting;
 
@@ -28,13 +28,14 @@ public sealed class LaunchCommandLine
     private readonly Option<bool> mute = new("--mute") { Description = "No sound" };
     private readonly Option<string> record = new("--record") { Description = "Record the input of this session", HelpName = "FILE" };
     private readonly Option<string> replay = new("--replay") { Description = "Replay a recorded session (use with --fixed-step)", HelpName = "FILE" };
+    private readonly Option<int?> notificationId = new("--notification-id") { Description = "Start as if the reminder with this id had been tapped", HelpName = "N" };
     private readonly RootCommand command = new("Tiltsip: make a drink, then tilt to drink it.");
     private readonly Func<string, string?> environment;
 
     public LaunchCommandLine(Func<string, string?>? environment = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
-        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, record, replay })
+        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, record, replay, notificationId })
         {
             command.Options.Add(option);
         }
@@ -82,6 +83,7 @@ public sealed class LaunchCommandLine
             Mute = result.GetValue(mute),
             Record = result.GetValue(record) is { } rec ? Path.GetFullPath(rec) : null,
             Replay = result.GetValue(replay) is { } rep ? Path.GetFullPath(rep) : null,
+            NotificationId = result.GetValue(notificationId),
         };
         return new ParsedLaunch(options, 0);
     }

@@ -37,4 +37,7 @@ public sealed record LaunchOptions
     public string? Record { get; init; }
 
     public string? Replay { get; init; }
+
+    /// <summary>The notification that "launched" the game, or null for a plain start.</summary>
+    public int? NotificationId { get; init; }
 }

@@ -1,5 +1,6 @@
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Platform;
+using Tiltsip.Desktop.Services;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Hosting;
@@ -115,6 +116,9 @@ public static class Launcher
     {
         runtime.Services.Set(toast);
         runtime.Services.Set(vibration);
-        runtime.Services.Set<INetworkReachability>(options.Offline ? new OfflineNetworkReachability() : new SystemNetworkReachability());
+        var network = new SwitchableNetworkReachability(startOffline: options.Offline);
+        runtime.Services.Set<INetworkReachability>(network);
+        runtime.Services.Set(network);
+        DesktopEngagementServices.Register(runtime, options.DataDirectory, toast, options.NotificationId);
     }
 }

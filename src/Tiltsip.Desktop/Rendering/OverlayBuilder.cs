@@ -29,6 +29,7 @@ public sealed class OverlayBuilder(TextLayout textLayout)
         "Shift + A, D: tip a little",
         "Right-button drag, gamepad stick: tilt freely",
         "Esc: back    Enter: confirm",
+        "F8: pretend the connection is lost / back",
         "F11: full screen    F12: screenshot",
         "F1: close this help",
     ];

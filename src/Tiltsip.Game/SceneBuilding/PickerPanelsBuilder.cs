@@ -32,8 +32,8 @@ internal static class PickerPanelsBuilder
         var size = new Vector2(Span(ToppingColumns, ToppingSlot, ToppingGap), Span(rows, ToppingSlot, ToppingGap)) + new Vector2(2f * ToppingPanelPadding);
 
         // Open, the panel stands just inside the left edge; closed, 300 px further left, wholly out of view.
-        var panel = UiParts.Rect(canvas, "OptionsUI", new Vector2((size.X / 2f + EdgeMargin) / PlayLayout.CanvasWidth, PanelCentreY), size,
-            new Vector2(ToppingPanelClosedX, 0f));
+        var rail = EdgeRail(canvas, "OptionsRail", size, leftEdge: true);
+        var panel = UiParts.Rect(rail, "OptionsUI", new Vector2(0.5f, 0.5f), size, new Vector2(ToppingPanelClosedX, 0f));
         panel.AddComponent(new Image { Sprite = runtime.Assets.Sprite("picker_panel"), Type = ImageType.Sliced });
         var options = panel.AddComponent<OptionsUI>();
         foreach (var topping in toppings.OrderBy(static t => t.Index))
@@ -58,8 +58,8 @@ internal static class PickerPanelsBuilder
     public static CocUI GlassPanel(GameObject canvas, Runtime runtime, IReadOnlyList<GlassArt> glasses)
     {
         var size = new Vector2(GlassPanelWidth, GlassPanelHeight);
-        var panel = UiParts.Rect(canvas, "CocsUI", new Vector2(1f - ((size.X / 2f + EdgeMargin) / PlayLayout.CanvasWidth), PanelCentreY), size,
-            new Vector2(GlassPanelClosedX, 0f));
+        var rail = EdgeRail(canvas, "CocsRail", size, leftEdge: false);
+        var panel = UiParts.Rect(rail, "CocsUI", new Vector2(0.5f, 0.5f), size, new Vector2(GlassPanelClosedX, 0f));
         panel.AddComponent(new Image { Sprite = runtime.Assets.Sprite("picker_panel"), Type = ImageType.Sliced });
         var cocs = panel.AddComponent<CocUI>();
         var rows = (int)MathF.Ceiling(glasses.Count / (float)GlassColumns);
@@ -68,7 +68,7 @@ internal static class PickerPanelsBuilder
         {
             var column = glass.Index % GlassColumns;
             var row = glass.Index / GlassColumns;
-            var offset = new Vector2(-110f + (column * (GlassSlot + GlassGap)), (gridHeight / 2f) - (GlassSlot / 2f) - (row * (GlassSlot + GlassGap)));
+            var offset = new Vector2(-104f + (column * (GlassSlot + GlassGap)), (gridHeight / 2f) - (GlassSlot / 2f) - (row * (GlassSlot + GlassGap)));
             var button = UiParts.Rect(panel, "Glass" + Number(glass.Index), new Vector2(0.5f, 0.5f), new Vector2(GlassSlot), offset);
             UiParts.Image(button, runtime, "item_slot");
             cocs.btnCocs.Add(button.AddComponent<Button>());
@@ -102,6 +102,16 @@ internal static class PickerPanelsBuilder
         });
         slider.OnValueChanged.AddListener(_ => colors.OnHueValueChanged());
         colors.hueSlider = slider;
+    }
+
+    /// <summary>
+    /// Where a panel stands when open: pinned to the canvas edge, whatever the screen's width, so the slides (to
+    /// local x 0 and back out) move the panel against that edge.
+    /// </summary>
+    private static GameObject EdgeRail(GameObject canvas, string name, Vector2 panelSize, bool leftEdge)
+    {
+        var inset = (panelSize.X / 2f) + EdgeMargin;
+        return UiParts.Rect(canvas, name, new Vector2(leftEdge ? 0f : 1f, PanelCentreY), panelSize, new Vector2(leftEdge ? inset : -inset, 0f));
     }
 
     private static GameObject LockIcon(GameObject button, Runtime runtime, Vector2 size)

@@ -18,12 +18,7 @@ internal static class PlayBackdropBuilder
         var pictures = picture.AddComponent(new RandomBackGround { useMesh = true, quad = pictureQuad });
         pictures.backMat = Materials(runtime, "bg_normal_");
         pictures.backMatXmas = Materials(runtime, "bg_xmas_");
-        if (pictures.backMat.Count > 0)
-        {
-            var texture = pictures.backMat[0].MainTexture!;
-            var height = 2f * PlayLayout.CameraHalfHeight;
-            picture.Transform.LocalScale = new Vector3(height * texture.Width / texture.Height, height, 1f);
-        }
+        picture.AddComponent<BackdropCover>();
 
         var cameraQuad = new GameObject("CameraBG");
         var cameraMaterial = new Material("CameraBackground");

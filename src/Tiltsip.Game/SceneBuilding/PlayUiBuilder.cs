@@ -10,8 +10,8 @@ internal static class PlayUiBuilder
 
     public static BuiltUi Build(Runtime runtime, Func<GameManager> game, PlayArt art, PhoneCamera camera)
     {
+        // This canvas keeps matching the height, as the world does: the faucet spouts must stay over their streams.
         var canvas = UiParts.Canvas("Canvas");
-        canvas.AddComponent<ScaleCanvas>();
         var ui = canvas.AddComponent<UIManager>();
         ui.faucetsUI = FaucetBarBuilder.Build(canvas, runtime);
         ui.optionsUI = PickerPanelsBuilder.ToppingPanel(canvas, runtime, art.Toppings);

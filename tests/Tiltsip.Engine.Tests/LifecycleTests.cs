@@ -142,3 +142,42 @@ public sealed class LifecycleTests : IDisposable
         }
     }
 }
+
+public sealed class FaultTests
+{
+    private sealed class Faulty : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("broken on purpose");
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Updates { get; private set; }
+
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void A_throwing_component_is_logged_and_the_frame_goes_on_when_exceptions_are_not_rethrown()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { RethrowExceptions = false });
+        new GameObject("faulty").AddComponent<Faulty>();
+        var counter = new GameObject("counter").AddComponent<Counter>();
+        runtime.Tweens.DelayedCall(0f, () => throw new InvalidOperationException("tween broken"));
+
+        runtime.Tick(1f / 60f);
+        runtime.Tick(1f / 60f);
+
+        Assert.Equal(2, counter.Updates);
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("broken on purpose"));
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("tween broken"));
+    }
+
+    [Fact]
+    public void Tests_see_the_exception_by_default()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("faulty").AddComponent<Faulty>();
+        Assert.Throws<InvalidOperationException>(() => host.Step());
+    }
+}

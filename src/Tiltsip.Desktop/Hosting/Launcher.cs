@@ -56,6 +56,9 @@ public static class Launcher
                 ContentRoot = contentRoot,
                 Seed = seed,
                 Clock = clock,
+
+                // A fault in one object is logged and the session goes on, as players expect of a game.
+                RethrowExceptions = false,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)

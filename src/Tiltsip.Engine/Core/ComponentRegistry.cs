@@ -11,11 +11,14 @@ internal sealed class ComponentRegistry
 {
     private static readonly ConcurrentDictionary<Type, (bool Update, bool FixedUpdate)> OverridesByType = new();
 
+    private readonly Runtime runtime;
     private readonly List<Component> all = [];
     private readonly List<Component> updaters = [];
     private readonly List<Component> fixedUpdaters = [];
     private readonly List<Component> pendingStart = [];
     private bool needsCompaction;
+
+    public ComponentRegistry(Runtime runtime) => this.runtime = runtime;
 
     public IReadOnlyList<Component> All => all;
 
@@ -56,7 +59,14 @@ internal sealed class ComponentRegistry
 
             if (component.IsActiveAndEnabled)
             {
-                component.RunStart();
+                try
+                {
+                    component.RunStart();
+                }
+                catch (Exception e) when (!runtime.RethrowExceptions)
+                {
+                    runtime.ReportException(e, $"{component}.Start");
+                }
             }
             else
             {
@@ -97,7 +107,7 @@ internal sealed class ComponentRegistry
         fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 
-    private static void RunEach(List<Component> list, Action<Component> callback)
+    private void RunEach(List<Component> list, Action<Component> callback)
     {
         // Components added during the loop have not started yet and are skipped by the HasStarted test.
         var count = list.Count;
@@ -106,7 +116,14 @@ internal sealed class ComponentRegistry
             var component = list[i];
             if (component.HasStarted && component.IsActiveAndEnabled)
             {
-                callback(component);
+                try
+                {
+                    callback(component);
+                }
+                catch (Exception e) when (!runtime.RethrowExceptions)
+                {
+                    runtime.ReportException(e, component);
+                }
             }
         }
     }

@@ -42,9 +42,11 @@ public sealed class Runtime : IDisposable
 
         Prefs = new PreferenceStore(options.PreferencesFile, Log);
         Random = new RandomSource(options.Seed);
+        RethrowExceptions = options.RethrowExceptions;
         Scenes = new SceneManager(this);
-        Routines = new RoutineRunner(Time);
-        Tweens = new TweenService(Time);
+        Routines = new RoutineRunner(Time, this);
+        Tweens = new TweenService(Time, this);
+        Components = new ComponentRegistry(this);
         Ui = new UiEventSystem(this);
         Assets = new AssetCatalog();
         if (options.ContentRoot is not null)
@@ -107,7 +109,10 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    internal ComponentRegistry Components { get; } = new();
+    internal ComponentRegistry Components { get; }
+
+    /// <summary>See <see cref="RuntimeOptions.RethrowExceptions"/>.</summary>
+    public bool RethrowExceptions { get; }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Tick(float realDeltaSeconds)
@@ -121,7 +126,15 @@ public sealed class Runtime : IDisposable
             Canvases.LayoutAll(Screen.Size);
             Components.RunPendingStarts();
             RunFixedSteps();
-            Ui.Process(Input);
+            try
+            {
+                Ui.Process(Input);
+            }
+            catch (Exception e) when (!RethrowExceptions)
+            {
+                ReportException(e, "pointer event");
+            }
+
             Components.RunUpdates();
             Routines.Tick();
             Tweens.Tick();
@@ -181,6 +194,10 @@ public sealed class Runtime : IDisposable
             current = null;
         }
     }
+
+    /// <summary>Writes an exception that a callback threw to the debug log (only used when exceptions are not rethrown).</summary>
+    internal void ReportException(Exception exception, object where) =>
+        Log.Write(LogLevel.Error, $"Exception in {where}: {exception}");
 
     /// <summary>Runs <paramref name="build"/>, holding back the creation callbacks of every object it makes until it returns.</summary>
     internal void BuildDeferred(Action build)

@@ -17,6 +17,13 @@ public sealed class RuntimeOptions
     /// <summary>The folder holding "manifest.json" and the assets, or null to start with an empty catalog.</summary>
     public string? ContentRoot { get; init; }
 
+    /// <summary>
+    /// True: an exception thrown by a component, routine, delayed call or tween stops the frame (tests want the
+    /// failure). False: it is written to the debug log and the frame goes on with the next callback, so one faulty
+    /// object cannot end a player's session.
+    /// </summary>
+    public bool RethrowExceptions { get; init; } = true;
+
     /// <summary>Seed of the game's random numbers; a random seed when not set.</summary>
     public int? Seed { get; init; }
 }

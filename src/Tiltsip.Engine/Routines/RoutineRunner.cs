@@ -12,8 +12,13 @@ public sealed class RoutineRunner
     private readonly List<Coroutine> running = [];
     private readonly List<Timer> timers = [];
     private readonly TimeState time;
+    private readonly Runtime runtime;
 
-    internal RoutineRunner(TimeState time) => this.time = time;
+    internal RoutineRunner(TimeState time, Runtime runtime)
+    {
+        this.time = time;
+        this.runtime = runtime;
+    }
 
     public int RunningCount => running.Count(static r => r.IsRunning);
 
@@ -87,7 +92,15 @@ public sealed class RoutineRunner
             var coroutine = running[i];
             if (coroutine.IsRunning && coroutine.StartFrame != time.FrameCount)
             {
-                coroutine.Step(time);
+                try
+                {
+                    coroutine.Step(time);
+                }
+                catch (Exception e) when (!runtime.RethrowExceptions)
+                {
+                    coroutine.Stop();
+                    runtime.ReportException(e, $"a routine of {coroutine.Owner}");
+                }
             }
         }
 
@@ -111,7 +124,14 @@ public sealed class RoutineRunner
                 timerCount--;
                 if (timer.Owner is not { IsDestroyed: true })
                 {
-                    timer.Action();
+                    try
+                    {
+                        timer.Action();
+                    }
+                    catch (Exception e) when (!runtime.RethrowExceptions)
+                    {
+                        runtime.ReportException(e, $"a delayed call of {timer.Owner?.ToString() ?? "the game"}");
+                    }
                 }
             }
         }

@@ -8,8 +8,13 @@ public sealed class TweenService
 {
     private readonly List<Tween> tweens = [];
     private readonly TimeState time;
+    private readonly Runtime runtime;
 
-    internal TweenService(TimeState time) => this.time = time;
+    internal TweenService(TimeState time, Runtime runtime)
+    {
+        this.time = time;
+        this.runtime = runtime;
+    }
 
     public int ActiveCount => tweens.Count(static t => t.IsActive);
 
@@ -70,7 +75,15 @@ public sealed class TweenService
             var tween = tweens[i];
             if (tween.IsActive && tween.CreatedFrame != time.FrameCount)
             {
-                tween.Advance(tween.UsesRealTime ? time.UnscaledDeltaTime : time.DeltaTime);
+                try
+                {
+                    tween.Advance(tween.UsesRealTime ? time.UnscaledDeltaTime : time.DeltaTime);
+                }
+                catch (Exception e) when (!runtime.RethrowExceptions)
+                {
+                    tween.Kill();
+                    runtime.ReportException(e, $"a tween of {tween.Target ?? "the game"}");
+                }
             }
         }
 

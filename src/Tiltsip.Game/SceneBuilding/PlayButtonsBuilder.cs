@@ -21,7 +21,7 @@ internal static class PlayButtonsBuilder
         ui.hideBtn.SetActive(false);
 
         // The bubble stands over its button, left of the glass, so it never covers the drink.
-        var bubble = UiParts.Rect(canvas, "CamVsUi", new Vector2(0.24f, 0.205f), new Vector2(156f, 316f));
+        var bubble = UiParts.Rect(canvas, "CamVsUi", new Vector2(0.17f, 0.205f), new Vector2(156f, 316f));
         bubble.AddComponent(new Image { Sprite = runtime.Assets.Sprite("panel_generic"), Type = ImageType.Sliced });
         ui.btnCamVsUI = bubble;
         ui.openCamBtn = Button(bubble, runtime, "OpenCameraButton", "icon_camera_open", new Vector2(0.5f, 0.75f), camera.OpenCamera, BubbleButtonSize);

@@ -70,9 +70,9 @@ internal static class HomePopupsBuilder
         var popup = root.AddComponent<QuitConfirmPopup>();
         var stay = HomeUi.Button("Btn_Stay", panel.Transform, art.Sprite("button_generic"), HomeUi.At(0.5f, 0f), new Vector2(330f, 130f), popup.Btn_Close_Click, new Vector2(-185f, 140f));
         HomeUi.Caption(stay.Transform, "Stay", 56f);
-        var quit = HomeUi.Button("Btn_Quit", panel.Transform, art.Sprite("button_generic"), HomeUi.At(0.5f, 0f), new Vector2(330f, 130f), popup.Btn_Quit_Click, new Vector2(185f, 140f));
-        quit.GetComponent<Image>()!.Color = new Color(0.78f, 0.74f, 0.86f);
-        HomeUi.Caption(quit.Transform, "Quit", 56f);
+        var quit = HomeUi.Button("Btn_Quit", panel.Transform, art.Plain, HomeUi.At(0.5f, 0f), new Vector2(330f, 130f), popup.Btn_Quit_Click, new Vector2(185f, 140f));
+        quit.GetComponent<Image>()!.Color = Color.Clear;
+        HomeUi.Caption(quit.Transform, "Quit", 56f, HomeUi.Ink.WithAlpha(0.85f));
         root.SetActive(false);
         return popup;
     }

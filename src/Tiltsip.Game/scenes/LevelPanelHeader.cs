@@ -10,6 +10,6 @@ public sealed class LevelPanelHeader : Component
     {
         var drink = GameConfig.Instance is { isDrinkLevelShowing: true };
         title.Value = drink ? "Recipes" : "Free Pour";
-        subtitle.Value = drink ? "Watch the recipe pour itself, then tilt to drink" : "Pour, tint and top your drink your way";
+        subtitle.Value = drink ? "The recipe pours itself, then tilt to sip" : "Pour, tint and top your drink your way";
     }
 }

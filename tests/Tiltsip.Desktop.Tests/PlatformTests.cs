@@ -59,4 +59,23 @@ public sealed class PlatformTests : IDisposable
             toast.Advance(0.05f);
         }
     }
+
+    private sealed class FixedNetwork(bool reachable) : INetworkReachability
+    {
+        public bool IsReachable => reachable;
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void The_simulated_loss_hides_the_machines_connection_until_toggled_back(bool machineOnline, bool startOffline, bool expected)
+    {
+        var network = new SwitchableNetworkReachability(new FixedNetwork(machineOnline), startOffline);
+        Assert.Equal(expected, network.IsReachable);
+
+        var lost = network.ToggleSimulatedLoss();
+        Assert.Equal(!startOffline, lost);
+        Assert.Equal(machineOnline && startOffline, network.IsReachable);
+    }
 }

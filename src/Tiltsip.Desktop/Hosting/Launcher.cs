@@ -1,7 +1,9 @@
+using Tiltsip.Desktop.Camera;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Engine;
+using Tiltsip.Game;
 
 namespace Tiltsip.Desktop.Hosting;
 
@@ -122,6 +124,7 @@ public static class Launcher
         var network = new SwitchableNetworkReachability(startOffline: options.Offline);
         runtime.Services.Set<INetworkReachability>(network);
         runtime.Services.Set(network);
+        runtime.Services.Set<ICameraService>(new WebcamCameraService(runtime.Log));
         DesktopEngagementServices.Register(runtime, options.DataDirectory, toast, options.NotificationId);
     }
 }

@@ -10,6 +10,11 @@ public enum Key
     Right,
     Up,
     Down,
+
+    /// <summary>The number keys 1 to 3 of the top row (the liquid demo's faucets).</summary>
+    Digit1,
+    Digit2,
+    Digit3,
 }
 
 /// <summary>

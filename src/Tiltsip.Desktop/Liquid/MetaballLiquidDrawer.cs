@@ -1,0 +1,211 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Tiltsip.Desktop.Rendering;
+using Tiltsip.Liquid;
+using CustomRenderer = Tiltsip.Engine.CustomRenderer;
+using EngineColor = Tiltsip.Engine.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Tiltsip.Desktop.Liquid;
+
+/// <summary>
+/// Draws the droplets of a <see cref="LiquidLayer"/> as one liquid. Every droplet leaves a soft blob in a
+/// half-resolution target, colours blending normally and coverage adding up; the target is then drawn into the
+/// frame through an alpha test at the spawner's cut-off, so overlapping blobs merge into one shape with a clean
+/// edge. A band just inside that edge is drawn lighter, which reads as the liquid's rim catching the light.
+/// </summary>
+public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
+{
+    /// <summary>A blob's radius per unit of droplet size, in collider radii: size 5 gives blobs 2.5 droplets wide each way.</summary>
+    public const float BlobRadiusPerSize = 0.6f;
+
+    /// <summary>How far above the cut-off (in coverage) the rim band reaches inwards.</summary>
+    private const float RimBand = 0.32f;
+
+    private const float Opacity = 0.93f;
+
+    private static readonly XnaColor RimLight = new(0.45f, 0.45f, 0.45f, 1f);
+
+    private static readonly BlendState Accumulate = new()
+    {
+        Name = "liquid accumulation",
+        ColorSourceBlend = Blend.SourceAlpha,
+        ColorDestinationBlend = Blend.InverseSourceAlpha,
+        AlphaSourceBlend = Blend.One,
+        AlphaDestinationBlend = Blend.One,
+    };
+
+    private static readonly BlendState Body = new()
+    {
+        Name = "liquid body",
+        ColorSourceBlend = Blend.BlendFactor,
+        ColorDestinationBlend = Blend.InverseBlendFactor,
+        AlphaSourceBlend = Blend.Zero,
+        AlphaDestinationBlend = Blend.One,
+        BlendFactor = new XnaColor(Opacity, Opacity, Opacity, Opacity),
+    };
+
+    private static readonly BlendState Lighten = new()
+    {
+        Name = "liquid rim",
+        ColorSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.Zero,
+        AlphaDestinationBlend = Blend.One,
+    };
+
+    private readonly GraphicsDevice device;
+    private readonly Texture2D blob;
+    private readonly AlphaTestEffect alphaTest;
+    private RenderTarget2D? accumulation;
+
+    public MetaballLiquidDrawer(GraphicsDevice device)
+    {
+        this.device = device;
+        blob = BlobTexture.Create(device);
+        alphaTest = new AlphaTestEffect(device)
+        {
+            VertexColorEnabled = true,
+            AlphaFunction = CompareFunction.Greater,
+            View = Matrix.Identity,
+            World = Matrix.Identity,
+        };
+    }
+
+    public Type LayerType => typeof(LiquidLayer);
+
+    public void Draw(CustomRenderer layer, CustomDrawContext context)
+    {
+        var spawners = ((LiquidLayer)layer).DrawnSpawners;
+        if (!Measure(spawners, out var cutoff, out var average, out var min, out var max))
+        {
+            return;
+        }
+
+        var frame = context.Target;
+        var target = EnsureAccumulation(frame.Width, frame.Height);
+        var toHalf = context.WorldToTarget * Matrix.CreateScale((float)target.Width / frame.Width, (float)target.Height / frame.Height, 1f);
+        device.SetRenderTarget(target);
+        device.Clear(new XnaColor(average.R, average.G, average.B, 0f));
+        context.Batch.Begin(SpriteSortMode.Deferred, Accumulate, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, toHalf);
+        var origin = new Vector2(BlobTexture.Size / 2f);
+        for (var s = 0; s < spawners.Count; s++)
+        {
+            var spawner = spawners[s];
+            var droplets = spawner.ActiveDroplets;
+            var scale = spawner.ColliderSize * spawner.DropletSize * BlobRadiusPerSize * 2f / BlobTexture.Size;
+            for (var i = 0; i < droplets.Count; i++)
+            {
+                var droplet = droplets[i];
+                var position = droplet.Transform.Position;
+                var color = droplet.Color;
+                context.Batch.Draw(blob, new Vector2(position.X, position.Y), null, new XnaColor(color.R, color.G, color.B, 1f), 0f, origin, scale, SpriteEffects.None, 0f);
+            }
+        }
+
+        context.Batch.End();
+        device.SetRenderTarget(frame);
+        Composite(context, target, toHalf, cutoff, min, max);
+    }
+
+    public void Dispose()
+    {
+        accumulation?.Dispose();
+        alphaTest.Dispose();
+        blob.Dispose();
+    }
+
+    /// <summary>The cut-off, mean colour and world box of what is to be drawn; false when there is nothing.</summary>
+    private static bool Measure(IReadOnlyList<LiquidSpawner> spawners, out float cutoff, out EngineColor average, out Vector2 min, out Vector2 max)
+    {
+        cutoff = 0.6f;
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        float r = 0f, g = 0f, b = 0f;
+        var count = 0;
+        var cutoffTaken = false;
+        for (var s = 0; s < spawners.Count; s++)
+        {
+            var spawner = spawners[s];
+            var droplets = spawner.ActiveDroplets;
+            if (droplets.Count == 0)
+            {
+                continue;
+            }
+
+            // One alpha test for the whole layer: the first liquid's cut-off serves for all.
+            if (!cutoffTaken)
+            {
+                cutoff = spawner.AlphaCutoff;
+                cutoffTaken = true;
+            }
+
+            var reach = spawner.ColliderSize * spawner.DropletSize * BlobRadiusPerSize;
+            for (var i = 0; i < droplets.Count; i++)
+            {
+                var droplet = droplets[i];
+                var position = droplet.Transform.Position;
+                min = Vector2.Min(min, new Vector2(position.X - reach, position.Y - reach));
+                max = Vector2.Max(max, new Vector2(position.X + reach, position.Y + reach));
+                r += droplet.Color.R;
+                g += droplet.Color.G;
+                b += droplet.Color.B;
+                count++;
+            }
+        }
+
+        average = count == 0 ? EngineColor.Clear : new EngineColor(r / count, g / count, b / count, 1f);
+        return count > 0;
+    }
+
+    /// <summary>The accumulated blobs into the frame: the body, the rim made lighter, then the inside back to the body colour.</summary>
+    private void Composite(CustomDrawContext context, RenderTarget2D source, Matrix toHalf, float cutoff, Vector2 worldMin, Vector2 worldMax)
+    {
+        // Only the part of the target the droplets cover, so the software rasteriser fills no more than it must.
+        var a = Vector2.Transform(worldMin, toHalf);
+        var b = Vector2.Transform(worldMax, toHalf);
+        var left = Math.Clamp((int)MathF.Floor(MathF.Min(a.X, b.X)), 0, source.Width);
+        var top = Math.Clamp((int)MathF.Floor(MathF.Min(a.Y, b.Y)), 0, source.Height);
+        var right = Math.Clamp((int)MathF.Ceiling(MathF.Max(a.X, b.X)), 0, source.Width);
+        var bottom = Math.Clamp((int)MathF.Ceiling(MathF.Max(a.Y, b.Y)), 0, source.Height);
+        if (right <= left || bottom <= top)
+        {
+            return;
+        }
+
+        var sourceRect = new Rectangle(left, top, right - left, bottom - top);
+        var scaleX = (float)context.Target.Width / source.Width;
+        var scaleY = (float)context.Target.Height / source.Height;
+        var destination = new Rectangle((int)(left * scaleX), (int)(top * scaleY), (int)MathF.Ceiling(sourceRect.Width * scaleX), (int)MathF.Ceiling(sourceRect.Height * scaleY));
+        alphaTest.Projection = Matrix.CreateOrthographicOffCenter(0f, context.Target.Width, context.Target.Height, 0f, 0f, 1f);
+
+        var edge = ReferenceAlpha(cutoff);
+        var inside = ReferenceAlpha(cutoff + RimBand);
+        Pass(context, source, sourceRect, destination, Body, edge, XnaColor.White);
+        Pass(context, source, sourceRect, destination, Lighten, edge, RimLight);
+        Pass(context, source, sourceRect, destination, Body, inside, XnaColor.White);
+    }
+
+    private void Pass(CustomDrawContext context, Texture2D source, Rectangle sourceRect, Rectangle destination, BlendState blend, int reference, XnaColor tint)
+    {
+        alphaTest.ReferenceAlpha = reference;
+        context.Batch.Begin(SpriteSortMode.Immediate, blend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, alphaTest);
+        context.Batch.Draw(source, destination, sourceRect, tint);
+        context.Batch.End();
+    }
+
+    private static int ReferenceAlpha(float coverage) => Math.Clamp((int)MathF.Round(coverage * 255f), 0, 254);
+
+    private RenderTarget2D EnsureAccumulation(int frameWidth, int frameHeight)
+    {
+        var width = Math.Max(1, frameWidth / 2);
+        var height = Math.Max(1, frameHeight / 2);
+        if (accumulation is null || accumulation.Width != width || accumulation.Height != height)
+        {
+            accumulation?.Dispose();
+            accumulation = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+        }
+
+        return accumulation;
+    }
+}

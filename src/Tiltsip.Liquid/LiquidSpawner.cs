@@ -226,6 +226,9 @@ public sealed class LiquidSpawner : Component
         collider.Friction = DropletFriction;
         var body = gameObject.AddComponent<Rigidbody2D>();
         body.Mass = DropletDensity * MathF.PI * ColliderSize * ColliderSize;
+
+        // A round droplet's turning shows nowhere and, frictionless, it barely turns; not solving for it saves time.
+        body.FreezeRotation = true;
         var droplet = gameObject.AddComponent<LiquidDroplet>();
         droplet.Spawner = this;
         droplet.Collider = collider;

@@ -75,15 +75,15 @@ internal sealed class LiquidColorMixer
     {
         var count = 0;
         radius = 0f;
-        foreach (var spawner in spawners)
+        for (var s = 0; s < spawners.Count; s++)
         {
-            var active = spawner.ActiveDroplets;
+            var active = spawners[s].ActiveDroplets;
             if (active.Count == 0)
             {
                 continue;
             }
 
-            radius = MathF.Max(radius, spawner.ColliderSize);
+            radius = MathF.Max(radius, spawners[s].ColliderSize);
             EnsureCapacity(count + active.Count);
             for (var i = 0; i < active.Count; i++)
             {

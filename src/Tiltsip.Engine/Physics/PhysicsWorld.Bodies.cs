@@ -80,7 +80,9 @@ public sealed partial class PhysicsWorld
         {
             collider.Body = null;
             collider.Fixtures.Clear();
-            if (collider.IsActiveAndEnabled && collider.GameObject != rigidbody.GameObject)
+            // Colliders still switched on (the rigidbody alone was removed) stay on as static geometry; those of an
+            // object being destroyed were switched off first and go with it.
+            if (collider.IsEnableCalled && !collider.IsDestroyed)
             {
                 AttachCollider(collider);
             }

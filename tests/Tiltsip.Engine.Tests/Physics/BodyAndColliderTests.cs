@@ -203,5 +203,25 @@ public sealed class BodyAndColliderTests : IDisposable
         Assert.Equal(0.2f, crate.Transform.Position.Y, 0.02f);
     }
 
+    [Fact]
+    public void Removing_only_the_rigidbody_leaves_its_collider_as_static_geometry_and_destroying_the_object_removes_both()
+    {
+        var box = PhysicsObjects.Box(new Vector2(0f, 1f));
+        box.GravityScale = 0f;
+        host.Step();
+
+        Component.Destroy(box);
+        host.Step();
+        var collider = box.GameObject.GetComponent<BoxCollider2D>()!;
+        Assert.Null(collider.AttachedRigidbody);
+        Assert.True(collider.IsSimulated);
+        Assert.NotNull(Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 10f));
+
+        GameObject.Destroy(box.GameObject);
+        host.Step();
+        Assert.Null(Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 10f));
+        Assert.Equal(0, host.Runtime.Physics.SimulatedBodyCount);
+    }
+
     private static RaycastHit2D? CastRight(Vector2 from) => Physics2D.Raycast(from, Vector2.UnitX, 10f);
 }

@@ -10,6 +10,8 @@ public static class Program
     {
         ["renderer"] = ("engine update + draw list per frame (CPU), and whole frames under the GL driver", RendererBench.Run),
         ["play"] = ("the play scene with three faucets pouring and ten toppings: simulation per frame", PlaySceneBench.Run),
+        ["physics"] = ("the kit's physics step against a bare Aether world", PhysicsBench.Run),
+        ["liquid-draw"] = ("the metaball liquid draw pass under the GL driver", LiquidDrawBench.Run),
     };
 
     public static int Main(string[] args)

@@ -135,6 +135,9 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
             DesktopKey.Right => Key.Right,
             DesktopKey.Up => Key.Up,
             DesktopKey.Down => Key.Down,
+            DesktopKey.Digit1 => Key.Digit1,
+            DesktopKey.Digit2 => Key.Digit2,
+            DesktopKey.Digit3 => Key.Digit3,
             _ => null,
         };
         if (gameKey is { } mapped)

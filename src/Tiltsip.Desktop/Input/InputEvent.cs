@@ -17,6 +17,9 @@ public enum DesktopKey
     S,
     D,
     Shift,
+    Digit1,
+    Digit2,
+    Digit3,
 }
 
 public enum InputEventKind

@@ -23,7 +23,11 @@ internal static class PlayLayout
     /// <summary>Physics layer of the glass bottoms, which the ice sensor looks for when the glass is empty.</summary>
     public const int CupBottomLayer = 8;
 
-    public const float WallThickness = 0.25f;
+    /// <summary>
+    /// Glass walls are solid bands this thick, built outward from the outline. With continuous collision off, a
+    /// quarter unit let one droplet in a few hundred through at pouring speed; half a unit holds up to 15 units/s.
+    /// </summary>
+    public const float WallThickness = 0.5f;
 
     // Faucet bar art: a bar 300 px tall at the top edge; button centres 350 px below its top edge, the spout mark
     // 150 px below the button's centre; faucets evenly spaced across the bar.

@@ -19,6 +19,10 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
     /// <summary>A blob's radius per unit of droplet size, in collider radii: size 5 gives blobs 2.5 droplets wide each way.</summary>
     public const float BlobRadiusPerSize = 0.6f;
 
+    private const float MinimumStretchSpeed = 1f;
+    private const float StretchPerSpeed = 0.25f;
+    private const float MaximumExtraStretch = 1.8f;
+
     /// <summary>How far above the cut-off (in coverage) the rim band reaches inwards.</summary>
     private const float RimBand = 0.32f;
 
@@ -74,6 +78,21 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
 
     public Type LayerType => typeof(LiquidLayer);
 
+    /// <summary>
+    /// Fast droplets are drawn longer along their motion, so a falling stream — droplets a quarter unit apart — reads
+    /// as one pour instead of a string of beads; droplets at rest keep their round blob.
+    /// </summary>
+    internal static (float Rotation, float Stretch) MotionStretch(System.Numerics.Vector2 velocity)
+    {
+        var speed = velocity.Length();
+        if (speed < MinimumStretchSpeed)
+        {
+            return (0f, 1f);
+        }
+
+        return (MathF.Atan2(velocity.Y, velocity.X), 1f + MathF.Min((speed - MinimumStretchSpeed) * StretchPerSpeed, MaximumExtraStretch));
+    }
+
     public void Draw(CustomRenderer layer, CustomDrawContext context)
     {
         var spawners = ((LiquidLayer)layer).DrawnSpawners;
@@ -99,7 +118,8 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
                 var droplet = droplets[i];
                 var position = droplet.Transform.Position;
                 var color = droplet.Color;
-                context.Batch.Draw(blob, new Vector2(position.X, position.Y), null, new XnaColor(color.R, color.G, color.B, 1f), 0f, origin, scale, SpriteEffects.None, 0f);
+                var (rotation, stretch) = MotionStretch(droplet.Body.Velocity);
+                context.Batch.Draw(blob, new Vector2(position.X, position.Y), null, new XnaColor(color.R, color.G, color.B, 1f), rotation, origin, new Vector2(scale * stretch, scale), SpriteEffects.None, 0f);
             }
         }
 
@@ -140,7 +160,7 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
                 cutoffTaken = true;
             }
 
-            var reach = spawner.ColliderSize * spawner.DropletSize * BlobRadiusPerSize;
+            var reach = spawner.ColliderSize * spawner.DropletSize * BlobRadiusPerSize * (1f + MaximumExtraStretch);
             for (var i = 0; i < droplets.Count; i++)
             {
                 var droplet = droplets[i];

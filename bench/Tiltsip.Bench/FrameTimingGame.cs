@@ -17,7 +17,9 @@ public sealed class FrameTimingGame : Microsoft.Xna.Framework.Game
     private const int MeasuredFrames = 300;
 
     private readonly BenchTable table;
-    private readonly Queue<string> scenes = new([BenchScenes.Empty, BenchScenes.Busy]);
+    private const string PlayScene = "Scene_Play_xmas (3 faucets pouring, 10 toppings)";
+
+    private readonly Queue<string> scenes = new([BenchScenes.Empty, BenchScenes.Busy, PlayScene]);
     private readonly List<double> frames = [];
     private readonly List<double> draws = [];
     private FrameRenderer? renderer;
@@ -86,7 +88,7 @@ public sealed class FrameTimingGame : Microsoft.Xna.Framework.Game
         }
 
         scene = next;
-        session = RendererBench.OpenScene(scene);
+        session = scene == PlayScene ? PlaySceneBench.OpenPouringSession() : RendererBench.OpenScene(scene);
         renderer = new FrameRenderer(GraphicsDevice, RendererBench.ContentRoot, session.Runtime.Log);
         renderer.Textures.Preload(session.Runtime.Assets);
         frame = 0;

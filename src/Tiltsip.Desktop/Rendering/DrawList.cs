@@ -67,6 +67,12 @@ public sealed class DrawList
     /// <summary>What the frame is cleared to (the main camera's background).</summary>
     public Color Background { get; set; }
 
+    /// <summary>The world point at the centre of the target; meaningful only when the frame has a world.</summary>
+    public Vector2 WorldCenter { get; set; }
+
+    /// <summary>Target pixels per world unit, as the main camera sees the world this frame.</summary>
+    public float PixelsPerUnit { get; set; }
+
     /// <summary>Index of the first interface item; items before it are the world.</summary>
     public int InterfaceStart { get; set; }
 

@@ -50,13 +50,6 @@ public sealed class DrawListBuilder(TextLayout textLayout)
         }
     }
 
-    /// <summary>World units (y up) to render-target pixels (y down) for this camera and target size.</summary>
-    public static (Vector2 Center, float PixelsPerUnit) WorldMapping(Tiltsip.Engine.Camera camera, float targetHeight)
-    {
-        var position = camera.Transform.Position;
-        return (new Vector2(position.X, position.Y), targetHeight / (2f * camera.OrthographicSize));
-    }
-
     private void BuildWorld(Runtime runtime, Tiltsip.Engine.Camera camera, DrawList list)
     {
         world.Clear();
@@ -65,7 +58,12 @@ public sealed class DrawListBuilder(TextLayout textLayout)
 
         world.Sort(WorldEntry.BySortingOrder);
 
-        var (center, pixelsPerUnit) = WorldMapping(camera, list.Height);
+        // Kept on the list: custom layers are drawn later with the same mapping.
+        var position = camera.Transform.Position;
+        var center = new Vector2(position.X, position.Y);
+        var pixelsPerUnit = list.Height / (2f * camera.OrthographicSize);
+        list.WorldCenter = center;
+        list.PixelsPerUnit = pixelsPerUnit;
         var targetCenter = new Vector2(list.Width / 2f, list.Height / 2f);
         foreach (var entry in world)
         {

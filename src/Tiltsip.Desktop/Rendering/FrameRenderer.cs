@@ -56,7 +56,6 @@ public sealed class FrameRenderer : IDisposable
         device.SetRenderTarget(target);
         device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
         batch.Begin(target.Width, target.Height);
-        var camera = runtime.MainCamera;
         foreach (ref readonly var item in DrawList.Items)
         {
             switch (item.Kind)
@@ -67,9 +66,9 @@ public sealed class FrameRenderer : IDisposable
                 case DrawItemKind.Text:
                     SubmitText(DrawList.Texts[item.Text]);
                     break;
-                case DrawItemKind.Custom when camera is not null:
+                case DrawItemKind.Custom:
                     batch.Flush();
-                    SubmitCustom(item.Layer!, camera, target);
+                    SubmitCustom(item.Layer!, target);
                     batch.Begin(target.Width, target.Height);
                     break;
             }
@@ -141,7 +140,7 @@ public sealed class FrameRenderer : IDisposable
         font.DrawText(batch, text.Value, position, ToXna(text.Color));
     }
 
-    private void SubmitCustom(CustomRenderer layer, Tiltsip.Engine.Camera camera, RenderTarget2D target)
+    private void SubmitCustom(CustomRenderer layer, RenderTarget2D target)
     {
         if (!drawers.TryGetValue(layer.GetType(), out var drawer))
         {
@@ -153,7 +152,9 @@ public sealed class FrameRenderer : IDisposable
             return;
         }
 
-        var (center, pixelsPerUnit) = DrawListBuilder.WorldMapping(camera, target.Height);
+        // The target is the list's size, so the world mapping the builder used holds here too.
+        var center = DrawList.WorldCenter;
+        var pixelsPerUnit = DrawList.PixelsPerUnit;
         var worldToTarget = Matrix.CreateTranslation(-center.X, -center.Y, 0f)
             * Matrix.CreateScale(pixelsPerUnit, -pixelsPerUnit, 1f)
             * Matrix.CreateTranslation(target.Width / 2f, target.Height / 2f, 0f);

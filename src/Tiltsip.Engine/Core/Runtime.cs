@@ -97,9 +97,11 @@ public sealed class Runtime : IDisposable
     {
         get
         {
-            foreach (var component in Components.All)
+            // Index loop: the renderer asks every frame, and enumerating the read-only list would allocate.
+            var all = Components.All;
+            for (var i = 0; i < all.Count; i++)
             {
-                if (component is Camera camera && camera.IsActiveAndEnabled && camera.CompareTag(Camera.MainCameraTag))
+                if (all[i] is Camera camera && camera.IsActiveAndEnabled && camera.CompareTag(Camera.MainCameraTag))
                 {
                     return camera;
                 }

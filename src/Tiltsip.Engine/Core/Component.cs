@@ -163,6 +163,16 @@ public abstract class Component
         Awake();
     }
 
+    /// <summary>Awakes the component, then enables it unless Awake disabled, destroyed or deactivated it.</summary>
+    internal void RunAwakeAndEnable()
+    {
+        RunAwake();
+        if (enabled && !IsDestroyed && GameObject.ActiveInHierarchy)
+        {
+            RunEnable();
+        }
+    }
+
     internal void RunEnable()
     {
         if (IsEnableCalled)

@@ -67,11 +67,7 @@ public sealed class GameObject
         Runtime.ComponentAdded(component);
         if (IsBuilt && ActiveInHierarchy)
         {
-            component.RunAwake();
-            if (component.Enabled && !component.IsDestroyed && ActiveInHierarchy)
-            {
-                component.RunEnable();
-            }
+            component.RunAwakeAndEnable();
         }
 
         return component;

@@ -411,11 +411,7 @@ public sealed class Runtime : IDisposable
                 continue;
             }
 
-            component.RunAwake();
-            if (component.Enabled && !component.IsDestroyed && gameObject.ActiveInHierarchy)
-            {
-                component.RunEnable();
-            }
+            component.RunAwakeAndEnable();
         }
     }
 

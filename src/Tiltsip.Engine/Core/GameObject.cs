@@ -99,14 +99,7 @@ public sealed class GameObject
     public List<T> GetComponents<T>() where T : class
     {
         var found = new List<T>();
-        foreach (var component in components)
-        {
-            if (component is T match && !component.IsDestroyed)
-            {
-                found.Add(match);
-            }
-        }
-
+        CollectOwn(found);
         return found;
     }
 
@@ -189,17 +182,21 @@ public sealed class GameObject
             return;
         }
 
+        CollectOwn(found);
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.CollectInChildren(found, includeInactive);
+        }
+    }
+
+    private void CollectOwn<T>(List<T> found) where T : class
+    {
         foreach (var component in components)
         {
             if (component is T match && !component.IsDestroyed)
             {
                 found.Add(match);
             }
-        }
-
-        for (var i = 0; i < Transform.ChildCount; i++)
-        {
-            Transform.GetChild(i).GameObject.CollectInChildren(found, includeInactive);
         }
     }
 }

@@ -73,6 +73,24 @@ public sealed class PanelTests
         Assert.Equal(1f, play.Ui.openCamBtn!.GetComponent<Image>()!.Color.A);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_anywhere_brings_the_hidden_interface_back_only_when_the_scene_asks_for_it(bool isHideUI)
+    {
+        using var play = new PlayInterfaceHost();
+        play.Open(PlayInterfaceHost.TwoFaucets);
+        play.Game.isHideUI = isHideUI;
+        play.Ui.HideUI();
+        play.Host.StepSeconds(0.6f);
+
+        // The middle of the view is the glass: no button of the interface answers a press there.
+        play.Host.Tap(new Vector2(play.Host.Runtime.Screen.Width / 2f, play.Host.Runtime.Screen.Height / 2f));
+        play.Host.StepSeconds(0.6f);
+
+        Assert.Equal([isHideUI, isHideUI, isHideUI, !isHideUI], Visible(play, "BackButton", "ToppingButton", "FaucetUI", "ShowUiButton"));
+    }
+
     [Fact]
     public void Glass_panel_opened_and_closed_five_times_holds_one_action_per_glass()
     {

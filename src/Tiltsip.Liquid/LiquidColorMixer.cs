@@ -23,6 +23,8 @@ internal sealed class LiquidColorMixer
         }
 
         Array.Fill(cellHeads, -1);
+
+        // Cells one reach wide: every droplet within reach lies in the 3×3 cells around a droplet's own.
         reach *= reachInRadii;
         var cellSize = reach;
         for (var i = 0; i < count; i++)

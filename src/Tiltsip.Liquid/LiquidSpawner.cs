@@ -111,8 +111,8 @@ public sealed class LiquidSpawner : Component
 
         var bounds = shape.Bounds;
         var spacing = ColliderSize * 2f;
-        var min = new Vector2(bounds.Center.X - (bounds.Size.X / 2f), bounds.Center.Y - (bounds.Size.Y / 2f));
-        var max = new Vector2(bounds.Center.X + (bounds.Size.X / 2f), bounds.Center.Y + (bounds.Size.Y / 2f));
+        var min = bounds.Min;
+        var max = bounds.Max;
         for (var y = min.Y + ColliderSize; y <= max.Y - ColliderSize; y += spacing)
         {
             for (var x = min.X + ColliderSize; x <= max.X - ColliderSize; x += spacing)
@@ -152,15 +152,22 @@ public sealed class LiquidSpawner : Component
 
         var delay = EffectiveDelay;
         emitClock += Time.DeltaTime;
+        if (emitClock < delay)
+        {
+            return;
+        }
+
+        // The same for every droplet of the frame; only the scatter differs.
+        var direction = LaunchDirection.LengthSquared() > 0f ? Vector2.Normalize(LaunchDirection) : new Vector2(0f, -1f);
+        var position = Transform.Position;
+        var origin = new Vector2(position.X, position.Y);
         while (emitClock >= delay)
         {
             // A droplet that should have left part-way through the frame has already travelled that far.
             var late = emitClock - delay;
-            var direction = LaunchDirection.LengthSquared() > 0f ? Vector2.Normalize(LaunchDirection) : new Vector2(0f, -1f);
             var spread = GameRandom.Range(-SpreadDegrees, SpreadDegrees) * (MathF.PI / 180f);
             var (sin, cos) = MathF.SinCos(spread);
             var velocity = new Vector2((direction.X * cos) - (direction.Y * sin), (direction.X * sin) + (direction.Y * cos)) * Speed;
-            var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
             if (Emit(origin + (velocity * late), velocity) is null)
             {
                 // Pool used up: hold the next droplet until one expires.

@@ -16,7 +16,7 @@ namespace Tiltsip.Desktop.Liquid;
 /// </summary>
 public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
 {
-    /// <summary>A blob's radius per unit of droplet size, in collider radii: size 5 gives blobs 2.5 droplets wide each way.</summary>
+    /// <summary>A blob's radius per unit of droplet size, in collider radii: size 5 gives a blob reaching three collider radii from its centre.</summary>
     public const float BlobRadiusPerSize = 0.6f;
 
     private const float MinimumStretchSpeed = 1f;
@@ -112,7 +112,7 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         {
             var spawner = spawners[s];
             var droplets = spawner.ActiveDroplets;
-            var scale = spawner.ColliderSize * spawner.DropletSize * BlobRadiusPerSize * 2f / BlobTexture.Size;
+            var scale = BlobRadius(spawner) * 2f / BlobTexture.Size;
             for (var i = 0; i < droplets.Count; i++)
             {
                 var droplet = droplets[i];
@@ -160,7 +160,7 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
                 cutoffTaken = true;
             }
 
-            var reach = spawner.ColliderSize * spawner.DropletSize * BlobRadiusPerSize * (1f + MaximumExtraStretch);
+            var reach = BlobRadius(spawner) * (1f + MaximumExtraStretch);
             for (var i = 0; i < droplets.Count; i++)
             {
                 var droplet = droplets[i];
@@ -213,6 +213,9 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         context.Batch.Draw(source, destination, sourceRect, tint);
         context.Batch.End();
     }
+
+    /// <summary>The radius of a round (unstretched) blob of this spawner's droplets, in world units.</summary>
+    private static float BlobRadius(LiquidSpawner spawner) => spawner.ColliderSize * spawner.DropletSize * BlobRadiusPerSize;
 
     private static int ReferenceAlpha(float coverage) => Math.Clamp((int)MathF.Round(coverage * 255f), 0, 254);
 

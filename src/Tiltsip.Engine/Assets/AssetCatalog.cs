@@ -35,6 +35,17 @@ public sealed class AssetCatalog
             throw new InvalidDataException($"{path}: the manifest is not valid JSON ({e.Message}).", e);
         }
 
+        // Positional records take a missing list or name as null; say which part is missing instead of failing later.
+        if (manifest.Sprites is null || manifest.Audio is null)
+        {
+            throw new InvalidDataException($"{path}: the manifest needs both a \"sprites\" and an \"audio\" list.");
+        }
+
+        if (manifest.Sprites.Any(e => e?.Name is null || e.File is null) || manifest.Audio.Any(e => e?.Name is null || e.File is null))
+        {
+            throw new InvalidDataException($"{path}: every manifest entry needs a \"name\" and a \"file\".");
+        }
+
         ContentRoot = contentRoot;
         foreach (var entry in manifest.Sprites)
         {

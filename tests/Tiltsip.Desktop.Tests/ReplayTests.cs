@@ -44,6 +44,23 @@ public sealed class ReplayTests : IDisposable
         Assert.NotEqual(recorded.Hashes[^1], ReplaySession(header, events.Where(e => e.Kind != InputEventKind.KeyDown).ToList()).Hashes[^1]);
     }
 
+    [Theory]
+    [InlineData("", "empty")]
+    [InlineData("{ \"seed\": 1", "line 1: not a recording line")]
+    [InlineData("{ \"seed\": 1, \"viewWidth\": 540, \"viewHeight\": 960 }", "line 1: the header needs a scene")]
+    [InlineData("{ \"seed\": 1, \"scene\": \"Home\" }", "line 1: the header needs a scene and a view size")]
+    [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960 }\n{ \"frame\": ", "line 2: not a recording line")]
+    public void A_malformed_recording_is_refused_naming_the_file_and_line(string text, string reason)
+    {
+        var file = Path.Combine(folder, "bad.rec");
+        File.WriteAllText(file, text);
+
+        var error = Assert.Throws<InvalidDataException>(() => InputRecording.Read(file));
+
+        Assert.StartsWith(file, error.Message);
+        Assert.Contains(reason, error.Message);
+    }
+
     private static Outcome RecordSession(string file, int seed)
     {
         var clock = new ManualClock(Start);

@@ -30,7 +30,7 @@ public static class Launcher
             {
                 (replayHeader, replayEvents) = InputRecording.Read(replayFile);
             }
-            catch (InvalidDataException e)
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 error.WriteLine($"tiltsip: --replay: {e.Message}");
                 return LaunchCommandLine.BadArguments;

@@ -35,6 +35,13 @@ public static class InputRecording
         }
 
         var header = Parse<RecordingHeader>(path, lines, 0);
+
+        // Missing fields read as null or zero; a replay needs the scene to open and the view it was played in.
+        if (string.IsNullOrEmpty(header.Scene) || header.ViewWidth <= 0 || header.ViewHeight <= 0)
+        {
+            throw new InvalidDataException($"{path}, line 1: the header needs a scene and a view size.");
+        }
+
         var events = new List<InputEvent>(lines.Length - 1);
         for (var i = 1; i < lines.Length; i++)
         {

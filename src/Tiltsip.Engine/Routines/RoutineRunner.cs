@@ -24,11 +24,12 @@ public sealed class RoutineRunner
 
     public Coroutine Start(Component owner, IEnumerator routine)
     {
-        var coroutine = new Coroutine(owner, routine) { StartFrame = time.FrameCount };
         if (!owner.GameObject.ActiveInHierarchy)
         {
             throw new InvalidOperationException($"A routine cannot start on '{owner}': its object is inactive.");
         }
+
+        var coroutine = new Coroutine(owner, routine) { StartFrame = time.FrameCount };
 
         coroutine.Step(time);
         if (coroutine.IsRunning)
@@ -80,7 +81,7 @@ public sealed class RoutineRunner
     internal void ForgetOwner(Component owner)
     {
         StopAll(owner);
-        timers.RemoveAll(t => t.Owner == owner);
+        CancelInvokes(owner);
     }
 
     internal void Tick()

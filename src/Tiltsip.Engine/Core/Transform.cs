@@ -85,13 +85,16 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition + new Vector3(LayoutOffset, 0) : Parent.TransformPoint(LocalPosition + new Vector3(LayoutOffset, 0));
+        get => Parent is null ? PositionInParent : Parent.TransformPoint(PositionInParent);
         set
         {
             var local = Parent is null ? value : Parent.InverseTransformPoint(value);
             LocalPosition = local - new Vector3(LayoutOffset, 0);
         }
     }
+
+    /// <summary>Where the origin sits in the parent's space: the local position moved by the interface layout.</summary>
+    private Vector3 PositionInParent => localPosition + new Vector3(layoutOffset, 0);
 
     /// <summary>World rotation about z, in degrees.</summary>
     public float Rotation
@@ -181,14 +184,14 @@ public sealed class Transform
     {
         var scaled = local * LocalScale;
         var rotated = Rotate(new Vector2(scaled.X, scaled.Y), LocalRotation);
-        var inParent = LocalPosition + new Vector3(LayoutOffset, 0) + new Vector3(rotated, scaled.Z);
+        var inParent = PositionInParent + new Vector3(rotated, scaled.Z);
         return Parent is null ? inParent : Parent.TransformPoint(inParent);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
-        var offset = inParent - LocalPosition - new Vector3(LayoutOffset, 0);
+        var offset = inParent - PositionInParent;
         var unrotated = Rotate(new Vector2(offset.X, offset.Y), -LocalRotation);
         return new Vector3(
             SafeDivide(unrotated.X, LocalScale.X),

@@ -148,6 +148,13 @@ public abstract class Collider2D : Component
         return null;
     }
 
+    /// <summary>Drops the body and fixtures after the body itself was destroyed (the fixtures went with it).</summary>
+    internal void ForgetBody()
+    {
+        Body = null;
+        Fixtures.Clear();
+    }
+
     /// <summary>Subclasses call this when a setting that shapes the fixtures changes.</summary>
     protected void ShapeChanged() => Body?.World.RebuildCollider(this);
 

@@ -29,8 +29,7 @@ public sealed partial class PhysicsWorld
             {
                 var wasSimulated = collider.IsActiveAndEnabled;
                 DestroyBody(standalone);
-                collider.Body = null;
-                collider.Fixtures.Clear();
+                collider.ForgetBody();
                 if (wasSimulated)
                 {
                     rigidbody.EnsureBody().AddCollider(collider, shapeScratch);
@@ -78,8 +77,8 @@ public sealed partial class PhysicsWorld
         rigidbody.Body = null;
         foreach (var collider in orphans)
         {
-            collider.Body = null;
-            collider.Fixtures.Clear();
+            collider.ForgetBody();
+
             // Colliders still switched on (the rigidbody alone was removed) stay on as static geometry; those of an
             // object being destroyed were switched off first and go with it.
             if (collider.IsEnableCalled && !collider.IsDestroyed)
@@ -146,8 +145,7 @@ public sealed partial class PhysicsWorld
         if (body.Rigidbody is null)
         {
             DestroyBody(body);
-            collider.Body = null;
-            collider.Fixtures.Clear();
+            collider.ForgetBody();
         }
         else
         {

@@ -25,6 +25,9 @@ public sealed class DesktopRun
 
     public required DesktopApplicationLifetime Lifetime { get; init; }
 
+    /// <summary>The window's saved size and place, read once by the launcher, which also sizes the first view by it.</summary>
+    public required WindowSettings SavedWindow { get; init; }
+
     /// <summary>The game view while the first scene is built (a replay's recorded one); the window's shape takes over from the first frame.</summary>
     public required GameView InitialView { get; init; }
 }
@@ -56,7 +59,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         this.run = run;
         windowSettingsFile = DataDirectory.WindowSettingsFile(run.Options.DataDirectory);
-        windowSettings = WindowSettings.Load(windowSettingsFile);
+        windowSettings = run.SavedWindow;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowSettings.Width,
@@ -294,7 +297,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             (windowSettings with { Fullscreen = graphics.IsFullScreen }).Save(windowSettingsFile);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Runtime.Log.Write(LogLevel.Warning, $"The window settings could not be saved ({e.Message}).");
         }

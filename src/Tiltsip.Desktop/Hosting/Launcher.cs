@@ -110,6 +110,7 @@ public static class Launcher
                 Toast = toast,
                 Vibration = vibration,
                 Lifetime = lifetime,
+                SavedWindow = window,
                 InitialView = initialView,
             });
             game.Run();

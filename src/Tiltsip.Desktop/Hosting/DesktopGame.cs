@@ -189,7 +189,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Dispose(disposing);
     }
 
-    /// <summary>The game view for the window's current shape (while replaying, the recorded view size).</summary>
+    /// <summary>
+    /// The game view for the window's current shape. It sizes live input; a replay ignores that input and takes the
+    /// recorded view sizes instead.
+    /// </summary>
     private GameView CurrentView()
     {
         var bounds = Window.ClientBounds;
@@ -239,9 +242,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (Pressed(Keys.F12) && renderer?.Target is { } target)
         {
             var path = DataDirectory.NewScreenshotFile(run.Options.DataDirectory, DateTime.Now);
-            Screenshots.Save(target, path);
-            Runtime.Log.Write(LogLevel.Info, $"Screenshot saved: {path}");
-            run.Toast.Show("Screenshot saved");
+            try
+            {
+                Screenshots.Save(target, path);
+                Runtime.Log.Write(LogLevel.Info, $"Screenshot saved: {path}");
+                run.Toast.Show("Screenshot saved");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk or a read-only data folder costs the picture, not the session.
+                Runtime.Log.Write(LogLevel.Warning, $"The screenshot could not be saved ({e.Message}).");
+                run.Toast.Show("Screenshot not saved");
+            }
         }
     }
 

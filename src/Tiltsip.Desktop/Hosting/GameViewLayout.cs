@@ -1,10 +1,7 @@
 namespace Tiltsip.Desktop.Hosting;
 
 /// <summary>Where the game view sits in the window: its size in pixels and its place in the back buffer.</summary>
-public readonly record struct GameView(int Width, int Height, int OffsetX, int OffsetY)
-{
-    public bool IsLetterboxed(int windowWidth, int windowHeight) => Width != windowWidth || Height != windowHeight;
-}
+public readonly record struct GameView(int Width, int Height, int OffsetX, int OffsetY);
 
 /// <summary>
 /// Fits the portrait game view into a window. Between the tallest supported phone shape (9:21) and the squarest

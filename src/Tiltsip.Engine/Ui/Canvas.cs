@@ -74,41 +74,12 @@ public sealed class CanvasGroup : Component
 
     public bool BlocksRaycasts { get; set; } = true;
 
-    /// <summary>The product of the alphas of every group from <paramref name="node"/> up to the root.</summary>
-    public static float EffectiveAlpha(Transform node)
-    {
-        var alpha = 1f;
-        for (var t = node; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<CanvasGroup>() is { } group)
-            {
-                alpha *= group.Alpha;
-            }
-        }
-
-        return alpha;
-    }
-
     /// <summary>False when a group on the way up has switched interaction off.</summary>
     internal static bool AllowsInteraction(Transform node)
     {
         for (var t = node; t is not null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<CanvasGroup>() is { Interactable: false })
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>False when a group on the way up lets pointer hits pass through.</summary>
-    internal static bool AllowsRaycast(Transform node)
-    {
-        for (var t = node; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<CanvasGroup>() is { BlocksRaycasts: false })
             {
                 return false;
             }

@@ -33,6 +33,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be read"));
     }
 
+    [Fact]
+    public void A_store_that_cannot_be_written_at_the_end_of_a_frame_is_logged_and_the_game_goes_on()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
+
+        // A folder where the file should be: the rename over it fails on every platform.
+        Directory.CreateDirectory(Path.Combine(folder, "prefs.json"));
+        host.Runtime.Prefs.SetInt("level", 4);
+        host.Step();
+        host.Step();
+
+        Assert.Equal(4, host.Runtime.Prefs.GetInt("level", 1));
+        Assert.Single(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be saved"));
+    }
+
     [Theory]
     [InlineData("int")]
     [InlineData("float")]

@@ -98,9 +98,20 @@ public sealed class PreferenceStore
     /// <summary>Called by the runtime at the end of each frame.</summary>
     internal void SaveIfDirty()
     {
-        if (IsDirty)
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        try
         {
             Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a locked file must not end the game; the values stay in memory and the next change
+            // tries the file again.
+            log?.Write(LogLevel.Warning, $"The preference store '{path}' could not be saved ({e.Message}).");
         }
     }
 

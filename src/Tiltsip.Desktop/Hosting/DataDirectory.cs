@@ -1,3 +1,5 @@
+using Tiltsip.Engine;
+
 namespace Tiltsip.Desktop.Hosting;
 
 /// <summary>Where a run keeps what outlives it, by the XDG convention.</summary>
@@ -23,9 +25,9 @@ public static class DataDirectory
         return Path.Combine(home, ".local", "share", FolderName);
     }
 
-    public static string PreferencesFile(string directory) => Path.Combine(directory, "prefs.json");
+    public static string PreferencesFile(string directory) => DataFolder.PreferencesFile(directory);
 
-    public static string LogFile(string directory) => Path.Combine(directory, "tiltsip.log");
+    public static string LogFile(string directory) => DataFolder.LogFile(directory);
 
     public static string WindowSettingsFile(string directory) => Path.Combine(directory, "window.json");
 

@@ -39,8 +39,8 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             Clock = Clock,
-            PreferencesFile = options.DataDirectory is null ? null : Path.Combine(options.DataDirectory, "prefs.json"),
-            LogFile = options.DataDirectory is null ? null : Path.Combine(options.DataDirectory, "tiltsip.log"),
+            PreferencesFile = options.DataDirectory is null ? null : DataFolder.PreferencesFile(options.DataDirectory),
+            LogFile = options.DataDirectory is null ? null : DataFolder.LogFile(options.DataDirectory),
             ContentRoot = options.ContentRoot,
             Seed = options.Seed,
         });

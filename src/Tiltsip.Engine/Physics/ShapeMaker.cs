@@ -21,7 +21,7 @@ internal static class ShapeMaker
         var limit = Settings.MaxPolygonVertices;
         if (outline.Count <= limit)
         {
-            AddPolygon(frame, outline, 0, outline.Count, offset, shapes);
+            AddPolygon(frame, outline, offset, shapes);
             return;
         }
 
@@ -42,12 +42,12 @@ internal static class ShapeMaker
     public static void AddQuad(in ShapeFrame frame, Vector2 a, Vector2 b, Vector2 c, Vector2 d, List<Shape> shapes) =>
         AddIfSolid([frame.Map(a), frame.Map(b), frame.Map(c), frame.Map(d)], shapes);
 
-    private static void AddPolygon(in ShapeFrame frame, IReadOnlyList<Vector2> outline, int start, int count, Vector2 offset, List<Shape> shapes)
+    private static void AddPolygon(in ShapeFrame frame, IReadOnlyList<Vector2> outline, Vector2 offset, List<Shape> shapes)
     {
-        var vertices = new Vertices(count);
-        for (var i = 0; i < count; i++)
+        var vertices = new Vertices(outline.Count);
+        for (var i = 0; i < outline.Count; i++)
         {
-            vertices.Add(frame.Map(outline[start + i] + offset));
+            vertices.Add(frame.Map(outline[i] + offset));
         }
 
         AddIfSolid(vertices, shapes);

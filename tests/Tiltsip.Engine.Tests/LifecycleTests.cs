@@ -148,13 +148,19 @@ public sealed class FaultTests
     private sealed class Faulty : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("broken on purpose");
+
+        protected internal override void OnApplicationPause(bool paused) => throw new InvalidOperationException("pause broken");
     }
 
     private sealed class Counter : Component
     {
         public int Updates { get; private set; }
 
+        public int Pauses { get; private set; }
+
         protected internal override void Update() => Updates++;
+
+        protected internal override void OnApplicationPause(bool paused) => Pauses++;
     }
 
     [Fact]
@@ -167,8 +173,11 @@ public sealed class FaultTests
 
         runtime.Tick(1f / 60f);
         runtime.Tick(1f / 60f);
+        runtime.SendApplicationPause(true);
 
         Assert.Equal(2, counter.Updates);
+        Assert.Equal(1, counter.Pauses);
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("pause broken"));
         Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("broken on purpose"));
         Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("tween broken"));
     }

@@ -89,7 +89,14 @@ internal sealed class ComponentRegistry
             var component = all[i];
             if (component.IsActiveAndEnabled)
             {
-                component.OnApplicationPause(paused);
+                try
+                {
+                    component.OnApplicationPause(paused);
+                }
+                catch (Exception e) when (!runtime.RethrowExceptions)
+                {
+                    runtime.ReportException(e, $"{component}.OnApplicationPause");
+                }
             }
         }
     }

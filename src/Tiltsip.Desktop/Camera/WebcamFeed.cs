@@ -17,6 +17,7 @@ internal sealed class WebcamFeed(CaptureDeviceDescriptor? descriptor, string dev
     private CaptureDevice? device;
     private DecodedFrame? newest;
     private string? failure;
+    private bool failureReported;
     private volatile bool playing;
 
     public override bool IsPlaying => playing;
@@ -29,9 +30,14 @@ internal sealed class WebcamFeed(CaptureDeviceDescriptor? descriptor, string dev
         }
 
         playing = true;
+        lock (frameLock)
+        {
+            failureReported = false;
+        }
+
         if (descriptor is null)
         {
-            failure = $"The webcam '{DeviceName}' has gone away.";
+            Fail($"The webcam '{DeviceName}' has gone away.");
             return;
         }
 
@@ -143,11 +149,16 @@ internal sealed class WebcamFeed(CaptureDeviceDescriptor? descriptor, string dev
         }
     }
 
+    /// <summary>Keeps the first failure of this opening for the log; a webcam sending bad pictures would otherwise say so every frame.</summary>
     private void Fail(string message)
     {
         lock (frameLock)
         {
-            failure ??= message;
+            if (!failureReported)
+            {
+                failureReported = true;
+                failure = message;
+            }
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class SystemDialog
 
     private readonly Runtime runtime;
     private readonly GameObject root;
+    private Sprite? plain;
 
     public SystemDialog(Runtime runtime, string name, Vector2 panelSize)
     {
@@ -42,7 +43,8 @@ public sealed class SystemDialog
 
     public bool IsOpen => !root.IsDestroyed;
 
-    private Sprite Plain => Sprite("white") ?? WhitePixel();
+    /// <summary>Made once per dialog: every made texture gets its own copy on the GPU, kept until the window closes.</summary>
+    private Sprite Plain => plain ??= Sprite("white") ?? WhitePixel();
 
     public Text AddText(string name, string value, float fontSize, float y, float height, bool bold = false)
     {

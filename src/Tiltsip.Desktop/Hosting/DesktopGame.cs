@@ -75,7 +75,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         focus = new FocusTracker(liveInput.ReportBackground);
     }
 
-    /// <summary>0 after a normal run; 1 when the screenshot check failed.</summary>
+    /// <summary>0 after a normal run; 1 when the exit screenshot could not be written or its check failed.</summary>
     public int ExitCode { get; private set; }
 
     private Runtime Runtime => run.Session.Runtime;
@@ -280,7 +280,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
 
-        Screenshots.Save(target, path);
+        try
+        {
+            Screenshots.Save(target, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A --screenshot path that cannot be written fails the run with a reason, not with a crash on the way out.
+            Console.Error.WriteLine($"tiltsip: the screenshot '{path}' could not be written: {e.Message}");
+            ExitCode = 1;
+            return;
+        }
+
         Runtime.Log.Write(LogLevel.Info, $"Screenshot saved: {path}");
         if (run.Options.CheckScreenshot && Screenshots.WhyBlank(GraphicsDevice, path) is { } reason)
         {

@@ -15,6 +15,7 @@ public sealed class SoundEffectAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<string, SoundEffect?> effects = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = [];
+    private readonly List<AudioSource> retuned = [];
 
     public SoundEffectAudioBackend(string contentRoot, Logger log)
     {
@@ -66,9 +67,17 @@ public sealed class SoundEffectAudioBackend : IAudioBackend, IDisposable
             else if (voice.Volume != source.Volume)
             {
                 Guard(() => voice.Instance.Volume = Math.Clamp(source.Volume, 0f, 1f));
-                voices[source] = voice with { Volume = source.Volume };
+                retuned.Add(source);
             }
         }
+
+        // The map is only changed after the walk over it.
+        foreach (var source in retuned)
+        {
+            voices[source] = voices[source] with { Volume = source.Volume };
+        }
+
+        retuned.Clear();
 
         foreach (var source in gone)
         {

@@ -52,7 +52,37 @@ public sealed class Logger : IDisposable
                 Console.Error.WriteLine(line);
             }
 
-            file?.WriteLine(line);
+            WriteToFile(line);
+        }
+    }
+
+    private void WriteToFile(string line)
+    {
+        if (file is null)
+        {
+            return;
+        }
+
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            // A full disk or a vanished folder must not stop the game from logging: the file is given up, the
+            // memory log and stderr go on.
+            var broken = file;
+            file = null;
+            try
+            {
+                broken.Dispose();
+            }
+            catch (IOException)
+            {
+                // Closing retries the failed write; the failure is reported just below.
+            }
+
+            Console.Error.WriteLine($"The log file could not be written ({e.Message}); logging to it stopped.");
         }
     }
 

@@ -86,11 +86,12 @@ internal static class PickerPanelsBuilder
     private static void HueSlider(GameObject panel, Runtime runtime)
     {
         var colors = panel.AddComponent<ColorController>();
-        var strip = UiParts.Rect(panel, "HueStrip", new Vector2(0.5f, 0.5f), new Vector2(26f, HueSliderLength), new Vector2(92f, 0f));
-        colors.hueImage = strip.AddComponent(new RawImage { RaycastTarget = false });
-
         var sliderNode = UiParts.Rect(panel, "HueSlider", new Vector2(0.5f, 0.5f), new Vector2(48f, HueSliderLength), new Vector2(132f, 0f));
         sliderNode.AddComponent(new Image { Sprite = runtime.Assets.Sprite("white"), Color = Color.Clear });
+
+        // The strip is a child of the slider so that a press on the colours themselves moves the slider too.
+        var strip = UiParts.Rect(sliderNode, "HueStrip", new Vector2(0.5f, 0.5f), new Vector2(26f, HueSliderLength), new Vector2(-40f, 0f));
+        colors.hueImage = strip.AddComponent(new RawImage());
         var handle = UiParts.Rect(sliderNode, "Handle", new Vector2(0.5f, 0.5f), new Vector2(56f, 56f));
         UiParts.Image(handle, runtime, "slider_handle", raycastTarget: false);
         var slider = sliderNode.AddComponent(new Slider

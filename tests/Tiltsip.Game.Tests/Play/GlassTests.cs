@@ -72,6 +72,23 @@ public sealed class GlassTests
     }
 
     [Fact]
+    public void A_press_on_the_colour_strip_itself_moves_the_slider_and_tints_the_glass()
+    {
+        using var play = new PlayHost();
+        play.OpenReady(FixtureLevels.TwoFaucets);
+        play.Game.uiManager!.ToggleGlassList();
+        play.Host.StepSeconds(0.6f);
+        var colors = play.Game.uiManager.cocsUI!.GetComponent<ColorController>()!;
+        var strip = colors.hueImage!.GetComponent<RectTransform>()!.ScreenRect;
+
+        // Three quarters of the way up the strip.
+        play.Host.Tap(strip.Center + new Vector2(0f, strip.Size.Y / 4f));
+
+        Assert.Equal(0.75f, colors.currentHue, 2);
+        Assert.All(Renderers(play.Game.glassManager!, play.Game.glassCurrentIndex), r => Assert.Equal(Color.FromHsv(colors.currentHue, 1f, 1f), r.Color));
+    }
+
+    [Fact]
     public void The_hue_strip_is_one_pixel_wide_and_sixteen_high_running_through_the_hues()
     {
         using var play = new PlayHost();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiltsip.Engine;
+using Tiltsip.Game;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Demo;
@@ -110,11 +111,9 @@ public sealed class LiquidDemoController : Component
     /// <summary>As the play scene reads the phone: inside the tilted band, gravity follows the tilt; outside it keeps its last value.</summary>
     private void Tilt()
     {
-        var acceleration = Runtime.Input.Acceleration;
-        var normal = acceleration.Length() > 1e-5f ? Vector3.Normalize(acceleration) : Vector3.Zero;
-        if (MathF.Abs(normal.Y) >= 0.1f && MathF.Abs(normal.Y) < 0.9f)
+        if (Rotate.GravityForTilt(Rotate.ReadTilt(Runtime.Input.Acceleration)) is { } gravity)
         {
-            Physics2D.Gravity = new Vector2(normal.X * 20f, normal.Y * 10f);
+            Physics2D.Gravity = gravity;
         }
     }
 

@@ -21,6 +21,22 @@ public sealed class Rotate : Component
 
     public static Rotate? Instance => _ins.IsLive() ? _ins : null;
 
+    /// <summary>The device's acceleration as a unit vector; zero when there is no reading to speak of.</summary>
+    public static Vector3 ReadTilt(Vector3 acceleration)
+    {
+        var length = acceleration.Length();
+        return length <= NoTilt ? Vector3.Zero : acceleration / length;
+    }
+
+    /// <summary>
+    /// The gravity a tilt gives while the device is tipped but neither upright nor flat; null outside that band,
+    /// where the gravity keeps whatever the last tilt left.
+    /// </summary>
+    public static Vector2? GravityForTilt(Vector3 tilt) =>
+        MathF.Abs(tilt.Y) >= BandLow && MathF.Abs(tilt.Y) < BandHigh
+            ? new Vector2(tilt.X * SidewaysGravity, tilt.Y * LengthwaysGravity)
+            : null;
+
     public void PlayDrink()
     {
         if (CanPlaySound)
@@ -54,13 +70,11 @@ public sealed class Rotate : Component
 
     protected override void Update()
     {
-        var acceleration = Input.Acceleration;
-        var length = acceleration.Length();
-        var tilt = length <= NoTilt ? Vector3.Zero : acceleration / length;
-        var (nx, ny) = (tilt.X, tilt.Y);
-        if (MathF.Abs(ny) >= BandLow && MathF.Abs(ny) < BandHigh)
+        var tilt = ReadTilt(Input.Acceleration);
+        var ny = tilt.Y;
+        if (GravityForTilt(tilt) is { } gravity)
         {
-            Physics2D.Gravity = new Vector2(nx * SidewaysGravity, ny * LengthwaysGravity);
+            Physics2D.Gravity = gravity;
             var liquidLeft = GameManager.instance?.CountWater ?? 0;
             if (ny >= BandLow && !isDrinkPlaying && liquidLeft > 0)
             {

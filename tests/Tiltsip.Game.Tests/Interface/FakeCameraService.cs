@@ -1,7 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Game;
+
+namespace Tiltsip.Game.Tests.Interface;
 
 /// <summary>
-/// A camera platform with made-up cameras, for tests and for trying the camera background without a webcam.
+/// A camera platform with made-up cameras, so tests can drive the camera background without a webcam.
 /// The permission is answered as <see cref="PermissionAnswer"/> says, or left pending while it is null until
 /// <see cref="AnswerPending"/> is called.
 /// </summary>

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Game;
+
+namespace Tiltsip.Game.Tests.Interface;
 
 /// <summary>
 /// A test picture that moves: diagonal colour bands sliding one pixel per refresh, so a frozen feed is easy to

@@ -9,6 +9,8 @@ namespace Tiltsip.Engine;
 /// One frame, in order:
 /// <list type="number">
 /// <item>time advances (real delta × time scale) and the input of the frame is taken;</item>
+/// <item>calls posted to <see cref="MainThread"/> since the last frame run, in posting order (this is where outside
+/// services' callbacks reach the game);</item>
 /// <item>interface rectangles are laid out for the screen size;</item>
 /// <item>components that have not started yet start;</item>
 /// <item>fixed steps, as many as game time allows: components' fixed updates, then the physics step and its contact callbacks;</item>
@@ -90,6 +92,9 @@ public sealed class Runtime : IDisposable
 
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Calls from other threads waiting for the main thread; see <see cref="Post"/>.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
     /// <summary>True while <see cref="Tick"/> runs; scene loads asked for then wait for the end of the frame.</summary>
     public bool InFrame { get; private set; }
 
@@ -125,6 +130,7 @@ public sealed class Runtime : IDisposable
         {
             Time.BeginFrame(realDeltaSeconds);
             Input.BeginFrame();
+            MainThread.RunQueued(RethrowExceptions ? RethrowPosted : ReportPosted);
             Canvases.LayoutAll(Screen.Size);
             Components.RunPendingStarts();
             RunFixedSteps();
@@ -149,6 +155,13 @@ public sealed class Runtime : IDisposable
 
         EndFrame();
     }
+
+    /// <summary>
+    /// Hands <paramref name="action"/> to the main thread from any thread. It runs at the start of the next frame
+    /// (right after time and input advance, before anything starts or updates), never inside this call, even when
+    /// called on the main thread. A posted call that throws is handled like a component callback.
+    /// </summary>
+    public void Post(Action action) => MainThread.Post(action);
 
     /// <summary>Tells every active component that the application went to the background (true) or came back (false).</summary>
     public void SendApplicationPause(bool paused)
@@ -200,6 +213,11 @@ public sealed class Runtime : IDisposable
     /// <summary>Writes an exception that a callback threw to the debug log (only used when exceptions are not rethrown).</summary>
     internal void ReportException(Exception exception, object where) =>
         Log.Write(LogLevel.Error, $"Exception in {where}: {exception}");
+
+    private static void RethrowPosted(Exception exception) =>
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(exception);
+
+    private void ReportPosted(Exception exception) => ReportException(exception, "posted call");
 
     /// <summary>Runs <paramref name="build"/>, holding back the creation callbacks of every object it makes until it returns.</summary>
     internal void BuildDeferred(Action build)

@@ -11,13 +11,15 @@ public readonly record struct LogEntry(LogLevel Level, string Message, long Fram
 
 /// <summary>
 /// The debug log: every line goes to the sinks the host chose (stderr, a log file) and is kept in memory, where
-/// tests read it.
+/// tests read it. Lines may come from any thread (an outside service's worker writes through the runtime's logger
+/// it captured on the main thread); each line is written whole and in the order the writes took the lock.
 /// </summary>
 public sealed class Logger : IDisposable
 {
     private const int MemoryCapacity = 5000;
 
     private readonly List<LogEntry> entries = [];
+    private readonly Lock gate = new();
     private readonly Func<long> frame;
     private TextWriter? file;
 
@@ -25,34 +27,50 @@ public sealed class Logger : IDisposable
 
     public bool WriteToStandardError { get; set; }
 
-    public IReadOnlyList<LogEntry> Entries => entries;
+    /// <summary>A copy of the lines kept in memory, so a reader is not disturbed by a line written meanwhile.</summary>
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. entries];
+            }
+        }
+    }
 
     /// <summary>Appends every later line to <paramref name="path"/> (created with its folder if needed).</summary>
     public void OpenFile(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        file?.Dispose();
-        file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        lock (gate)
+        {
+            file?.Dispose();
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
     }
 
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, frame());
-        if (entries.Count >= MemoryCapacity)
+        lock (gate)
         {
-            entries.RemoveRange(0, MemoryCapacity / 2);
-        }
-
-        entries.Add(entry);
-        if (WriteToStandardError || file is not null)
-        {
-            var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
-            if (WriteToStandardError)
+            if (entries.Count >= MemoryCapacity)
             {
-                Console.Error.WriteLine(line);
+                entries.RemoveRange(0, MemoryCapacity / 2);
             }
 
-            WriteToFile(line);
+            entries.Add(entry);
+            if (WriteToStandardError || file is not null)
+            {
+                var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
+                if (WriteToStandardError)
+                {
+                    Console.Error.WriteLine(line);
+                }
+
+                WriteToFile(line);
+            }
         }
     }
 
@@ -86,16 +104,37 @@ public sealed class Logger : IDisposable
         }
     }
 
-    public bool Contains(string message) => entries.Any(e => e.Message == message);
+    public bool Contains(string message)
+    {
+        lock (gate)
+        {
+            return entries.Exists(e => e.Message == message);
+        }
+    }
 
-    public int Count(string message) => entries.Count(e => e.Message == message);
+    public int Count(string message)
+    {
+        lock (gate)
+        {
+            return entries.Count(e => e.Message == message);
+        }
+    }
 
-    public void Clear() => entries.Clear();
+    public void Clear()
+    {
+        lock (gate)
+        {
+            entries.Clear();
+        }
+    }
 
     public void Dispose()
     {
-        file?.Dispose();
-        file = null;
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
     }
 }
 

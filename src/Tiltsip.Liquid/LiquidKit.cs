@@ -6,6 +6,9 @@ public static class LiquidKit
     /// <summary>The tag every droplet carries.</summary>
     public const string DropletTag = "Metaball_liquid";
 
+    /// <summary>The physics layer droplets are made on unless a spawner says otherwise.</summary>
+    public const int DropletLayer = 4;
+
     /// <summary>
     /// Gives a droplet a new lifetime in seconds (its age so far still counts); does nothing for other objects.
     /// </summary>

@@ -49,7 +49,7 @@ public sealed class LiquidSpawner : Component
 
     public float DropletFriction { get; set; }
 
-    public int DropletLayer { get; set; } = PhysicsLayers.Liquid;
+    public int DropletLayer { get; set; } = LiquidKit.DropletLayer;
 
     /// <summary>Called once for every pooled droplet right after it is made (before it first appears): add components, change its body.</summary>
     public Action<LiquidDroplet>? ConfigureDroplet { get; set; }

@@ -43,7 +43,7 @@ public sealed class EmissionTests : IDisposable
 
         var droplet = spawner.ActiveDroplets[0];
         Assert.Equal(LiquidKit.DropletTag, droplet.GameObject.Tag);
-        Assert.Equal(PhysicsLayers.Liquid, droplet.GameObject.Layer);
+        Assert.Equal(LiquidKit.DropletLayer, droplet.GameObject.Layer);
         Assert.Same(spawner.Container, droplet.Transform.Parent);
         Assert.Equal(0.0435f, droplet.GameObject.GetComponent<CircleCollider2D>()!.Radius);
         Assert.Equal(RigidbodyType2D.Dynamic, droplet.GameObject.GetComponent<Rigidbody2D>()!.BodyType);
@@ -91,7 +91,7 @@ public sealed class EmissionTests : IDisposable
         Assert.All(droplets, d => Assert.False(d.GameObject.ActiveSelf));
         host.StepSeconds(1f);
         Assert.Equal(0, expired);
-        Assert.Null(Physics2D.Raycast(new Vector2(0f, 2f), -Vector2.UnitY, 5f, PhysicsLayers.Mask(PhysicsLayers.Liquid)));
+        Assert.Null(Physics2D.Raycast(new Vector2(0f, 2f), -Vector2.UnitY, 5f, PhysicsLayers.Mask(LiquidKit.DropletLayer)));
     }
 
     [Fact]

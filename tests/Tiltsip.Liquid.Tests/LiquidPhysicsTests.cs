@@ -46,7 +46,7 @@ public sealed class LiquidPhysicsTests : IDisposable
         TestGlass.PourAll(host, spawners);
         var surface = spawners.Max(TestGlass.TopOf);
 
-        var box = Box(PhysicsLayers.Floating);
+        var box = Box(TestGlass.FloatingLayer);
         host.StepSeconds(3f);
         Assert.True(box.Transform.Position.Y > surface - 0.1f, $"box at {box.Transform.Position.Y}, surface {surface}");
     }
@@ -58,7 +58,7 @@ public sealed class LiquidPhysicsTests : IDisposable
         TestGlass.PourAll(host, spawners);
         var surface = spawners.Max(TestGlass.TopOf);
 
-        var box = Box(PhysicsLayers.Sinking);
+        var box = Box(TestGlass.SinkingLayer);
         host.StepSeconds(2f);
         Assert.Equal(0.2f, box.Transform.Position.Y, 0.03f);
 
@@ -71,6 +71,7 @@ public sealed class LiquidPhysicsTests : IDisposable
         effector.SurfaceLevel = surface - zone.Transform.Position.Y;
         effector.Density = 2f;
         effector.LinearDrag = 3f;
+        effector.ColliderMask = PhysicsLayers.AllBut(LiquidKit.DropletLayer);
         host.StepSeconds(4f);
         Assert.Equal(surface, box.Transform.Position.Y, 0.06f);
 
@@ -84,7 +85,7 @@ public sealed class LiquidPhysicsTests : IDisposable
     {
         var spawner = TestGlass.Spawner(Color.White);
         TestGlass.PourAll(host, spawner);
-        var mask = PhysicsLayers.Mask(PhysicsLayers.Liquid, TestGlass.BottomLayer);
+        var mask = PhysicsLayers.Mask(LiquidKit.DropletLayer, TestGlass.BottomLayer);
 
         var hit = Physics2D.Raycast(new Vector2(0f, TestGlass.Height), -Vector2.UnitY, TestGlass.Height + 1f, mask);
         Assert.NotNull(hit);

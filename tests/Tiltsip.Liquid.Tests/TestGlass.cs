@@ -10,6 +10,12 @@ internal static class TestGlass
 {
     public const int BottomLayer = 9;
 
+    /// <summary>Boxes on this layer rest on the droplets.</summary>
+    public const int FloatingLayer = 11;
+
+    /// <summary>Boxes on this layer pass through the droplets; only a buoyancy effector holds them.</summary>
+    public const int SinkingLayer = 13;
+
     private static readonly Lazy<GlassOutline> Tumbler = new(LoadTumbler);
 
     /// <summary>From the inner bottom to the rim.</summary>
@@ -20,6 +26,7 @@ internal static class TestGlass
     public static GameObject Build(float scaleX = 1f)
     {
         var outline = Tumbler.Value;
+        Physics2D.SetLayerCollision(SinkingLayer, LiquidKit.DropletLayer, false);
         var glass = new GameObject("glass");
         glass.Transform.Position = new Vector3(0f, -outline.BottomY, 0f);
         glass.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);

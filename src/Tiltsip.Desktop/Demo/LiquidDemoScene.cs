@@ -25,6 +25,7 @@ public static class LiquidDemoScene
 
     private static void Build(Runtime runtime)
     {
+        PlayLayout.SetLayerCollisions();
         var camera = new GameObject("Main Camera") { Tag = Tiltsip.Engine.Camera.MainCameraTag };
         camera.AddComponent<Tiltsip.Engine.Camera>().BackgroundColor = new Color(0.93f, 0.88f, 0.8f);
         if (runtime.Assets.HasSprite("bg_normal_0"))
@@ -57,7 +58,7 @@ public static class LiquidDemoScene
 
         BuildSpillCatcher();
         var buoyancy = BuildBuoyancy(glassArt);
-        var toppings = new[] { Topping(runtime, art.Toppings[0], PhysicsLayers.Floating, new Color(1f, 1f, 1f)), Topping(runtime, art.Toppings[0], PhysicsLayers.Sinking, new Color(0.8f, 0.95f, 1f)) };
+        var toppings = new[] { Topping(runtime, art.Toppings[0], PlayLayout.FloatingLayer, new Color(1f, 1f, 1f)), Topping(runtime, art.Toppings[0], PlayLayout.SinkingLayer, new Color(0.8f, 0.95f, 1f)) };
 
         BuildHint();
         var controller = new GameObject("Liquid demo").AddComponent<LiquidDemoController>();
@@ -65,7 +66,7 @@ public static class LiquidDemoScene
         controller.Buoyancy = buoyancy;
         controller.SensorOrigin = new Vector2(glass.Transform.Position.X, rimY + 0.3f);
         controller.SensorLength = rimY - bottomY + 0.6f;
-        controller.SensorMask = PhysicsLayers.Mask(PhysicsLayers.Liquid, BottomLayer);
+        controller.SensorMask = PhysicsLayers.Mask(LiquidKit.DropletLayer, BottomLayer);
         controller.EmptySurfaceY = bottomY;
         controller.Toppings = toppings;
         controller.ToppingDrop = new Vector2(GlassPosition.X, rimY + 0.4f);
@@ -137,12 +138,13 @@ public static class LiquidDemoScene
         effector.Density = 2.2f;
         effector.LinearDrag = 3f;
         effector.AngularDrag = 2f;
+        effector.ColliderMask = PlayLayout.BuoyancyMask;
         return effector;
     }
 
     private static Rigidbody2D Topping(Runtime runtime, ToppingArt art, int layer, Color tint)
     {
-        var topping = new GameObject(layer == PhysicsLayers.Floating ? "Floating ice" : "Sinking ice") { Layer = layer };
+        var topping = new GameObject(layer == PlayLayout.FloatingLayer ? "Floating ice" : "Sinking ice") { Layer = layer };
         topping.SetActive(false);
         if (art.Collider.Points is { } points)
         {

@@ -15,7 +15,7 @@ public sealed class BuoyancyEffector2D : Component
 
     private static readonly AVector2 Up = new(0f, 1f);
 
-    private int colliderMask = PhysicsLayers.AllBut(PhysicsLayers.Liquid);
+    private int colliderMask = PhysicsLayers.All;
 
     /// <summary>The surface height above the object's position (world units): surface = position y + this.</summary>
     public float SurfaceLevel { get; set; }
@@ -34,7 +34,7 @@ public sealed class BuoyancyEffector2D : Component
     /// <summary>Direction of the flow in degrees, 0 = +x, counter-clockwise.</summary>
     public float FlowAngle { get; set; }
 
-    /// <summary>The layers it acts on; by default all but the droplets'.</summary>
+    /// <summary>The layers it acts on; by default all of them.</summary>
     public int ColliderMask
     {
         get => colliderMask;

@@ -50,7 +50,6 @@ public sealed partial class PhysicsWorld
         rayCallback = OnRayHit;
         wakeCallback = WakeIfDynamic;
         Array.Fill(layerMasks, PhysicsLayers.All);
-        SetLayerCollision(PhysicsLayers.Sinking, PhysicsLayers.Liquid, false);
     }
 
     /// <summary>World units per second squared. Changing it wakes every body, so resting liquid follows a tilt.</summary>

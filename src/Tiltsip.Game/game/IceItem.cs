@@ -12,9 +12,9 @@ public sealed class IceItem : Component
 
     public float buoyancyForce = 2f;
 
-    public int iceNormal = PhysicsLayers.Floating;
+    public int iceNormal = PlayLayout.FloatingLayer;
 
-    public int iceWater = PhysicsLayers.Sinking;
+    public int iceWater = PlayLayout.SinkingLayer;
 
     protected override void FixedUpdate()
     {

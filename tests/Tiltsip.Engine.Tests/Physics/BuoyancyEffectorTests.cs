@@ -28,7 +28,7 @@ public sealed class BuoyancyEffectorTests : IDisposable
         PhysicsObjects.Ground(y: -2f);
 
         // Area 0.16 and mass 0.16: density 1 against the liquid's 2.
-        var box = PhysicsObjects.Box(new Vector2(0f, 0.8f), size: 0.4f, mass: 0.16f, layer: PhysicsLayers.Sinking);
+        var box = PhysicsObjects.Box(new Vector2(0f, 0.8f), size: 0.4f, mass: 0.16f, layer: 13);
         host.StepSeconds(4f);
         Assert.Equal(0f, box.Y(), 0.03f);
     }
@@ -38,7 +38,7 @@ public sealed class BuoyancyEffectorTests : IDisposable
     {
         var effector = Pool();
         PhysicsObjects.Ground(y: -2f);
-        var box = PhysicsObjects.Box(new Vector2(0f, 0.5f), size: 0.4f, mass: 0.16f, layer: PhysicsLayers.Sinking);
+        var box = PhysicsObjects.Box(new Vector2(0f, 0.5f), size: 0.4f, mass: 0.16f, layer: 13);
         host.StepSeconds(3f);
 
         effector.GameObject.SetActive(false);
@@ -84,10 +84,10 @@ public sealed class BuoyancyEffectorTests : IDisposable
     }
 
     [Fact]
-    public void The_liquid_layer_is_left_out_by_default()
+    public void A_layer_left_out_of_the_mask_is_not_held()
     {
-        Pool();
-        var droplet = PhysicsObjects.Ball(new Vector2(0f, 0f), radius: 0.05f, layer: PhysicsLayers.Liquid);
+        Pool().ColliderMask = PhysicsLayers.AllBut(4);
+        var droplet = PhysicsObjects.Ball(new Vector2(0f, 0f), radius: 0.05f, layer: 4);
         droplet.Mass = 0.001f;
         host.StepSeconds(1f);
         Assert.True(droplet.Y() < -2f);

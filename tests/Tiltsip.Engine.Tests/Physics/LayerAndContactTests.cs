@@ -25,16 +25,19 @@ public sealed class LayerAndContactTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PhysicsLayers.Floating, true)]
-    [InlineData(PhysicsLayers.Sinking, false)]
+    [InlineData(11, true)]
+    [InlineData(13, false)]
     [InlineData(PhysicsLayers.Default, true)]
-    public void The_default_matrix_lets_only_the_sinking_layer_through_the_liquid_layer(int layer, bool rests)
+    public void Every_layer_collides_until_a_pair_is_turned_off(int layer, bool rests)
     {
-        PhysicsObjects.Ground(layer: PhysicsLayers.Liquid);
+        const int GroundLayer = 4;
+        host.Runtime.Physics.SetLayerCollision(13, GroundLayer, false);
+        PhysicsObjects.Ground(layer: GroundLayer);
         var box = PhysicsObjects.Box(new Vector2(0f, 1f), layer: layer);
         host.StepSeconds(1.5f);
         Assert.Equal(rests, box.Y() > 0f);
-        Assert.Equal(rests, host.Runtime.Physics.GetLayerCollision(layer, PhysicsLayers.Liquid));
+        Assert.Equal(rests, host.Runtime.Physics.GetLayerCollision(layer, GroundLayer));
+        Assert.True(host.Runtime.Physics.GetLayerCollision(layer, PhysicsLayers.Default));
     }
 
     [Fact]
@@ -102,7 +105,7 @@ public sealed class LayerAndContactTests : IDisposable
         sensor.Transform.Position = new Vector3(0f, 2f, 0f);
         var sensorArea = sensor.AddComponent<BoxCollider2D>();
         sensorArea.IsTrigger = true;
-        var ball = PhysicsObjects.Ball(new Vector2(3f, 0.1f), radius: 0.1f, layer: PhysicsLayers.Liquid);
+        var ball = PhysicsObjects.Ball(new Vector2(3f, 0.1f), radius: 0.1f, layer: 4);
         ball.GravityScale = 0f;
         host.Step();
 
@@ -115,7 +118,7 @@ public sealed class LayerAndContactTests : IDisposable
         var closest = Physics2D.Raycast(new Vector2(0f, 4f), -Vector2.UnitY, 10f, PhysicsLayers.Mask(3, 5));
         Assert.Same(shelf, closest!.Value.GameObject);
 
-        var toBall = Physics2D.Raycast(new Vector2(3f, 4f), -Vector2.UnitY, 10f, PhysicsLayers.Mask(PhysicsLayers.Liquid));
+        var toBall = Physics2D.Raycast(new Vector2(3f, 4f), -Vector2.UnitY, 10f, PhysicsLayers.Mask(4));
         Assert.Same(ball, toBall!.Value.Rigidbody);
 
         Assert.Null(Physics2D.Raycast(new Vector2(0f, 4f), -Vector2.UnitY, 1f));

@@ -1,3 +1,5 @@
+using Tiltsip.Liquid;
+
 namespace Tiltsip.Game.Tests.Play;
 
 public sealed class ToppingTests
@@ -22,6 +24,19 @@ public sealed class ToppingTests
         Assert.Equal(layer, play.Game.componentOptions[0].Layer);
         Assert.Equal(zoneActive, zone.ActiveSelf);
         Assert.Equal(flow, zone.GetComponent<BuoyancyEffector2D>()!.FlowMagnitude, 4);
+    }
+
+    [Fact]
+    public void Sinking_toppings_pass_through_the_droplets_and_the_buoyancy_zones_leave_the_droplets_alone()
+    {
+        using var play = new PlayHost();
+        play.OpenReady(FixtureLevels.TwoFaucets);
+
+        Assert.False(Physics2D.GetLayerCollision(13, LiquidKit.DropletLayer));
+        Assert.True(Physics2D.GetLayerCollision(11, LiquidKit.DropletLayer));
+        Assert.All(
+            play.Game.glassManager!.buoycancyEffectObj,
+            zone => Assert.False(PhysicsLayers.Contains(zone.GetComponent<BuoyancyEffector2D>()!.ColliderMask, LiquidKit.DropletLayer)));
     }
 
     [Fact]

@@ -61,6 +61,7 @@ internal static class GlassRowBuilder
             LinearDrag = 3f,
             AngularDrag = 1f,
             FlowAngle = 0f,
+            ColliderMask = PlayLayout.BuoyancyMask,
         });
         return zone;
     }
@@ -81,7 +82,7 @@ internal static class GlassRowBuilder
         var sensor = Child(glass, "IceSensor", new Vector3(SensorAcrossBottom * art.Bottom[1][0], art.RimY - SensorBelowRim, 0f));
         sensor.AddComponent(new RaycastIce
         {
-            layerMask = PhysicsLayers.Mask(PhysicsLayers.Liquid, PlayLayout.CupBottomLayer),
+            layerMask = PhysicsLayers.Mask(LiquidKit.DropletLayer, PlayLayout.CupBottomLayer),
             raycastLength = art.RimY - art.Bottom[0][1] + SensorRayMargin,
             effector2D = effector,
         });

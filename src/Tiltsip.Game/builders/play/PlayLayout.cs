@@ -1,10 +1,12 @@
+using Tiltsip.Liquid;
+
 namespace Tiltsip.Game;
 
 /// <summary>
 /// Where things sit in the play scene. The world is 10 units tall (1 unit = 192 reference pixels of the 1080 x 1920
 /// canvas); the faucet bar hangs from the top of the screen and the glass stands in the lower half.
 /// </summary>
-internal static class PlayLayout
+public static class PlayLayout
 {
     public const float CameraHalfHeight = 5f;
     public const float PixelsPerUnit = 192f;
@@ -22,6 +24,18 @@ internal static class PlayLayout
 
     /// <summary>Physics layer of the glass bottoms, which the ice sensor looks for when the glass is empty.</summary>
     public const int CupBottomLayer = 8;
+
+    /// <summary>Toppings that rest on the liquid.</summary>
+    public const int FloatingLayer = 11;
+
+    /// <summary>Toppings that pass through the droplets and are held only by the glass's buoyancy zone.</summary>
+    public const int SinkingLayer = 13;
+
+    /// <summary>What a buoyancy zone holds: the toppings, never the droplets.</summary>
+    public static int BuoyancyMask => PhysicsLayers.AllBut(LiquidKit.DropletLayer);
+
+    /// <summary>Sinking toppings pass through the droplets; the buoyancy zone alone holds them.</summary>
+    public static void SetLayerCollisions() => Physics2D.SetLayerCollision(SinkingLayer, LiquidKit.DropletLayer, false);
 
     /// <summary>
     /// Glass walls are solid bands this thick, built outward from the outline. With continuous collision off, a

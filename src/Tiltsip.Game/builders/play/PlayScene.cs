@@ -10,8 +10,7 @@ internal static class PlayScene
             Survivors.Build(runtime);
         }
 
-        // Sinking toppings pass through the droplets; the buoyancy zone alone holds them.
-        Physics2D.SetLayerCollision(PhysicsLayers.Sinking, PhysicsLayers.Liquid, false);
+        PlayLayout.SetLayerCollisions();
 
         var level = Math.Clamp(PlayerPrefs.GetInt(PrefKeys.LevelSelected, 0), 0, data.levelPlays.Count - 1);
         BuildCamera();

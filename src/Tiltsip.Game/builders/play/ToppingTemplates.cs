@@ -14,7 +14,7 @@ internal static class ToppingTemplates
         var sprite = runtime.Assets.Sprite(art.Sprite);
         return new Prefab(art.Name, go =>
         {
-            go.Layer = PhysicsLayers.Floating;
+            go.Layer = PlayLayout.FloatingLayer;
             go.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = ToppingOrder });
             go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Dynamic, Mass = ToppingMass, LinearDamping = 0.5f, AngularDamping = 1f });
             if (art.Collider.Type == "circle")

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Hosting;
 
@@ -32,8 +33,6 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
     public void Save(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(this, Json));
-        File.Move(temporary, path, overwrite: true);
+        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, Json));
     }
 }

@@ -42,6 +42,15 @@ public sealed class Runtime : IDisposable
             Log.OpenFile(options.LogFile);
         }
 
+        if (options.PreferencesFile is not null)
+        {
+            // Every kept file of the data folder is written through AtomicFile; what a killed write left goes now.
+            foreach (var stale in AtomicFile.RemoveStaleTemporaries(Path.GetDirectoryName(Path.GetFullPath(options.PreferencesFile))!))
+            {
+                Log.Write(LogLevel.Info, $"Removed '{stale}', left by an unfinished write.");
+            }
+        }
+
         Prefs = new PreferenceStore(options.PreferencesFile, Log);
         Random = new RandomSource(options.Seed);
         RethrowExceptions = options.RethrowExceptions;

@@ -39,14 +39,32 @@ public sealed class Logger : IDisposable
         }
     }
 
-    /// <summary>Appends every later line to <paramref name="path"/> (created with its folder if needed).</summary>
+    /// <summary>
+    /// Appends every later line to <paramref name="path"/> (created with its folder if needed). A symbolic link in
+    /// its place is not followed: the run logs to memory (and stderr when asked) only, and says so on stderr.
+    /// </summary>
     public void OpenFile(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string? refused = null;
         lock (gate)
         {
             file?.Dispose();
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = null;
+            try
+            {
+                file = new StreamWriter(AppendFile.Open(path)) { AutoFlush = true };
+            }
+            catch (LinkRefusedException e)
+            {
+                refused = $"The log file is not used: {e.Message}";
+            }
+        }
+
+        if (refused is not null)
+        {
+            Console.Error.WriteLine($"tiltsip: {LogText.Escape(refused)}");
+            Write(LogLevel.Warning, refused);
         }
     }
 
@@ -63,7 +81,8 @@ public sealed class Logger : IDisposable
             entries.Add(entry);
             if (WriteToStandardError || file is not null)
             {
-                var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
+                // One entry is one line: a newline inside a path or a title read from a file cannot forge another.
+                var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {LogText.Escape(message)}";
                 if (WriteToStandardError)
                 {
                     Console.Error.WriteLine(line);

@@ -5,8 +5,8 @@ using System.Text.Json.Nodes;
 namespace Tiltsip.Engine;
 
 /// <summary>
-/// The persistent key-value store (integers, floats, texts). With a file it is written atomically — a temporary
-/// file, flushed to disk, then renamed over the old one — at the end of every frame in which a value changed and
+/// The persistent key-value store (integers, floats, texts). With a file it is written atomically (see
+/// <see cref="AtomicFile"/>) at the end of every frame in which a value changed and
 /// on every <see cref="Save"/>, so a crash loses at most that frame and never leaves a half-written file.
 /// </summary>
 public sealed class PreferenceStore
@@ -81,18 +81,11 @@ public sealed class PreferenceStore
         }
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        AtomicFile.Write(path, stream =>
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                document.WriteTo(writer);
-            }
-
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
+            using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            document.WriteTo(writer);
+        });
     }
 
     /// <summary>Called by the runtime at the end of each frame.</summary>

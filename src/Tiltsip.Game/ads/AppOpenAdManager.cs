@@ -1,15 +1,26 @@
+using System.Globalization;
+
 namespace Tiltsip.Game;
 
 /// <summary>
-/// Loads and shows the one app-open ad of a run while the loading overlay waits. It talks to the mobile ads service
-/// through <see cref="IAppOpenAdService"/>; where none is registered (the desktop) no ad is ever held, a load asks
-/// nobody and posts nothing, and the overlay reaches the menu by its own timer.
+/// Loads and shows the one app-open ad of a run while the loading overlay waits. The consent flow asks for the
+/// first load once the mobile ads service is up; the overlay shows the ad and the menu comes when it closes.
+/// Where no mobile ads service is registered a load asks nobody and posts nothing, and the overlay reaches the
+/// menu by its own timer.
 /// </summary>
 public sealed class AppOpenAdManager
 {
+    /// <summary>The app-open ad unit of this app at the mobile ads service.</summary>
+    public const string ID_TIER_1 = "ca-app-pub-5820467193058214/3068215947";
+
+    /// <summary>Network code of the mobile ads service in the attribution service's list.</summary>
+    public const int MediationNetworkCode = 2;
+
+    public const string AdFormat = "Open Ads";
+
     private static AppOpenAdManager? instance;
 
-    private bool adHeld;
+    private IAppOpenAd? _appOpenAd;
 
     /// <summary>Whether app-open ads may still be loaded in this run; the home scene closes it once its menu is up.</summary>
     public static bool AdsActive { get; set; } = true;
@@ -20,24 +31,33 @@ public sealed class AppOpenAdManager
     public bool isShowingAd { get; private set; }
 
     /// <summary>An ad is loaded; a loaded ad does not expire.</summary>
-    public bool IsAdAvailable => adHeld;
+    public bool IsAdAvailable => _appOpenAd is not null;
 
-    private static IAppOpenAdService? Service => Runtime.Current.Services.TryGet<IAppOpenAdService>();
+    private static IMobileAdsService? Service => Runtime.Current.Services.TryGet<IMobileAdsService>();
 
     /// <summary>Asks for an ad and posts <see cref="EventID.OnLoadSuccessAOA"/> with the outcome; refused once <see cref="AdsActive"/> is off.</summary>
     public void LoadAOA()
     {
-        if (!AdsActive || Service is not { } service)
+        if (!AdsActive)
         {
             return;
         }
 
-        adHeld = false;
-        service.Load(loaded =>
+        DestroyAppOpenAd();
+        if (Service is not { } service)
         {
-            adHeld = loaded;
-            EventDispatcher.Instance.PostEvent(EventID.OnLoadSuccessAOA, loaded);
-        });
+            return;
+        }
+
+        Log.Info("Loading the app open ad.");
+        try
+        {
+            service.LoadAppOpenAd(ID_TIER_1, AdRequest.Empty, OnLoaded);
+        }
+        catch (Exception e)
+        {
+            Log.Error("App open ad failed to load: " + e.Message);
+        }
     }
 
     /// <summary>Shows the held ad, or asks for one when none is held.</summary>
@@ -48,27 +68,39 @@ public sealed class AppOpenAdManager
             return;
         }
 
-        if (!adHeld || Service is not { } service)
+        if (_appOpenAd is not { } ad)
         {
             LoadAOA();
             return;
         }
 
-        isShowingAd = true;
-        service.Show(
-            closed: () =>
-            {
-                EventDispatcher.Instance.PostEvent(EventID.OnShowHomeScene);
-                isShowingAd = false;
-            },
-            failed: reason =>
-            {
-                // The overlay has stopped its own checks for this ad; without this the player would be left on the logo.
-                isShowingAd = false;
-                Log.Error("App-open ad failed to open: " + reason);
-                EventDispatcher.Instance.PostEvent(EventID.OnShowHomeScene);
-                LoadAOA();
-            });
+        Log.Info("Showing app open ad.");
+        try
+        {
+            ad.Show();
+        }
+        catch (Exception e)
+        {
+            OnFailedToOpen(new AdError(-1, e.Message));
+        }
+    }
+
+    public void DestroyAppOpenAd()
+    {
+        if (_appOpenAd is not { } ad)
+        {
+            return;
+        }
+
+        _appOpenAd = null;
+        try
+        {
+            ad.Destroy();
+        }
+        catch (Exception e)
+        {
+            Log.Error("App open ad could not be destroyed: " + e.Message);
+        }
     }
 
     /// <summary>Back to the state of a fresh program start.</summary>
@@ -77,5 +109,64 @@ public sealed class AppOpenAdManager
         instance = null;
         AdsActive = true;
     }
-}
 
+    private void OnLoaded(IAppOpenAd? ad, AdError? error)
+    {
+        if (ad is null || error is not null)
+        {
+            Log.Error("App open ad failed to load an ad with error : " + (error?.Message ?? "no ad"));
+            EventDispatcher.Instance.PostEvent(EventID.OnLoadSuccessAOA, false);
+            return;
+        }
+
+        Log.Info("App open ad loaded with response : " + Describe(ad));
+        _appOpenAd = ad;
+        RegisterEventHandlers(ad);
+        EventDispatcher.Instance.PostEvent(EventID.OnLoadSuccessAOA, true);
+    }
+
+    private void RegisterEventHandlers(IAppOpenAd ad)
+    {
+        ad.Paid += value => ReportRevenue(ad, value);
+        ad.ImpressionRecorded += () => Log.Info("App open ad recorded an impression.");
+        ad.Clicked += () => Log.Info("App open ad was clicked.");
+        ad.FullScreenContentOpened += () =>
+        {
+            Log.Info("App open ad full screen content opened.");
+            isShowingAd = true;
+        };
+        ad.FullScreenContentClosed += () =>
+        {
+            Log.Info("App open ad full screen content closed.");
+            EventDispatcher.Instance.PostEvent(EventID.OnShowHomeScene);
+            isShowingAd = false;
+        };
+        ad.FullScreenContentFailed += OnFailedToOpen;
+    }
+
+    private void OnFailedToOpen(AdError error)
+    {
+        isShowingAd = false;
+        Log.Error("App open ad failed to open full screen content with error : " + error.Message);
+
+        // The overlay stopped its own checks when it asked for the show: without this the player stays on the logo.
+        EventDispatcher.Instance.PostEvent(EventID.OnShowHomeScene);
+        LoadAOA();
+    }
+
+    private static void ReportRevenue(IAppOpenAd ad, AdValue value) =>
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"App open ad paid {value.ValueMicros} {value.CurrencyCode} ({Describe(ad)})."));
+
+    private static string Describe(IAppOpenAd ad)
+    {
+        try
+        {
+            var info = ad.GetResponseInfo();
+            return info.LoadedAdapterResponseInfo is { } adapter ? $"{info.ResponseId} from {adapter.AdSourceName} ({adapter.AdSourceId})" : info.ResponseId;
+        }
+        catch (Exception e)
+        {
+            return "unknown response (" + e.Message + ")";
+        }
+    }
+}

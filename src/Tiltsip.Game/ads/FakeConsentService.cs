@@ -75,12 +75,12 @@ public sealed class FakeConsentService : IConsentService
         ChoicesChanged?.Invoke(choices);
     }
 
-    /// <summary>Runs the completions held back so far, and those they lead to.</summary>
+    /// <summary>Runs the completions held back so far; those they lead to wait for the next call.</summary>
     public void Deliver()
     {
-        while (pending.TryDequeue(out var next))
+        for (var count = pending.Count; count > 0; count--)
         {
-            next();
+            pending.Dequeue()();
         }
     }
 

@@ -38,7 +38,10 @@ internal sealed class HomeGame : IDisposable
 
     public FakeReviewService Review { get; private set; } = new();
 
-    public FakeAppOpenAds AppOpenAds { get; private set; } = new();
+    public FakeMobileAds AppOpenAds { get; private set; } = new();
+
+    /// <summary>Answers at once by default: no form is needed and ads may be requested.</summary>
+    public FakeConsentService Consent { get; private set; } = new();
 
     public RecordingAnalytics Analytics { get; private set; } = new();
 
@@ -47,6 +50,9 @@ internal sealed class HomeGame : IDisposable
     public RecordingLifetime Lifetime { get; private set; } = new();
 
     public List<EventID> Posted { get; } = [];
+
+    /// <summary>The payloads of <see cref="EventID.OnShowGDPR"/>, in order.</summary>
+    public List<bool> ConsentPosts { get; } = [];
 
     public DataGame Data => data;
 
@@ -113,11 +119,13 @@ internal sealed class HomeGame : IDisposable
             LaunchNotificationId = options.LaunchNotificationId,
         };
         Review = new FakeReviewService();
-        AppOpenAds = new FakeAppOpenAds();
+        AppOpenAds = new FakeMobileAds();
+        Consent = new FakeConsentService { Required = false };
         Analytics = new RecordingAnalytics();
         Attribution = new RecordingAttribution();
         Lifetime = new RecordingLifetime();
         Posted.Clear();
+        ConsentPosts.Clear();
         var host = new HeadlessHost(new HeadlessHostOptions
         {
             Start = start,
@@ -127,7 +135,8 @@ internal sealed class HomeGame : IDisposable
             {
                 services.Set<INotificationService>(Notifications);
                 services.Set<IReviewService>(Review);
-                services.Set<IAppOpenAdService>(AppOpenAds);
+                services.Set<IMobileAdsService>(AppOpenAds);
+                services.Set<IConsentService>(Consent);
                 services.Set<IAnalyticsService>(Analytics);
                 services.Set<IAttributionService>(Attribution);
                 services.Set<IApplicationLifetime>(Lifetime);
@@ -139,10 +148,12 @@ internal sealed class HomeGame : IDisposable
             },
         });
         host.SetNetworkReachable(options.Online);
-        foreach (var id in new[] { EventID.OnShowHomeScene, EventID.RemoveEventPaid })
+        foreach (var id in new[] { EventID.OnShowHomeScene, EventID.RemoveEventPaid, EventID.OnRetryCheckInternet })
         {
             EventDispatcher.Instance.RegisterListener(id, _ => Posted.Add(id));
         }
+
+        EventDispatcher.Instance.RegisterListener(EventID.OnShowGDPR, shown => ConsentPosts.Add(shown is true));
 
         return host;
     }

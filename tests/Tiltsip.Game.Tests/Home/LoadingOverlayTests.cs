@@ -37,14 +37,10 @@ public sealed class LoadingOverlayTests
         {
             g.Config.show_open_ads = showOpenAds;
             g.Config.show_open_ads_first_open = showOnFirstOpen;
+            g.Config.isDataFetched = true;
         });
-        CloseConsent(game);
-        if (adLoads)
-        {
-            game.AppOpenAds.FinishLoad(true);
-        }
-
-        game.Config.isDataFetched = true;
+        game.Host.Step();
+        StartAdsIfAsked(game, adLoads);
 
         game.Host.StepSeconds(FadeEnd - 0.1f);
         Assert.False(game.MenuShown);
@@ -84,13 +80,13 @@ public sealed class LoadingOverlayTests
     {
         using var game = HomeGame.Start();
         game.Prefs.SetInt(PrefKeys.FirstOpenApp, 0);
-        game.EnterHome(g => g.Config.show_open_ads = true);
-        CloseConsent(game);
+        game.EnterHome(WantAppOpenAds);
+        game.Host.Step();
+        game.AppOpenAds.FinishInitialize();
         game.Host.StepSeconds(FadeEnd + 10.1f);
         Assert.True(game.MenuShown);
 
         game.AppOpenAds.FinishLoad(true);
-        game.Config.isDataFetched = true;
         game.Host.StepSeconds(1f);
 
         Assert.Equal(1, game.Posted.Count(id => id == EventID.OnShowHomeScene));
@@ -101,8 +97,10 @@ public sealed class LoadingOverlayTests
     public void A_failed_ad_load_is_asked_for_again_at_once_until_one_loads()
     {
         using var game = HomeGame.Start();
-        game.EnterHome(g => g.Config.show_open_ads = true);
-        CloseConsent(game);
+        game.Prefs.SetInt(PrefKeys.FirstOpenApp, 0);
+        game.EnterHome(WantAppOpenAds);
+        game.Host.Step();
+        game.AppOpenAds.FinishInitialize();
 
         game.AppOpenAds.FinishLoad(false);
         game.AppOpenAds.FinishLoad(false);
@@ -118,7 +116,7 @@ public sealed class LoadingOverlayTests
         using var game = HomeGame.Start();
         game.Prefs.SetInt(PrefKeys.FirstOpenApp, 0);
         game.EnterHome(g => g.Config.show_open_ads = true);
-        CloseConsent(game);
+        AppOpenAdManager.Instance.LoadAOA();
         game.AppOpenAds.FinishLoad(true);
 
         game.Host.StepSeconds(FadeEnd + LoadingManager.HandOverTimeLimit - 0.2f);
@@ -134,18 +132,22 @@ public sealed class LoadingOverlayTests
     public void A_consent_form_during_the_fade_holds_the_fade_and_the_fallback_until_it_closes()
     {
         using var game = HomeGame.Start();
+        game.Consent.Required = true;
+        game.Consent.AnswerAtOnce = false;
         game.EnterHome();
         game.Host.StepSeconds(1.3f);
         var alpha = game.Loading.canvasGroupLogo.Alpha;
         Assert.True(alpha > 0f);
 
-        EventDispatcher.Instance.PostEvent(EventID.OnShowGDPR, true);
+        // The update answers and the form goes up: the overlay pauses behind it.
+        game.Consent.Deliver();
+        Assert.True(game.Consent.HasPending);
         game.Host.StepSeconds(30f);
         Assert.Equal(0f, game.Host.Runtime.Time.TimeScale);
         Assert.Equal(alpha, game.Loading.canvasGroupLogo.Alpha);
         Assert.False(game.MenuShown);
 
-        EventDispatcher.Instance.PostEvent(EventID.OnShowGDPR, false);
+        game.Consent.Deliver();
         Assert.Equal(1f, game.Host.Runtime.Time.TimeScale);
         game.Host.StepSeconds(1.3f);
         Assert.Equal(1f, game.Loading.canvasGroupLogo.Alpha);
@@ -169,6 +171,8 @@ public sealed class LoadingOverlayTests
         Assert.Equal(0f, game.Loading.canvasGroupLogo.Alpha);
         Assert.False(game.Loading.checkInit);
         Assert.False(game.Host.Runtime.Tweens.IsTweening(game.Loading.canvasGroupLogo));
+        Assert.Empty(game.Consent.Updates);
+        Assert.Empty(game.ConsentPosts);
 
         game.Notifications.Answer(allow: true);
         game.Host.StepSeconds(1.3f);
@@ -191,10 +195,23 @@ public sealed class LoadingOverlayTests
         Assert.False(game.Loading.GameObject.ActiveSelf);
     }
 
-    /// <summary>What the consent flow does once the permission step is over: it closes and asks for the first app-open ad.</summary>
-    private static void CloseConsent(HomeGame game)
+    private static void WantAppOpenAds(HomeGame game)
     {
-        EventDispatcher.Instance.PostEvent(EventID.OnShowGDPR, false);
-        AppOpenAdManager.Instance.LoadAOA();
+        game.Config.show_open_ads = true;
+        game.Config.isDataFetched = true;
+    }
+
+    /// <summary>Lets the mobile ads service start, and the first app-open load answer, when the consent flow asked for them.</summary>
+    private static void StartAdsIfAsked(HomeGame game, bool adLoads)
+    {
+        if (game.AppOpenAds.InitializePending)
+        {
+            game.AppOpenAds.FinishInitialize();
+        }
+
+        if (game.AppOpenAds.LoadPending)
+        {
+            game.AppOpenAds.FinishLoad(adLoads);
+        }
     }
 }

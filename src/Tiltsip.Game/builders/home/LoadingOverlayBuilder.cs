@@ -28,6 +28,7 @@ internal static class LoadingOverlayBuilder
 
         var loading = overlay.AddComponent<LoadingManager>();
         loading.canvasGroupLogo = group;
+        overlay.AddComponent<GDPRScript>();
         overlay.SetActive(false);
         return loading;
     }

@@ -1,0 +1,74 @@
+using Tiltsip.Desktop;
+using Tiltsip.Desktop.Hosting;
+using Tiltsip.Desktop.Input;
+using Tiltsip.Desktop.Platform;
+using Tiltsip.Engine;
+using Tiltsip.Game;
+
+namespace Tiltsip.Bench;
+
+/// <summary>
+/// Sessions of the play scene as the desktop launcher makes them (its scenes and services, the machine's own
+/// network answer), brought to a full glass before timing starts.
+/// </summary>
+public static class GameFrameScenes
+{
+    private const int ThreeFaucetPlayLevel = 7;
+    private const int LongestThreeFaucetRecipe = 11;
+    private const int Toppings = 10;
+
+    private static readonly IReadOnlyList<InputEvent> NoInput = [];
+
+    /// <summary>Level 8 in play mode: all three faucets held and ten toppings dropped, every pool in use.</summary>
+    public static GameSession PouredPlayLevel()
+    {
+        var session = Open(ThreeFaucetPlayLevel, drink: false);
+        Frames(session, 60);
+        var game = GameManager.instance!;
+        foreach (var faucet in game.toggleImg)
+        {
+            faucet.GameObject.GetComponent<ButtonWater>()!.OnPointerDown(new PointerEventData());
+        }
+
+        for (var i = 0; i < Toppings; i++)
+        {
+            game.SpawnComponent(1 + (i % 8));
+            Frames(session, 12);
+        }
+
+        Frames(session, 360);
+        return session;
+    }
+
+    /// <summary>Level 12 in drink mode, the longest three-faucet recipe: the game pours it and drops its toppings.</summary>
+    public static GameSession PouredRecipeLevel()
+    {
+        var session = Open(LongestThreeFaucetRecipe, drink: true);
+        Frames(session, 12 * 60);
+        return session;
+    }
+
+    private static GameSession Open(int level, bool drink)
+    {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), $"tiltsip-bench-{Environment.ProcessId}");
+        Directory.CreateDirectory(dataDirectory);
+        var runtime = new Runtime(new RuntimeOptions { ContentRoot = RendererBench.ContentRoot, Seed = 1 });
+        runtime.Screen.SetSize(RendererBench.ViewWidth, RendererBench.ViewHeight);
+        var log = runtime.Log;
+        Launcher.RegisterServices(runtime, new LaunchOptions { DataDirectory = dataDirectory }, new DesktopToast(log), new DesktopVibration(log));
+        runtime.Services.Set<IApplicationLifetime>(new DesktopApplicationLifetime(log));
+        SceneRegistry.RegisterAll(runtime);
+        runtime.Prefs.SetInt(PrefKeys.LevelSelected, level);
+        runtime.Prefs.SetInt(PrefKeys.IsDrinkType, drink ? 1 : 0);
+        runtime.Scenes.LoadScene(SceneRegistry.PlayScene);
+        return new GameSession(runtime, new SessionSettings { FixedStep = true });
+    }
+
+    private static void Frames(GameSession session, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            session.RunFrame(NoInput, SessionSettings.FixedStepSeconds);
+        }
+    }
+}

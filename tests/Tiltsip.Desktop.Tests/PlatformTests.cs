@@ -78,4 +78,18 @@ public sealed class PlatformTests : IDisposable
         Assert.Equal(!startOffline, lost);
         Assert.Equal(machineOnline && startOffline, network.IsReachable);
     }
+
+    [Fact]
+    public void The_simulated_loss_takes_effect_at_once_over_the_cached_machine_answer()
+    {
+        var looks = 0;
+        using var network = new SwitchableNetworkReachability(new SystemNetworkReachability(() => ++looks > 0, TimeSpan.FromHours(1)));
+        Assert.True(network.IsReachable);
+
+        network.ToggleSimulatedLoss();
+        Assert.False(network.IsReachable);
+        network.ToggleSimulatedLoss();
+        Assert.True(network.IsReachable);
+        Assert.Equal(1, looks);
+    }
 }

@@ -114,6 +114,7 @@ public static class Launcher
                 InitialView = initialView,
             });
             game.Run();
+            runtime.Services.TryGet<SwitchableNetworkReachability>()?.Dispose();
             return game.ExitCode;
         }
     }

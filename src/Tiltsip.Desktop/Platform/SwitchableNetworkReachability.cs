@@ -7,7 +7,7 @@ namespace Tiltsip.Desktop.Platform;
 /// <c>--offline</c>, or switched on and off while playing (F8), so the no-internet panel, the pause and the retry can
 /// be tried on a machine that is online. Switching the simulation off also lifts <c>--offline</c>.
 /// </summary>
-public sealed class SwitchableNetworkReachability(INetworkReachability machine, bool startOffline = false) : INetworkReachability
+public sealed class SwitchableNetworkReachability(INetworkReachability machine, bool startOffline = false) : INetworkReachability, IDisposable
 {
     public SwitchableNetworkReachability(bool startOffline = false)
         : this(new SystemNetworkReachability(), startOffline)
@@ -25,4 +25,7 @@ public sealed class SwitchableNetworkReachability(INetworkReachability machine, 
         SimulatedLoss = !SimulatedLoss;
         return SimulatedLoss;
     }
+
+    /// <summary>Stops the machine's answer from refreshing in the background.</summary>
+    public void Dispose() => (machine as IDisposable)?.Dispose();
 }

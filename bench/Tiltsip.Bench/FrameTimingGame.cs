@@ -88,7 +88,7 @@ public sealed class FrameTimingGame : Microsoft.Xna.Framework.Game
         }
 
         scene = next;
-        session = scene == PlayScene ? PlaySceneBench.OpenPouringSession() : RendererBench.OpenScene(scene);
+        session = scene == PlayScene ? GameFrameScenes.PouredPlayLevel() : RendererBench.OpenScene(scene);
         renderer = new FrameRenderer(GraphicsDevice, RendererBench.ContentRoot, session.Runtime.Log);
         renderer.Textures.Preload(session.Runtime.Assets);
         frame = 0;

@@ -65,46 +65,4 @@ public static class PlaySceneBench
         table.Print(Console.Out);
         return 0;
     }
-
-    /// <summary>
-    /// A desktop session on the same full load (three faucets held, ten toppings, every pool in use), for the
-    /// whole-frame measurement under the GL driver in the renderer suite.
-    /// </summary>
-    public static GameSession OpenPouringSession()
-    {
-        var runtime = new Runtime(new RuntimeOptions { ContentRoot = RendererBench.ContentRoot, Seed = 1 });
-        runtime.Screen.SetSize(ViewWidth, ViewHeight);
-        runtime.Services.Set<INetworkReachability>(new FakeNetworkReachability());
-        runtime.Services.Set<IVibration>(new RecordingVibration());
-        runtime.Services.Set<IToast>(new RecordingToast());
-        TiltsipGame.Register(runtime);
-        runtime.Prefs.SetInt(PrefKeys.LevelSelected, ThreeFaucetLevel);
-        runtime.Prefs.SetInt(PrefKeys.IsDrinkType, 0);
-        runtime.Scenes.LoadScene(GameManager.PlaySceneName);
-        var session = new GameSession(runtime, new SessionSettings { FixedStep = true });
-        IReadOnlyList<InputEvent> none = [];
-        void Frames(int count)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                session.RunFrame(none, SessionSettings.FixedStepSeconds);
-            }
-        }
-
-        Frames(60);
-        var game = GameManager.instance!;
-        foreach (var faucet in game.toggleImg)
-        {
-            faucet.GameObject.GetComponent<ButtonWater>()!.OnPointerDown(new PointerEventData());
-        }
-
-        for (var i = 0; i < Toppings; i++)
-        {
-            game.SpawnComponent(1 + (i % 8));
-            Frames(12);
-        }
-
-        Frames(360);
-        return session;
-    }
 }

@@ -62,13 +62,15 @@ public static class TiltsipGame
 
     private static DataGame Data(Runtime runtime) => runtime.Services.Get<IGameDataSource>().Data;
 
-    private static void ResetRunState()
+    /// <summary>Every static of the game back to a fresh program start (test harnesses that build scenes themselves call it too).</summary>
+    internal static void ResetRunState()
     {
         Util.ResetRunState();
         AdsControl.ResetRunState();
         AdsManager.ResetRunState();
         AudioManager.ResetRunState();
         AppsflyerHelper.ResetRunState();
+        FBHelper.ResetRunState();
         FirebaseHelper.ResetRunState();
         RemoteConfigControl.ResetRunState();
         ControlBannerAdsAdmob.ResetRunState();

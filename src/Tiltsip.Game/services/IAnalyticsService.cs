@@ -1,8 +1,20 @@
 namespace Tiltsip.Game;
 
-/// <summary>The analytics back-end: one named event with typed parameters, in the order given.</summary>
+/// <summary>The analytics back-end: start-up check, collection switch, user properties and typed events.</summary>
 public interface IAnalyticsService
 {
+    /// <summary>
+    /// Checks, and repairs where it can, what the service needs on this device. The task may finish on a worker
+    /// thread; its result is the dependency status: <see cref="FirebaseHelper.DependencyAvailable"/> or a reason it is not.
+    /// </summary>
+    Task<int> CheckAndFixDependenciesAsync();
+
+    /// <summary>Switches the collection of events on or off.</summary>
+    void SetAnalyticsCollectionEnabled(bool enabled);
+
+    void SetUserProperty(string name, string value);
+
+    /// <summary>Sends one named event with typed parameters, in the order given.</summary>
     void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters);
 }
 

@@ -111,7 +111,7 @@ internal sealed class HomeGame : IDisposable
 
     private HeadlessHost NewHost(DateTime start)
     {
-        ResetRunState();
+        TiltsipGame.ResetRunState();
         Notifications = new FakeNotificationService
         {
             PlatformVersion = options.PlatformVersion,
@@ -177,15 +177,5 @@ internal sealed class HomeGame : IDisposable
 
             return Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("The repository root was not found."), "src", "Tiltsip.Desktop", "Content");
         }
-    }
-
-    /// <summary>Every static of the game back to a fresh program start.</summary>
-    private static void ResetRunState()
-    {
-        Util.ResetRunState();
-        AdsControl.ResetRunState();
-        AdsManager.ResetRunState();
-        AppOpenAdManager.ResetRunState();
-        NotificationHelper.ResetRunState();
     }
 }

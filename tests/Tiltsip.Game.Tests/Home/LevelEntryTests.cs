@@ -50,7 +50,7 @@ public sealed class LevelEntryTests
                 break;
         }
 
-        Assert.Equal(offered, game.Attribution.Events.Count(name => name == Eligible));
+        Assert.Equal(offered, game.Attribution.Names.Count(name => name == Eligible));
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class LevelEntryTests
         Assert.Equal(1, game.Prefs.GetInt(Homemanager.KEYTYPEDRINK));
         var stillLocked = JsonHelper.FromJsonList<CocLockPage>(game.Prefs.GetString(Homemanager.DataLockPageKey));
         Assert.Equal(game.Data.indexCocLockPage.Skip(1), stillLocked);
-        Assert.DoesNotContain(game.Analytics.Events, name => name.StartsWith("start_level_", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Analytics.Names, name => name.StartsWith("start_level_", StringComparison.Ordinal));
         Assert.Equal(1, PlayerPrefsSave.levelstart);
         Assert.Contains(EventID.RemoveEventPaid, game.Posted);
 
@@ -96,7 +96,7 @@ public sealed class LevelEntryTests
         game.Host.Step();
 
         Assert.True(game.InPlayScene);
-        Assert.Equal(reported is null ? [] : [reported], game.Analytics.Events);
+        Assert.Equal(reported is null ? [] : [reported], game.Analytics.Names);
         Assert.Equal(levelstart + 1, PlayerPrefsSave.levelstart);
         Assert.Equal(1, game.Prefs.GetInt(Homemanager.KEYLEVEL));
         Assert.Equal(0, game.Prefs.GetInt(Homemanager.KEYTYPEDRINK));

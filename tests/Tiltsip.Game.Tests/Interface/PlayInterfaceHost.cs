@@ -37,7 +37,7 @@ internal sealed class PlayInterfaceHost : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public RecordingAttributionEvents Attribution { get; } = new();
+    public RecordingAttribution Attribution { get; } = new();
 
     public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("The play scene is not loaded.");
 
@@ -107,12 +107,4 @@ internal sealed class PlayInterfaceHost : IDisposable
         toppingUnlocks = [new ToppingUnlock { id = 1 }, new ToppingUnlock { id = 2 }, new ToppingUnlock { id = 3 }, new ToppingUnlock { id = 4 }],
         cocUnlocks = [new CocUnlock { id = 0 }, new CocUnlock { id = 1 }],
     };
-}
-
-/// <summary>Keeps the names of the attribution events sent, in order.</summary>
-internal sealed class RecordingAttributionEvents : IAttributionService
-{
-    public List<string> Names { get; } = [];
-
-    public void SendEvent(string name, IReadOnlyDictionary<string, string> parameters) => Names.Add(name);
 }

@@ -34,6 +34,7 @@ internal static class Survivors
         services.AddComponent<RemoteConfigControl>();
         services.AddComponent<FirebaseHelper>();
         services.AddComponent<AppsflyerHelper>();
+        services.AddComponent<FBHelper>();
         services.AddComponent<AdsControl>();
         services.AddComponent<AdsManager>();
         services.AddComponent<ControlBannerAdsAdmob>();

@@ -44,11 +44,11 @@ public sealed class PlatformTests : IDisposable
     {
         var file = Path.Combine(Directory.CreateTempSubdirectory("tiltsip-window-").FullName, "window.json");
         new WindowSettings(700, 1000, 40, 50).Save(file);
-        Assert.Equal(new WindowSettings(700, 1000, 40, 50), WindowSettings.Load(file));
+        Assert.Equal(new WindowSettings(700, 1000, 40, 50), WindowSettings.Load(file, runtime.Log));
 
         File.WriteAllText(file, "{ not json");
-        Assert.Equal(new WindowSettings(), WindowSettings.Load(file));
-        Assert.Equal((540, 960), (WindowSettings.Load(file).Width, WindowSettings.Load(file).Height));
+        Assert.Equal(new WindowSettings(), WindowSettings.Load(file, runtime.Log));
+        Assert.Equal((540, 960), (WindowSettings.Load(file, runtime.Log).Width, WindowSettings.Load(file, runtime.Log).Height));
         Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
     }
 

@@ -152,6 +152,11 @@ public sealed class FaultTests
         protected internal override void OnApplicationPause(bool paused) => throw new InvalidOperationException("pause broken");
     }
 
+    private sealed class FaultyAwake : Component
+    {
+        protected internal override void Awake() => throw new InvalidOperationException("awake broken");
+    }
+
     private sealed class Counter : Component
     {
         public int Updates { get; private set; }
@@ -168,6 +173,7 @@ public sealed class FaultTests
     {
         using var runtime = new Runtime(new RuntimeOptions { RethrowExceptions = false });
         new GameObject("faulty").AddComponent<Faulty>();
+        new GameObject("faulty awake").AddComponent<FaultyAwake>();
         var counter = new GameObject("counter").AddComponent<Counter>();
         runtime.Tweens.DelayedCall(0f, () => throw new InvalidOperationException("tween broken"));
 
@@ -180,6 +186,7 @@ public sealed class FaultTests
         Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("pause broken"));
         Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("broken on purpose"));
         Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("tween broken"));
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("faulty awake (FaultyAwake).Awake") && e.Message.Contains("awake broken"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Tiltsip.Desktop.Audio;
 using Tiltsip.Desktop.Input;
@@ -59,7 +60,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         this.run = run;
         windowSettingsFile = DataDirectory.WindowSettingsFile(run.Options.DataDirectory);
-        windowSettings = run.SavedWindow;
+        windowSettings = FitToDisplay(run.SavedWindow, run.Session.Runtime.Log);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowSettings.Width,
@@ -73,6 +74,19 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = Title;
         focus = new FocusTracker(liveInput.ReportBackground);
+    }
+
+    private static WindowSettings FitToDisplay(WindowSettings saved, Logger log)
+    {
+        // The game's constructor has started the video system, so the display's size is known before the window opens.
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var fitted = saved.FitInto(display.Width, display.Height);
+        if (fitted != saved)
+        {
+            log.Write(LogLevel.Warning, $"The saved window of {saved.Width} x {saved.Height} is larger than the display ({display.Width} x {display.Height}); it opens at {fitted.Width} x {fitted.Height}.");
+        }
+
+        return fitted;
     }
 
     /// <summary>0 after a normal run; 1 when the exit screenshot could not be written or its check failed.</summary>

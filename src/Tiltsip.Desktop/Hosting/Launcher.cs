@@ -43,10 +43,6 @@ public static class Launcher
 
         // Fixed-step runs keep their own clock, moving 1/60 s a frame, so that timers on the local time replay too.
         var clock = options.FixedStep ? new ManualClock(replayHeader?.Start ?? DateTime.Now) : null;
-        var window = WindowSettings.Load(DataDirectory.WindowSettingsFile(options.DataDirectory));
-        var initialView = replayHeader is { } recorded
-            ? new GameView(recorded.ViewWidth, recorded.ViewHeight, 0, 0)
-            : GameViewLayout.Fit(window.Width, window.Height);
         Runtime runtime;
         try
         {
@@ -71,6 +67,10 @@ public static class Launcher
 
         using (runtime)
         {
+            var window = WindowSettings.Load(DataDirectory.WindowSettingsFile(options.DataDirectory), runtime.Log);
+            var initialView = replayHeader is { } recorded
+                ? new GameView(recorded.ViewWidth, recorded.ViewHeight, 0, 0)
+                : GameViewLayout.Fit(window.Width, window.Height);
             SceneRegistry.RegisterAll(runtime);
             var start = replayHeader is not null ? StartScene.Open(replayHeader.Scene) : LaunchPlan.Resolve(options, runtime);
             if (start.Scene is not { } scene || !runtime.Scenes.IsRegistered(scene))

@@ -10,29 +10,51 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
     public const int DefaultHeight = 960;
     public const int MinimumSide = 120;
 
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
+    /// <summary>
+    /// Larger than any screen sold; a bigger back buffer only exhausts memory or aborts in the graphics driver.
+    /// The window also keeps within the display it opens on (see <see cref="FitInto"/>).
+    /// </summary>
+    public const int MaximumSide = 16384;
 
-    /// <summary>The saved settings, or the defaults when there are none or they cannot be read.</summary>
-    public static WindowSettings Load(string path)
+    private static readonly JsonSerializerOptions Json = KeptFile.Strict(new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true });
+
+    /// <summary>The saved settings, or the defaults when there are none or the file was set aside.</summary>
+    public static WindowSettings Load(string path, Logger log)
     {
-        try
+        var saved = KeptFile.Load(path, "window settings", log, static text => JsonSerializer.Deserialize<WindowSettings>(text, Json)
+            ?? throw new InvalidDataException("it holds null, not the window's size"));
+        if (saved is null)
         {
-            if (File.Exists(path) && JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path), Json) is { } saved)
-            {
-                return saved with { Width = Math.Max(MinimumSide, saved.Width), Height = Math.Max(MinimumSide, saved.Height) };
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            // A damaged settings file only costs the window its last size.
+            return new WindowSettings();
         }
 
-        return new WindowSettings();
+        var fitted = saved with
+        {
+            Width = Math.Clamp(saved.Width, MinimumSide, MaximumSide),
+            Height = Math.Clamp(saved.Height, MinimumSide, MaximumSide),
+            X = saved.X is { } x && Math.Abs(x) <= MaximumSide ? x : null,
+            Y = saved.Y is { } y && Math.Abs(y) <= MaximumSide ? y : null,
+        };
+        if (fitted != saved)
+        {
+            log.Write(LogLevel.Warning, $"The window settings '{path}' ask for {Describe(saved)}, out of range; {Describe(fitted)} is used.");
+        }
+
+        return fitted;
     }
+
+    /// <summary>The settings shrunk to fit a display of the given size (a file from a larger screen, or edited).</summary>
+    public WindowSettings FitInto(int displayWidth, int displayHeight) =>
+        displayWidth < MinimumSide || displayHeight < MinimumSide
+            ? this
+            : this with { Width = Math.Min(Width, displayWidth), Height = Math.Min(Height, displayHeight) };
 
     public void Save(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, Json));
     }
+
+    private static string Describe(WindowSettings settings) =>
+        $"{settings.Width} x {settings.Height}" + (settings is { X: { } x, Y: { } y } ? $" at {x}, {y}" : " placed by the system");
 }

@@ -14,7 +14,7 @@ public sealed class NotificationSchedule
 {
     public const string FileName = "notifications.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
+    private static readonly JsonSerializerOptions JsonOptions = KeptFile.Strict(new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } });
 
     private readonly string? path;
     private readonly Logger log;
@@ -92,20 +92,30 @@ public sealed class NotificationSchedule
 
     private void Load()
     {
-        if (path is null || !File.Exists(path))
+        if (path is not null && KeptFile.Load(path, "notification schedule", log, Parse) is { } saved)
         {
-            return;
+            state = saved;
+        }
+    }
+
+    private static State Parse(string text)
+    {
+        var saved = JsonSerializer.Deserialize<State>(text, JsonOptions) ?? throw new InvalidDataException("it holds null, not a schedule");
+
+        // The serializer checks the nulls of properties, not those of list entries and dictionary values.
+        if (saved.Pending.Exists(static p => p is null))
+        {
+            throw new InvalidDataException("a pending notification is null");
         }
 
-        try
+        if (saved.Channels.Values.Any(static c => c is null))
         {
-            state = JsonSerializer.Deserialize<State>(File.ReadAllText(path), JsonOptions) ?? new State();
+            throw new InvalidDataException("a channel is null");
         }
-        catch (JsonException e)
-        {
-            log.Write(LogLevel.Warning, $"The notification schedule '{path}' could not be read ({e.Message}); it starts empty.");
-            state = new State();
-        }
+
+        // Ids must stay unique even if the counter was edited back.
+        saved.NextId = Math.Max(saved.NextId, saved.Pending.Count == 0 ? 1 : saved.Pending.Max(static p => p.Id) + 1);
+        return saved;
     }
 
     private void Save()

@@ -159,8 +159,17 @@ public abstract class Component
         }
 
         IsAwake = true;
-        Runtime.Current.Components.Register(this);
-        Awake();
+        var runtime = Runtime.Current;
+        runtime.Components.Register(this);
+        try
+        {
+            Awake();
+        }
+        catch (Exception e) when (!runtime.RethrowExceptions)
+        {
+            // Like every other callback: one faulty object is logged, the scene goes on being built.
+            runtime.ReportException(e, $"{this}.Awake");
+        }
     }
 
     /// <summary>Awakes the component, then enables it unless Awake disabled, destroyed or deactivated it.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -116,31 +115,36 @@ public sealed class PreferenceStore
 
     private void Load(string file)
     {
-        if (!File.Exists(file))
+        var document = KeptFile.Load(file, "preference store", log, static text =>
+            JsonNode.Parse(text, documentOptions: KeptFile.StrictDocument) as JsonObject
+                ?? throw new InvalidDataException("the top level is not an object"));
+        if (document is null)
         {
             return;
         }
 
-        try
+        foreach (var (key, node) in document)
         {
-            var document = JsonNode.Parse(File.ReadAllText(file)) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in document)
+            if (node is JsonValue value && value.GetValueKind() is JsonValueKind.Number or JsonValueKind.String)
             {
-                if (node is JsonValue value && value.GetValueKind() is JsonValueKind.Number or JsonValueKind.String)
-                {
-                    values[key] = (JsonValue)value.DeepClone();
-                }
+                values[key] = (JsonValue)value.DeepClone();
+            }
+            else
+            {
+                // The store holds numbers and texts only; one stray value costs its key, not the player's progress.
+                log?.Write(LogLevel.Warning, $"The preference store '{file}': the value of '{key}' is {Kind(node)}, not a number or a text; the key is dropped.");
+                IsDirty = true;
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
-        {
-            values.Clear();
-            var aside = $"{file}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}";
-            File.Move(file, aside, overwrite: true);
-            log?.Write(LogLevel.Warning, $"The preference store '{file}' could not be read ({e.Message}); it was moved to '{aside}' and defaults are used.");
-        }
     }
+
+    private static string Kind(JsonNode? node) => node?.GetValueKind() switch
+    {
+        null or JsonValueKind.Null => "null",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        _ => "true or false",
+    };
 }
 
 /// <summary>Static access to the running game's preference store.</summary>

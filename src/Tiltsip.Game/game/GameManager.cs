@@ -81,6 +81,16 @@ public sealed partial class GameManager : Component
 
     public bool IsDrink() => isDrink;
 
+    /// <summary>
+    /// The stored 0-based level brought within the data: an edited store or a game data file with fewer levels than
+    /// the last run's must not leave the play scene without a level. Drink levels read both lists.
+    /// </summary>
+    public static int PlayableLevel(DataGame data, int stored, bool isDrink)
+    {
+        var count = isDrink ? Math.Min(data.levelPlays.Count, data.levelDrinks.Count) : data.levelPlays.Count;
+        return Math.Clamp(stored, 0, Math.Max(0, count - 1));
+    }
+
     public List<SpriteRenderer> GetRendererGlass(int index) => glassManager?.GetRendererGlass(index) ?? [];
 
     protected override void Awake()
@@ -89,8 +99,13 @@ public sealed partial class GameManager : Component
         PlayerPrefs.SetInt(PrefKeys.IsCanShowResume, 1);
         AdsControl.IsCanShowResume = true;
         Time.TargetFrameRate = 60;
-        level = PlayerPrefs.GetInt(PrefKeys.LevelSelected, 0);
         isDrink = PlayerPrefs.GetInt(PrefKeys.IsDrinkType, 0) == 1;
+        var stored = PlayerPrefs.GetInt(PrefKeys.LevelSelected, 0);
+        level = PlayableLevel(dataGame, stored, isDrink);
+        if (level != stored)
+        {
+            Log.Warning($"The stored level {stored} is not in the game data; level {level} is played.");
+        }
 
         // Free play decides how many faucets the scene keeps, in both modes.
         var faucets = GetDataLevelPlay().faucetColor.Count;

@@ -37,4 +37,20 @@ public sealed class LevelChoiceTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(99, false, 5)]
+    [InlineData(-4, true, 0)]
+    [InlineData(int.MaxValue, true, 5)]
+    public void A_stored_level_outside_the_game_data_plays_the_nearest_level_with_a_warning(int stored, bool drink, int played)
+    {
+        using var play = new PlayHost(FixtureLevels.Create());
+
+        play.Open(stored, drink);
+        play.Host.Step(3);
+
+        Assert.Equal(played, play.Game.level);
+        Assert.Contains(play.Host.Log, e => e.Level == LogLevel.Warning && e.Message == $"The stored level {stored} is not in the game data; level {played} is played.");
+        Assert.DoesNotContain(play.Host.Log, e => e.Level == LogLevel.Error);
+    }
 }

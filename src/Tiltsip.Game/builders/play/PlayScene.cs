@@ -12,7 +12,7 @@ internal static class PlayScene
 
         PlayLayout.SetLayerCollisions();
 
-        var level = Math.Clamp(PlayerPrefs.GetInt(PrefKeys.LevelSelected, 0), 0, data.levelPlays.Count - 1);
+        var level = GameManager.PlayableLevel(data, PlayerPrefs.GetInt(PrefKeys.LevelSelected, 0), PlayerPrefs.GetInt(PrefKeys.IsDrinkType, 0) == 1);
         BuildCamera();
         var phoneCamera = PlayBackdropBuilder.Build(runtime);
 

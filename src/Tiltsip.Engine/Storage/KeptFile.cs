@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Tiltsip.Engine;
+
+/// <summary>
+/// The one rule for every file the game keeps between runs (the store, the window settings, the notification
+/// schedule...): a file that cannot be read or does not fit its shape is moved aside under a time-stamped name, a
+/// warning names it and the reason, and the game goes on with defaults for that file alone, so one damaged file
+/// never stops a start, nor costs the player the others.
+/// </summary>
+public static class KeptFile
+{
+    /// <summary>
+    /// Reads <paramref name="path"/> and turns its text into a value with <paramref name="parse"/>, which throws
+    /// (<see cref="JsonException"/>, <see cref="InvalidDataException"/>...) on a shape it cannot use. Null when the
+    /// file does not exist or was set aside.
+    /// </summary>
+    /// <param name="description">What the file is, in words, for the warning ("window settings").</param>
+    public static T? Load<T>(string path, string description, Logger? log, Func<string, T> parse)
+        where T : class
+    {
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            return parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (IsUnusable(e))
+        {
+            SetAside(path, description, ErrorText.Describe(e), log);
+            return null;
+        }
+    }
+
+    /// <summary>Moves the file (or whatever stands in its place) aside and warns; the path is free afterwards.</summary>
+    public static void SetAside(string path, string description, string reason, Logger? log)
+    {
+        var aside = $"{path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}";
+        try
+        {
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside, overwrite: true);
+            }
+
+            log?.Write(LogLevel.Warning, $"The {description} '{path}' could not be read ({reason}); it was moved to '{aside}' and defaults are used.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Write(LogLevel.Warning, $"The {description} '{path}' could not be read ({reason}) nor moved aside ({ErrorText.Describe(e)}); defaults are used.");
+        }
+    }
+
+    /// <summary>
+    /// Serializer settings every kept file is read with: a repeated key or a null where the type has no room for
+    /// one is an error rather than a silent last-one-wins or a null reference later.
+    /// </summary>
+    public static JsonSerializerOptions Strict(JsonSerializerOptions options)
+    {
+        options.AllowDuplicateProperties = false;
+        options.RespectNullableAnnotations = true;
+        options.RespectRequiredConstructorParameters = true;
+        return options;
+    }
+
+    /// <summary>Document settings for kept files read as a tree; see <see cref="Strict"/>.</summary>
+    public static JsonDocumentOptions StrictDocument => new() { AllowDuplicateProperties = false };
+
+    private static bool IsUnusable(Exception e) =>
+        e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException
+            or ArgumentException or InvalidOperationException or FormatException or OverflowException or NotSupportedException;
+}

@@ -1,0 +1,127 @@
+using Tiltsip.Desktop.Hosting;
+using Tiltsip.Desktop.Services;
+using Tiltsip.Engine;
+
+namespace Tiltsip.Desktop.Tests;
+
+/// <summary>Every file kept in the data folder: a damaged one is set aside with a warning and defaults follow.</summary>
+public sealed class KeptFileTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tiltsip-kept-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Opens each kept file the way a start does, with what it holds afterwards in words.</summary>
+    private static readonly Dictionary<string, Func<string, Logger, string>> Readers = new()
+    {
+        ["prefs.json"] = (dir, log) => new PreferenceStore(Path.Combine(dir, "prefs.json"), log).GetInt("OnSound", 1).ToString(),
+        ["window.json"] = (dir, log) => WindowSettings.Load(Path.Combine(dir, "window.json"), log).ToString(),
+        ["notifications.json"] = (dir, log) => $"{new NotificationSchedule(dir, log).Pending.Count} pending",
+    };
+
+    private static readonly Dictionary<string, string> Defaults = new()
+    {
+        ["prefs.json"] = "1",
+        ["window.json"] = new WindowSettings().ToString(),
+        ["notifications.json"] = "0 pending",
+    };
+
+    public static TheoryData<string, string> Damaged => new()
+    {
+        { "prefs.json", """{"OnSound":0,"OnSound":0}""" },
+        { "prefs.json", """[1, 2]""" },
+        { "prefs.json", "" },
+        { "prefs.json", "{\"OnSound\": 0," },
+        { "prefs.json", new string('[', 10_000) },
+        { "notifications.json", """{"Pending": null}""" },
+        { "notifications.json", """{"Pending": [null]}""" },
+        { "notifications.json", """{"Pending": [{"Id": 1, "Notification": null}]}""" },
+        { "notifications.json", """{"Channels": {"c": null}}""" },
+        { "notifications.json", """{"Permission": "granted", "Permission": "denied"}""" },
+        { "notifications.json", "null" },
+        { "notifications.json", "\u0000\u0001garbage" },
+        { "window.json", """{"width": "wide"}""" },
+        { "window.json", """{"width": 99999999999}""" },
+        { "window.json", """{"width": null}""" },
+        { "window.json", """{"width": 700, "width": 800}""" },
+        { "window.json", "null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_is_moved_aside_byte_for_byte_with_a_warning_and_that_file_alone_starts_from_defaults(string name, string contents)
+    {
+        var file = Path.Combine(folder, name);
+        File.WriteAllText(file, contents);
+        using var runtime = new Runtime();
+
+        Assert.Equal(Defaults[name], Readers[name](folder, runtime.Log));
+
+        Assert.False(File.Exists(file));
+        var aside = Assert.Single(Directory.GetFiles(folder, name + ".corrupt-*"));
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{file}' could not be read") && e.Message.Contains(aside));
+        Assert.DoesNotContain(runtime.Log.Entries, e => e.Message.Contains("System."));
+    }
+
+    [Theory]
+    [InlineData("prefs.json")]
+    [InlineData("window.json")]
+    [InlineData("notifications.json")]
+    public void A_file_that_cannot_be_opened_is_set_aside_like_a_damaged_one(string name)
+    {
+        var file = Path.Combine(folder, name);
+        File.WriteAllText(file, "{}");
+        if (OperatingSystem.IsWindows() || Environment.UserName == "root")
+        {
+            // Root reads any file: a folder in the file's place is the unreadable case then.
+            File.Delete(file);
+            Directory.CreateDirectory(file);
+        }
+        else
+        {
+            File.SetUnixFileMode(file, UnixFileMode.None);
+        }
+
+        using var runtime = new Runtime();
+
+        Assert.Equal(Defaults[name], Readers[name](folder, runtime.Log));
+        Assert.False(File.Exists(file) || Directory.Exists(file));
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{file}' could not be read"));
+    }
+
+    [Theory]
+    [InlineData("""{"width": 65536, "height": 70000}""", "16384 x 16384 placed by the system")]
+    [InlineData("""{"width": 3, "height": -5}""", "120 x 120 placed by the system")]
+    [InlineData("""{"width": 700, "height": 900, "x": 2147483647, "y": 10}""", "700 x 900 placed by the system")]
+    public void A_window_out_of_range_is_clamped_with_a_warning(string contents, string used)
+    {
+        var file = Path.Combine(folder, "window.json");
+        File.WriteAllText(file, contents);
+        using var runtime = new Runtime();
+
+        var settings = WindowSettings.Load(file, runtime.Log);
+
+        Assert.InRange(settings.Width, WindowSettings.MinimumSide, WindowSettings.MaximumSide);
+        Assert.True(File.Exists(file));
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(file) && e.Message.EndsWith($"{used} is used."));
+    }
+
+    [Fact]
+    public void A_store_value_that_is_neither_a_number_nor_a_text_costs_only_its_key()
+    {
+        var file = Path.Combine(folder, "prefs.json");
+        File.WriteAllText(file, """{"LevelSelected": 3, "OnSound": null, "Names": ["a"]}""");
+        using var runtime = new Runtime();
+
+        var store = new PreferenceStore(file, runtime.Log);
+
+        Assert.Equal(3, store.GetInt("LevelSelected"));
+        Assert.False(store.HasKey("OnSound"));
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'OnSound' is null"));
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Names' is a list"));
+    }
+}

@@ -63,6 +63,18 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Version_prints_the_version_the_log_names_and_exits_0()
+    {
+        var (result, output, error) = Parse(["--version"]);
+
+        Assert.Equal((0, null, ""), (result.ExitCode, result.Options, error));
+        Assert.Equal(ApplicationInfo.Version + Environment.NewLine, output);
+
+        // The project's version, then the commit of the checkout it was built in.
+        Assert.Matches(@"^\d+\.\d+\.\d+(-[0-9A-Za-z.]+)?(\+[0-9a-f]{40})?$", ApplicationInfo.Version);
+    }
+
+    [Fact]
     public void A_level_is_stored_and_opens_the_play_scene_and_a_level_the_data_lacks_is_bad_input()
     {
         using var runtime = new Runtime();

@@ -1,7 +1,9 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Hosting;
 
@@ -40,6 +42,7 @@ public sealed class LaunchCommandLine
             command.Options.Add(option);
         }
 
+        command.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         mode.AcceptOnlyFromAmong("play", "drink");
         level.Validators.Add(r => RequireAtLeast(r, 1));
         frames.Validators.Add(r => RequireAtLeast(r, 1));
@@ -126,6 +129,16 @@ public sealed class LaunchCommandLine
         else if (result.GetValue(scene) is "")
         {
             result.AddError("--scene needs a scene name.");
+        }
+    }
+
+    /// <summary>The same text as the log's "Application version" line, whichever assembly started the run.</summary>
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(ApplicationInfo.Version);
+            return 0;
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 
 namespace Tiltsip.Game;
 
@@ -163,11 +162,8 @@ public sealed class Homemanager : Component
         CheckSave();
         InitGame();
         PlayOrStopMusic();
-        Log.Info("Application version " + ApplicationVersion);
+        Log.Info("Application version " + ApplicationInfo.Version);
     }
-
-    private static string ApplicationVersion =>
-        typeof(Homemanager).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     private static void PlayClickSound() => AudioManager.instance?.PlayClickSound();
 

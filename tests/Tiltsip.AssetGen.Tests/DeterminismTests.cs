@@ -44,7 +44,7 @@ public class DeterminismTests : IClassFixture<TwoRuns>
     [Fact]
     public void The_committed_content_is_what_the_generator_makes()
     {
-        AssertSameTree(runs.First, RepoPaths.Content, ["sprites", "audio", "art", "manifest.json"]);
+        AssertSameTree(runs.First, RepoPaths.Content, ["sprites", "audio", "art", "icons", "manifest.json"]);
     }
 
     private static void AssertSameTree(string expected, string actual, string[]? only = null)

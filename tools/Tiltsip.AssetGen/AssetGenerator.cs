@@ -37,6 +37,7 @@ public static class AssetGenerator
         }
 
         SoundAssets.Make(sink);
+        AppIconAssets.Make(contentDir);
         var manifest = sink.Manifest();
         JsonFiles.Write(Path.Combine(contentDir, "manifest.json"), manifest);
         if (contactSheetPath is not null)

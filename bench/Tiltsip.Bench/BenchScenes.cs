@@ -91,6 +91,6 @@ public static class BenchScenes
     /// <summary>Some sprites move every frame, as toppings in a glass do.</summary>
     private sealed class Spinner : Component
     {
-        protected internal override void Update() => Transform.LocalRotation += 90f * Time.DeltaTime;
+        protected override void Update() => Transform.LocalRotation += 90f * Time.DeltaTime;
     }
 }

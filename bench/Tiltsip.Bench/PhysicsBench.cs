@@ -79,13 +79,7 @@ public static class PhysicsBench
             rawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
 
             bytes = GC.GetAllocatedBytesForCurrentThread();
-            start = Stopwatch.GetTimestamp();
-            kitWorld.BeforeEngineStep();
-            var own = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            kitWorld.StepEngine(Step);
-            start = Stopwatch.GetTimestamp();
-            kitWorld.AfterEngineStep();
-            ownSamples[i] = own + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            ownSamples[i] = kitWorld.StepTimingOwnWork(Step).TotalMilliseconds;
             ownBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
 

@@ -25,7 +25,7 @@ public sealed class LiquidDroplet : Component
     /// <summary>Index in the spawner's list of active droplets, -1 while pooled.</summary>
     internal int ActiveIndex { get; set; } = -1;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Lifetime < 0f || Spawner.Mode != LiquidSpawnerMode.Stream)
         {
@@ -40,7 +40,7 @@ public sealed class LiquidDroplet : Component
         }
     }
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision) => Spawner.ReportTouch(this, collision.GameObject);
+    protected override void OnCollisionEnter2D(Collision2D collision) => Spawner.ReportTouch(this, collision.GameObject);
 
-    protected internal override void OnTriggerEnter2D(Collider2D other) => Spawner.ReportTouch(this, other.GameObject);
+    protected override void OnTriggerEnter2D(Collider2D other) => Spawner.ReportTouch(this, other.GameObject);
 }

@@ -28,7 +28,7 @@ public sealed class LiquidLayer : CustomRenderer
     /// <summary>The spawners this layer draws, without allocating.</summary>
     public IReadOnlyList<LiquidSpawner> DrawnSpawners => Spawners.Count > 0 ? Spawners : LiquidSpawnerRegistry.Of(Runtime).Spawners;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         timeSinceMix += Time.DeltaTime;
         if (!MixColors || ++framesSinceMix < Math.Max(1, MixInterval))

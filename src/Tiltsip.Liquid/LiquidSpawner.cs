@@ -137,13 +137,13 @@ public sealed class LiquidSpawner : Component
 
     internal void ReportTouch(LiquidDroplet droplet, GameObject other) => DropletCollided?.Invoke(droplet.GameObject, other);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         LiquidSpawnerRegistry.Of(Runtime).Add(this);
         Container ??= new GameObject($"{Name} droplets").Transform;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsEmitting || Mode != LiquidSpawnerMode.Stream)
         {
@@ -179,7 +179,7 @@ public sealed class LiquidSpawner : Component
         }
     }
 
-    protected internal override void OnDestroy() => LiquidSpawnerRegistry.Of(Runtime).Remove(this);
+    protected override void OnDestroy() => LiquidSpawnerRegistry.Of(Runtime).Remove(this);
 
     private float EffectiveDelay => MathF.Max(Delay, 1e-3f);
 

@@ -5,7 +5,7 @@ public sealed class RefillWaterDrop : Component
 {
     public float Lifetime { get; set; } = 0.2f;
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.CompareTag(LiquidKit.DropletTag))
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -81,8 +82,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies in the simulation now.</summary>
     public int SimulatedBodyCount => simulated.Count;
 
-    /// <summary>The engine world, for benchmarks that compare against it.</summary>
-    internal World EngineWorld => world;
+    /// <summary>
+    /// The Aether world underneath, for benchmarks that step a bare copy of it; changes made through it bypass the
+    /// bookkeeping that keeps objects and bodies in step.
+    /// </summary>
+    public World EngineWorld => world;
 
     public void SetLayerCollision(int a, int b, bool collide)
     {
@@ -125,15 +129,28 @@ public sealed partial class PhysicsWorld
         return layerMasks[layer];
     }
 
-    internal void Step(float dt)
+    /// <summary>One physics step as the frame loop makes it (benchmarks call it outside the loop).</summary>
+    public void Step(float dt)
     {
         BeforeEngineStep();
         StepEngine(dt);
         AfterEngineStep();
     }
 
+    /// <summary>One step as <see cref="Step"/> makes it, returning the time taken by our own work around Aether's step.</summary>
+    public TimeSpan StepTimingOwnWork(float dt)
+    {
+        var start = Stopwatch.GetTimestamp();
+        BeforeEngineStep();
+        var own = Stopwatch.GetElapsedTime(start);
+        StepEngine(dt);
+        start = Stopwatch.GetTimestamp();
+        AfterEngineStep();
+        return own + Stopwatch.GetElapsedTime(start);
+    }
+
     /// <summary>Our side of a step, before the engine's: bodies follow their objects, effectors and scaled gravity push.</summary>
-    internal void BeforeEngineStep()
+    private void BeforeEngineStep()
     {
         for (var i = 0; i < simulated.Count; i++)
         {
@@ -144,10 +161,10 @@ public sealed partial class PhysicsWorld
         ApplyEffectors();
     }
 
-    internal void StepEngine(float dt) => world.Step(dt, ref iterations);
+    private void StepEngine(float dt) => world.Step(dt, ref iterations);
 
     /// <summary>Our side after the engine's step: objects follow their bodies, then the contact callbacks.</summary>
-    internal void AfterEngineStep()
+    private void AfterEngineStep()
     {
         for (var i = 0; i < simulated.Count; i++)
         {

@@ -1,28 +1,55 @@
+using System.Collections;
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Tiltsip.Game;
 
 /// <summary>
-/// The game's one way into analytics. Sends are dropped silently until the service's dependencies are known to be
-/// available, so gameplay never waits for analytics.
+/// The game's one way into analytics. At start it has the service check its dependencies and switches collection
+/// on; sends are dropped silently until the dependencies are known to be available, so gameplay never waits for
+/// analytics.
 /// </summary>
+/// <remarks>
+/// The dependency check finishes on a worker thread, which writes <see cref="dependencyStatus"/> and
+/// <see cref="status"/> (each one 32-bit value, written once per transition) while the start-up routine polls them
+/// once a frame on the main thread. Everything else runs on the main thread.
+/// </remarks>
 public sealed partial class FirebaseHelper : Component
 {
     /// <summary>The service's "available" dependency status; any other value is a reason it is not.</summary>
     public const int DependencyAvailable = 0;
 
-    /// <summary>"Unavailable, other reason": what the status reads before the check has run.</summary>
+    /// <summary>"Unavailable, other reason": what the status reads before the check has answered.</summary>
     public const int DependencyUnavailableOther = 7;
 
     private const int MaximumNameLength = 32;
+    private const float StartUpTimeOut = 5f;
 
     private static FirebaseHelper? current;
 
     public bool dontDestroyOnLoad = true;
 
-    public int dependencyStatus = DependencyUnavailableOther;
+    /// <summary>The messaging topic; only logged.</summary>
+    public static string topic = "default";
 
-    public FirebaseStatus status = FirebaseStatus.UnAvailable;
+    /// <summary>What the start-up routines wait between polls: null is one frame.</summary>
+    public static object? waitTime;
+
+    /// <summary>The messaging token; not used further.</summary>
+    public static string token = "";
+
+    /// <summary>Not used further.</summary>
+    public static Dictionary<string, object> defaultRemoteConfig = [];
+
+    /// <summary>Start of the load-time measurement.</summary>
+    public DateTime startLoadTime = Time.Now;
+
+    /// <summary>Whole seconds that must have passed since <see cref="startLoadTime"/> before "loadGameIn" is logged.</summary>
+    public float waitTimeForLoadAd = 1f;
+
+    public volatile int dependencyStatus = DependencyUnavailableOther;
+
+    public volatile FirebaseStatus status = FirebaseStatus.UnAvailable;
 
     /// <summary>The first live helper created.</summary>
     public static FirebaseHelper? instance => current.IsLive() ? current : null;
@@ -51,6 +78,13 @@ public sealed partial class FirebaseHelper : Component
         }
     }
 
+    /// <summary>True when the platform reports any network connection.</summary>
+    public static bool IsConnected => Util.isInternetConection;
+
+    private static bool IsReady => instance is not null && DependencyStatus == DependencyAvailable;
+
+    private static IAnalyticsService? Service => Runtime.Current.Services.TryGet<IAnalyticsService>();
+
     /// <summary>The level-start event name for the stored "levelstart" count, e.g. start_level_007.</summary>
     public static string ConvertLogStartLevel() => LevelEventName("start_level_", PlayerPrefsSave.levelstart);
 
@@ -60,7 +94,7 @@ public sealed partial class FirebaseHelper : Component
     /// <summary>Sends one event; names are cut to 32 characters and lower-cased, parameters follow the service's naming.</summary>
     public static void LogEvent(string? eventName, IEnumerable<KeyValuePair<string, object?>>? dictionary = null)
     {
-        if (instance is null || DependencyStatus != DependencyAvailable)
+        if (!IsReady)
         {
             return;
         }
@@ -83,12 +117,219 @@ public sealed partial class FirebaseHelper : Component
                 }
             }
 
-            Runtime.Current.Services.TryGet<IAnalyticsService>()?.LogEvent(name, parameters);
+            Service?.LogEvent(name, parameters);
         }
         catch (Exception e)
         {
             Log.Error("[Firebase] LogEvent: " + e.Message);
         }
+    }
+
+    /// <summary>Sets the user property <paramref name="title"/> to the text form of <paramref name="property"/>.</summary>
+    public static void SetUser(string title, object? property)
+    {
+        if (instance is null || property is null || DependencyStatus != DependencyAvailable)
+        {
+            return;
+        }
+
+        try
+        {
+            Service?.SetUserProperty(title, Convert.ToString(property, CultureInfo.InvariantCulture) ?? "");
+        }
+        catch (Exception e)
+        {
+            Log.Error("[Firebase] SetUser: " + e.Message);
+        }
+    }
+
+    public static void LogLevelUp(string? character, string? level)
+    {
+        if (!IsReady || string.IsNullOrEmpty(character) || string.IsNullOrEmpty(level))
+        {
+            return;
+        }
+
+        SetUser(AnalyticsNames.UserPropertyLevel, level);
+        Send(AnalyticsNames.EventLevelUp,
+            [new TextParameter(AnalyticsNames.ParameterCharacter, character), new TextParameter(AnalyticsNames.ParameterLevel, level)]);
+    }
+
+    public static void LogEarnVirtualCurrency(long value, string name) => LogCurrency(AnalyticsNames.EventEarnVirtualCurrency, value, name);
+
+    public static void LogSpendVirtualCurrency(long value, string name) => LogCurrency(AnalyticsNames.EventSpendVirtualCurrency, value, name);
+
+    /// <summary>Screen views are not reported on this platform.</summary>
+    public static void LogScreen(string screentitle, string screenPopup)
+    {
+    }
+
+    public static void Subscribe() => Log.Info("[Firebase] Subscribe " + topic);
+
+    public static void Unsubscribe() => Log.Info("[Firebase] Unsubscribe " + topic);
+
+    public static string RemoteGetValueString(string title, string defaultValue) => defaultValue;
+
+    public static int RemoteGetValueInt(string title, int defaultValue) => defaultValue;
+
+    public static float RemoteGetValueFloat(string title, float defaultValue) => defaultValue;
+
+    public static string[] RemoteGetValueArray(string title, string[] defaultValue) => defaultValue;
+
+    /// <summary>Waits for the service's start-up (at most <see cref="StartUpTimeOut"/> s), then measures the load time.</summary>
+    public IEnumerator InitLoad()
+    {
+        yield return DoCheckStatus(null, initRemote: true, StartUpTimeOut);
+        int seconds;
+        while ((seconds = (int)(Time.Now - startLoadTime).TotalSeconds) < waitTimeForLoadAd)
+        {
+            yield return waitTime;
+        }
+
+        Log.Info("loadGameIn: " + seconds.ToString(CultureInfo.InvariantCulture) + "s");
+    }
+
+    /// <summary>
+    /// Starts the dependency check unless it has answered or is running, polls its answer once a frame for at most
+    /// <paramref name="timeOut"/> seconds of real time (game time may stand still while a consent form is up), then
+    /// initialises.
+    /// </summary>
+    public IEnumerator DoCheckStatus(Action<FirebaseStatus>? status, bool initRemote, float timeOut)
+    {
+        if (instance is not { } helper)
+        {
+            status?.Invoke(FirebaseStatus.Faulted);
+            Log.Info("[Firebase] NULL");
+            yield break;
+        }
+
+        if (DependencyStatus == DependencyAvailable || Status == FirebaseStatus.Checking)
+        {
+            Log.Info("[Firebase] DoCheckStatus: " + Status);
+            InitializeFirebase(status, initRemote);
+            yield break;
+        }
+
+        // The answer may come on the check's worker thread, where the static instance cannot be looked up.
+        CheckAndFixDependencies(reported => helper.status = reported);
+        var elapsed = 0f;
+        while (Status == FirebaseStatus.Checking && elapsed < timeOut)
+        {
+            yield return waitTime;
+            elapsed += Time.UnscaledDeltaTime;
+        }
+
+        InitializeFirebase(status, initRemote);
+    }
+
+    /// <summary>Asks the service to check its dependencies; the answer (and <paramref name="status"/>) may come on a worker thread.</summary>
+    public void CheckAndFixDependencies(Action<FirebaseStatus>? status)
+    {
+        if (instance is not { } helper)
+        {
+            status?.Invoke(FirebaseStatus.Faulted);
+            Log.Info("[Firebase] NULL");
+            return;
+        }
+
+        if (DependencyStatus == DependencyAvailable || Status == FirebaseStatus.Checking)
+        {
+            status?.Invoke(Status);
+            Log.Info("[Firebase] CheckDependencies again: " + DependencyStatus.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+
+        Status = FirebaseStatus.Checking;
+        var log = Runtime.Current.Log;
+        try
+        {
+            // Runs on whichever thread finishes the check, so it touches only the two status values and the log.
+            Service!.CheckAndFixDependenciesAsync().ContinueWith(
+                check =>
+                {
+                    var answer = check.IsCompletedSuccessfully ? check.Result : DependencyUnavailableOther;
+                    helper.dependencyStatus = answer;
+                    var line = "[Firebase] CheckDependencies: " + answer.ToString(CultureInfo.InvariantCulture);
+                    if (answer == DependencyAvailable)
+                    {
+                        log.Write(LogLevel.Info, line);
+                        status?.Invoke(FirebaseStatus.Available);
+                    }
+                    else
+                    {
+                        log.Write(LogLevel.Error, check.Exception is { } failure ? line + " " + failure.GetBaseException().Message : line);
+                        status?.Invoke(FirebaseStatus.Faulted);
+                    }
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[Firebase] CheckDependencies: " + e.Message);
+            status?.Invoke(FirebaseStatus.Faulted);
+        }
+    }
+
+    /// <summary>
+    /// Switches collection on once the dependencies are available. <paramref name="initRemote"/> is kept for callers:
+    /// the remote configuration starts itself.
+    /// </summary>
+    public void InitializeFirebase(Action<FirebaseStatus>? status, bool initRemote = true)
+    {
+        if (instance is null)
+        {
+            status?.Invoke(FirebaseStatus.Faulted);
+            Log.Info("[Firebase] NULL");
+            return;
+        }
+
+        if (DependencyStatus != DependencyAvailable || Status is FirebaseStatus.Initialized or FirebaseStatus.Initialing)
+        {
+            Log.Info("[Firebase] Initialize again " + Status);
+            status?.Invoke(Status);
+            return;
+        }
+
+        try
+        {
+            Status = FirebaseStatus.Initialing;
+            Log.Info("[Firebase] Initialize " + Status);
+            try
+            {
+                Service!.SetAnalyticsCollectionEnabled(true);
+                Log.Info("[Firebase] Analytics Initialized");
+            }
+            catch (Exception e)
+            {
+                Log.Error("[Firebase] Analytics Initialized " + e.Message);
+            }
+
+            Status = FirebaseStatus.Initialized;
+            Log.Info("[Firebase] Status " + Status);
+            status?.Invoke(Status);
+        }
+        catch (Exception e)
+        {
+            Status = FirebaseStatus.UnkownError;
+            Log.Error("[Firebase] Initialize " + Status + "\n" + e.Message);
+            status?.Invoke(Status);
+        }
+    }
+
+    /// <summary>A generic remote-data path the game does not use: it starts no fetch and only times out.</summary>
+    public void FetchRemoteData(Action<FirebaseStatus>? status, float cacheExpirationHours, float timeOut)
+    {
+        Log.Info("[Firebase] FetchRemoteData");
+        if (instance is null || !IsConnected)
+        {
+            status?.Invoke(FirebaseStatus.Faulted);
+            Log.Info("[Firebase] NULL");
+            return;
+        }
+
+        StartCoroutine(DoFetchRemoteData(status, timeOut));
     }
 
     internal static void ResetRunState() => current = null;
@@ -113,6 +354,49 @@ public sealed partial class FirebaseHelper : Component
         {
             Log.Error("[FirebaseHelper] Exception: " + e.Message);
         }
+    }
+
+    protected override void Start() => StartCoroutine(InitLoad());
+
+    private static void LogCurrency(string eventName, long value, string name)
+    {
+        if (IsReady)
+        {
+            Send(eventName, [new IntegerParameter(AnalyticsNames.ParameterValue, value), new TextParameter(AnalyticsNames.ParameterVirtualCurrencyName, name)]);
+        }
+    }
+
+    private static void Send(string eventName, IReadOnlyList<AnalyticsParameter> parameters)
+    {
+        try
+        {
+            Service?.LogEvent(eventName, parameters);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[Firebase] LogEvent: " + e.Message);
+        }
+    }
+
+    private IEnumerator DoFetchRemoteData(Action<FirebaseStatus>? status, float timeOut)
+    {
+        Log.Info("[Firebase] DoFetchRemoteData");
+        if (instance is null || !IsConnected)
+        {
+            status?.Invoke(FirebaseStatus.Faulted);
+            Log.Info("[Firebase] NULL");
+            yield break;
+        }
+
+        var elapsed = 0f;
+        while (elapsed < timeOut)
+        {
+            yield return waitTime;
+            elapsed += Time.UnscaledDeltaTime;
+        }
+
+        status?.Invoke(FirebaseStatus.TimeOut);
+        Log.Info("[Firebase] DoFetchRemoteData TimeOut " + elapsed.ToString("F1", CultureInfo.InvariantCulture));
     }
 
     private static string LevelEventName(string prefix, int n) => n switch

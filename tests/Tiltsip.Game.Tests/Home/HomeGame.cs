@@ -75,7 +75,6 @@ internal sealed class HomeGame : IDisposable
     public void EnterHome(Action<HomeGame>? beforeFirstFrame = null)
     {
         Host.LoadScene(Homemanager.NAMESCENEHOME);
-        FirebaseHelper.DependencyStatus = FirebaseHelper.DependencyAvailable;
         beforeFirstFrame?.Invoke(this);
         Host.Step();
     }

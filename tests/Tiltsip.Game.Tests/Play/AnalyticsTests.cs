@@ -25,6 +25,7 @@ public sealed class AnalyticsTests
     {
         using var play = new PlayHost();
         play.Open(FixtureLevels.TwoFaucets);
+        play.Host.Step();
 
         FirebaseHelper.LogEvent("Show_Interstitial_After_The_Level_Panel_Closes", new Dictionary<string, object?>
         {
@@ -59,8 +60,9 @@ public sealed class AnalyticsTests
     public void Nothing_is_sent_before_the_dependency_check_has_succeeded()
     {
         using var play = new PlayHost();
+        play.Analytics.HoldDependencyCheck();
         play.Open(FixtureLevels.TwoFaucets);
-        FirebaseHelper.DependencyStatus = FirebaseHelper.DependencyUnavailableOther;
+        play.Host.Step();
         var logged = play.Host.Log.Count;
 
         FirebaseHelper.LogEvent("win_level_001");

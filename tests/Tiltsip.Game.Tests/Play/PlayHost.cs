@@ -41,9 +41,6 @@ internal sealed class PlayHost : IDisposable
         Host.Runtime.Prefs.SetInt("LevelSelected", level);
         Host.Runtime.Prefs.SetInt("IsDrinkType", drink ? 1 : 0);
         Host.LoadScene(GameManager.PlaySceneName);
-
-        // Analytics sends wait for the service's dependency check, which the desktop stand-in does not run.
-        FirebaseHelper.DependencyStatus = FirebaseHelper.DependencyAvailable;
     }
 
     /// <summary>Opens a level and runs until the faucet bar has slid in and the faucets are set up.</summary>

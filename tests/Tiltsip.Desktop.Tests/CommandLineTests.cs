@@ -1,5 +1,6 @@
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Scenes;
+using Tiltsip.Desktop.Services;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Tests;
@@ -20,6 +21,8 @@ public sealed class CommandLineTests
         { ["--seed"], "--seed" },
         { ["--fullscreen"], "--fullscreen" },
         { ["stray"], "stray" },
+        { ["--consent-region", "mars"], "mars" },
+        { ["--consent-fail", "always"], "always" },
     };
 
     [Theory]
@@ -48,6 +51,10 @@ public sealed class CommandLineTests
         var options = result.Options!;
         Assert.Equal("/xdg/tiltsip", options.DataDirectory);
         Assert.Equal((3, LevelMode.Drink, 120, true, 7, true, true), (options.Level, options.Mode, options.Frames, options.FixedStep, options.Seed, options.Offline, options.Mute));
+
+        var consent = Parse(["--consent-region", "other", "--consent-reset", "--consent-fail", "form"]).Result.Options!;
+        Assert.Equal((ConsentRegion.Other, true, ConsentFailure.Form), (consent.ConsentRegion, consent.ConsentReset, consent.ConsentFailure));
+        Assert.Equal((ConsentRegion.FromRequest, false, ConsentFailure.None), (options.ConsentRegion, options.ConsentReset, options.ConsentFailure));
 
         environment["XDG_DATA_HOME"] = null;
         Assert.Equal("/home/player/.local/share/tiltsip", Parse([], environment).Result.Options!.DataDirectory);

@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Tiltsip.Desktop.Services;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Hosting;
@@ -31,19 +32,24 @@ public sealed class LaunchCommandLine
     private readonly Option<string> record = new("--record") { Description = "Record the input of this session", HelpName = "FILE" };
     private readonly Option<string> replay = new("--replay") { Description = "Replay a recorded session (use with --fixed-step)", HelpName = "FILE" };
     private readonly Option<int?> notificationId = new("--notification-id") { Description = "Start as if the reminder with this id had been tapped", HelpName = "N" };
+    private readonly Option<string> consentRegion = new("--consent-region") { Description = "Place the device in or outside the EEA for the consent form (default: as the game asks)", HelpName = "eea|other" };
+    private readonly Option<bool> consentReset = new("--consent-reset") { Description = "Forget the stored consent answer, so the form comes again" };
+    private readonly Option<string> consentFail = new("--consent-fail") { Description = "Make the consent update or its form fail", HelpName = "update|form" };
     private readonly RootCommand command = new("Tiltsip: make a drink, then tilt to drink it.");
     private readonly Func<string, string?> environment;
 
     public LaunchCommandLine(Func<string, string?>? environment = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
-        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, record, replay, notificationId })
+        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, record, replay, notificationId, consentRegion, consentReset, consentFail })
         {
             command.Options.Add(option);
         }
 
         command.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         mode.AcceptOnlyFromAmong("play", "drink");
+        consentRegion.AcceptOnlyFromAmong("eea", "other");
+        consentFail.AcceptOnlyFromAmong("update", "form");
         level.Validators.Add(r => RequireAtLeast(r, 1));
         frames.Validators.Add(r => RequireAtLeast(r, 1));
         command.Validators.Add(ValidateCombinations);
@@ -87,6 +93,9 @@ public sealed class LaunchCommandLine
             Record = result.GetValue(record) is { } rec ? Path.GetFullPath(rec) : null,
             Replay = result.GetValue(replay) is { } rep ? Path.GetFullPath(rep) : null,
             NotificationId = result.GetValue(notificationId),
+            ConsentRegion = result.GetValue(consentRegion) switch { "eea" => ConsentRegion.Eea, "other" => ConsentRegion.Other, _ => ConsentRegion.FromRequest },
+            ConsentReset = result.GetValue(consentReset),
+            ConsentFailure = result.GetValue(consentFail) switch { "update" => ConsentFailure.Update, "form" => ConsentFailure.Form, _ => ConsentFailure.None },
         };
         return new ParsedLaunch(options, 0);
     }

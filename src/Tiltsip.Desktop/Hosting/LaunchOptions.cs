@@ -1,3 +1,5 @@
+using Tiltsip.Desktop.Services;
+
 namespace Tiltsip.Desktop.Hosting;
 
 public enum LevelMode
@@ -40,4 +42,11 @@ public sealed record LaunchOptions
 
     /// <summary>The notification that "launched" the game, or null for a plain start.</summary>
     public int? NotificationId { get; init; }
+
+    public ConsentRegion ConsentRegion { get; init; }
+
+    /// <summary>Forget the stored consent answer at start.</summary>
+    public bool ConsentReset { get; init; }
+
+    public ConsentFailure ConsentFailure { get; init; }
 }

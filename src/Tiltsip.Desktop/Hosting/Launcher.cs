@@ -128,5 +128,6 @@ public static class Launcher
         runtime.Services.Set(network);
         runtime.Services.Set<ICameraService>(new WebcamCameraService(runtime.Log));
         DesktopEngagementServices.Register(runtime, options.DataDirectory, toast, options.NotificationId);
+        DesktopStartUpServices.Register(runtime, options.DataDirectory, options.ConsentRegion, options.ConsentReset, options.ConsentFailure);
     }
 }

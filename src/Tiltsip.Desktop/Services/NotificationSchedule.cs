@@ -125,14 +125,7 @@ public sealed class NotificationSchedule
             return;
         }
 
-        try
-        {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(state, JsonOptions));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogLevel.Warning, $"The notification schedule could not be written: {e.Message}");
-        }
+        KeptFile.Save(path, "notification schedule", JsonSerializer.Serialize(state, JsonOptions), log);
     }
 
     private sealed class State

@@ -36,6 +36,19 @@ public static class KeptFile
         }
     }
 
+    /// <summary>Replaces the file atomically; a failure is a warning, and the game goes on with what it holds in memory.</summary>
+    public static void Save(string path, string description, string contents, Logger? log)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, contents);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Write(LogLevel.Warning, $"The {description} could not be written: {e.Message}");
+        }
+    }
+
     /// <summary>Moves the file (or whatever stands in its place) aside and warns; the path is free afterwards.</summary>
     public static void SetAside(string path, string description, string reason, Logger? log)
     {

@@ -121,8 +121,7 @@ public sealed class DrinkingTests
         Assert.False(play.Game._popupOk!.ActiveSelf);
         Assert.False(Rotate.Instance!.CanPlaySound);
 
-        // Back in the hand, so the next pour falls into the glass.
-        play.HoldInHand();
+        play.HoldUpright();
         play.Host.StepSeconds(0.5f);
         play.Pour(0, 0.5f);
         play.Host.StepSeconds(1f);

@@ -1,0 +1,97 @@
+using Tiltsip.Engine;
+using Tiltsip.Game;
+
+namespace Tiltsip.Desktop.Services;
+
+/// <summary>Where the pretend device is, for the consent question (--consent-region).</summary>
+public enum ConsentRegion
+{
+    /// <summary>The request's debug geography decides: the desktop counts as a development device.</summary>
+    FromRequest,
+    Eea,
+    Other,
+}
+
+/// <summary>A failure to act out (--consent-fail).</summary>
+public enum ConsentFailure
+{
+    None,
+    Update,
+    Form,
+}
+
+/// <summary>
+/// The desktop's consent service. In the EEA (by default whenever the request says so) the player must answer the
+/// form once; their answer is kept in <c>consent.json</c>. Closing the form without a choice leaves ads off for the
+/// run. The update fails without a network. Completions come on the main thread, in a later frame.
+/// </summary>
+public sealed class DesktopConsentService(Runtime runtime, ConsentStatusFile file, ConsentRegion region = ConsentRegion.FromRequest, ConsentFailure failure = ConsentFailure.None)
+    : IConsentService
+{
+    public event Action<ConsentChoices>? ChoicesChanged;
+
+    public ConsentChoices? Choices => file.Choices;
+
+    public ConsentStatus Status => file.Status;
+
+    public void Update(ConsentRequestParameters request, Action<ConsentError?> completed) => runtime.Post(() =>
+    {
+        if (UpdateError() is { } error)
+        {
+            runtime.Log.Write(LogLevel.Info, "Consent update failed: " + error.Message);
+            completed(error);
+            return;
+        }
+
+        var inEea = region == ConsentRegion.Eea || (region == ConsentRegion.FromRequest && request.DebugSettings.DebugGeography == DebugGeography.EEA);
+        file.SetStatus(!inEea ? ConsentStatus.NotRequired : file.Status == ConsentStatus.Obtained ? ConsentStatus.Obtained : ConsentStatus.Required);
+        runtime.Log.Write(LogLevel.Info, $"Consent status: {file.Status} ({(inEea ? "EEA" : "outside the EEA")}).");
+        completed(null);
+    });
+
+    public void LoadAndShowConsentFormIfRequired(Action<ConsentError?> completed)
+    {
+        if (file.Status != ConsentStatus.Required)
+        {
+            runtime.Post(() => completed(null));
+            return;
+        }
+
+        if (failure == ConsentFailure.Form)
+        {
+            runtime.Post(() => completed(new ConsentError(1, "The consent form could not be loaded (--consent-fail form).")));
+            return;
+        }
+
+        ConsentForm.Open(runtime, choices =>
+        {
+            if (choices is { } given)
+            {
+                file.Answer(given, runtime.Time.Now);
+                runtime.Log.Write(LogLevel.Info, $"Consent given: {Describe(given)}.");
+                ChoicesChanged?.Invoke(given);
+            }
+            else
+            {
+                runtime.Log.Write(LogLevel.Info, "The consent form was closed without a choice: no ads are requested in this run.");
+            }
+
+            completed(null);
+        });
+    }
+
+    public bool CanRequestAds() => file.Status is ConsentStatus.Obtained or ConsentStatus.NotRequired;
+
+    private static string Describe(ConsentChoices choices) =>
+        string.Join(", ", ConsentChoices.Purposes.Select(p => $"{ConsentChoices.NameOf(p)} {(choices.Accepts(p) ? "yes" : "no")}"));
+
+    private ConsentError? UpdateError()
+    {
+        if (failure == ConsentFailure.Update)
+        {
+            return new ConsentError(2, "the consent service refused the update (--consent-fail update)");
+        }
+
+        return runtime.Services.TryGet<INetworkReachability>() is { IsReachable: false } ? new ConsentError(2, "no network") : null;
+    }
+}

@@ -55,11 +55,8 @@ public sealed class AppOpenAdManagerTests
     {
         using var game = HomeGame.Start();
         game.Prefs.SetInt(PrefKeys.FirstOpenApp, 0);
-        game.EnterHome(g =>
-        {
-            g.Config.show_open_ads = true;
-            g.Config.isDataFetched = true;
-        });
+        game.RemoteConfig.Document["show_open_ads"] = true;
+        game.EnterHome();
         game.Host.Step();
         game.AppOpenAds.FinishInitialize();
         var ad = game.AppOpenAds.FinishLoad(true)!;

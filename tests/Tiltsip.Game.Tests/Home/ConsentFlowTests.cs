@@ -34,12 +34,9 @@ public sealed class ConsentFlowTests
             game.Prefs.SetInt(PrefKeys.FirstOpenApp, 0);
         }
 
-        game.EnterHome(g =>
-        {
-            g.Config.show_open_ads = showOpenAds;
-            g.Config.show_open_ads_first_open = showOnFirstOpen;
-            g.Config.isDataFetched = true;
-        });
+        game.RemoteConfig.Document["show_open_ads"] = showOpenAds;
+        game.RemoteConfig.Document["show_open_ads_first_open"] = showOnFirstOpen;
+        game.EnterHome();
         game.Host.StepSeconds(0.5f);
 
         Assert.Equal(consentPosts, string.Join(",", game.ConsentPosts).ToLowerInvariant());
@@ -84,12 +81,14 @@ public sealed class ConsentFlowTests
     {
         using var game = HomeGame.Start();
         game.Prefs.SetInt(PrefKeys.FirstOpenApp, 0);
-        game.EnterHome(g => g.Config.show_open_ads = true);
+        game.RemoteConfig.Document["show_open_ads"] = true;
+        game.RemoteConfig.Hold();
+        game.EnterHome();
         game.Host.StepSeconds(2f);
         Assert.True(game.Host.Runtime.FindObjectsOfType<GDPRScript>().Single().checkCanLoadAds);
         Assert.Equal(0, game.AppOpenAds.Initializations);
 
-        game.Config.isDataFetched = true;
+        game.RemoteConfig.Release();
         game.Host.Step();
 
         Assert.Equal(1, game.AppOpenAds.Initializations);

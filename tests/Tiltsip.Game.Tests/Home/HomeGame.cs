@@ -45,6 +45,9 @@ internal sealed class HomeGame : IDisposable
 
     public RecordingAnalytics Analytics { get; private set; } = new();
 
+    /// <summary>What the configuration fetch answers (its document, a failure, a held answer); script it before <see cref="EnterHome"/>.</summary>
+    public ScriptedRemoteConfig RemoteConfig { get; private set; } = new();
+
     public RecordingAttribution Attribution { get; private set; } = new();
 
     public RecordingLifetime Lifetime { get; private set; } = new();
@@ -121,6 +124,7 @@ internal sealed class HomeGame : IDisposable
         AppOpenAds = new FakeMobileAds();
         Consent = new FakeConsentService { Required = false };
         Analytics = new RecordingAnalytics();
+        RemoteConfig = new ScriptedRemoteConfig { Now = start };
         Attribution = new RecordingAttribution();
         Lifetime = new RecordingLifetime();
         Posted.Clear();
@@ -137,6 +141,7 @@ internal sealed class HomeGame : IDisposable
                 services.Set<IMobileAdsService>(AppOpenAds);
                 services.Set<IConsentService>(Consent);
                 services.Set<IAnalyticsService>(Analytics);
+                services.Set<IRemoteConfigService>(RemoteConfig);
                 services.Set<IAttributionService>(Attribution);
                 services.Set<IApplicationLifetime>(Lifetime);
             },

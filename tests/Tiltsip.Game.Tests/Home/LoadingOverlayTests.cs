@@ -33,12 +33,9 @@ public sealed class LoadingOverlayTests
             game.Prefs.SetInt(PrefKeys.FirstOpenApp, 0);
         }
 
-        game.EnterHome(g =>
-        {
-            g.Config.show_open_ads = showOpenAds;
-            g.Config.show_open_ads_first_open = showOnFirstOpen;
-            g.Config.isDataFetched = true;
-        });
+        game.RemoteConfig.Document["show_open_ads"] = showOpenAds;
+        game.RemoteConfig.Document["show_open_ads_first_open"] = showOnFirstOpen;
+        game.EnterHome();
         game.Host.Step();
         StartAdsIfAsked(game, adLoads);
 
@@ -80,7 +77,8 @@ public sealed class LoadingOverlayTests
     {
         using var game = HomeGame.Start();
         game.Prefs.SetInt(PrefKeys.FirstOpenApp, 0);
-        game.EnterHome(WantAppOpenAds);
+        WantAppOpenAds(game);
+        game.EnterHome();
         game.Host.Step();
         game.AppOpenAds.FinishInitialize();
         game.Host.StepSeconds(FadeEnd + 10.1f);
@@ -98,7 +96,8 @@ public sealed class LoadingOverlayTests
     {
         using var game = HomeGame.Start();
         game.Prefs.SetInt(PrefKeys.FirstOpenApp, 0);
-        game.EnterHome(WantAppOpenAds);
+        WantAppOpenAds(game);
+        game.EnterHome();
         game.Host.Step();
         game.AppOpenAds.FinishInitialize();
 
@@ -115,6 +114,7 @@ public sealed class LoadingOverlayTests
     {
         using var game = HomeGame.Start();
         game.Prefs.SetInt(PrefKeys.FirstOpenApp, 0);
+        game.RemoteConfig.FailEvery = FetchFailureReason.Other;
         game.EnterHome(g => g.Config.show_open_ads = true);
         AppOpenAdManager.Instance.LoadAOA();
         game.AppOpenAds.FinishLoad(true);
@@ -134,6 +134,7 @@ public sealed class LoadingOverlayTests
         using var game = HomeGame.Start();
         game.Consent.Required = true;
         game.Consent.AnswerAtOnce = false;
+        game.RemoteConfig.FailEvery = FetchFailureReason.Other;
         game.EnterHome();
         game.Host.StepSeconds(1.3f);
         var alpha = game.Loading.canvasGroupLogo.Alpha;
@@ -195,11 +196,7 @@ public sealed class LoadingOverlayTests
         Assert.False(game.Loading.GameObject.ActiveSelf);
     }
 
-    private static void WantAppOpenAds(HomeGame game)
-    {
-        game.Config.show_open_ads = true;
-        game.Config.isDataFetched = true;
-    }
+    private static void WantAppOpenAds(HomeGame game) => game.RemoteConfig.Document["show_open_ads"] = true;
 
     /// <summary>Lets the mobile ads service start, and the first app-open load answer, when the consent flow asked for them.</summary>
     private static void StartAdsIfAsked(HomeGame game, bool adLoads)

@@ -12,7 +12,8 @@ public sealed class RatePopupTests
         int wins, bool panelOpen, bool ratingPopup, bool expected)
     {
         using var game = HomeGame.Start();
-        game.EnterHome(g => g.Config.rating_popup = ratingPopup);
+        game.RemoteConfig.Document["rating_popup"] = ratingPopup;
+        game.EnterHome();
         game.WaitForMenu();
         game.Home.ShowLevelPanel(false);
         game.Home.ShowLevel(1);

@@ -24,6 +24,7 @@ internal sealed class PlayInterfaceHost : IDisposable
             RegisterServices = services =>
             {
                 services.Set<IAttributionService>(Attribution);
+                services.Set<IRemoteConfigService>(RemoteConfig);
                 services.Set<IGameDataSource>(new FixedGameDataSource(Fixture()));
             },
         });
@@ -38,6 +39,8 @@ internal sealed class PlayInterfaceHost : IDisposable
     public HeadlessHost Host { get; }
 
     public RecordingAttribution Attribution { get; } = new();
+
+    public ScriptedRemoteConfig RemoteConfig { get; } = new();
 
     public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("The play scene is not loaded.");
 

@@ -16,6 +16,7 @@ internal sealed class PlayHost : IDisposable
             {
                 services.Set<IAnalyticsService>(Analytics);
                 services.Set<IAttributionService>(Attribution);
+                services.Set<IRemoteConfigService>(RemoteConfig);
                 services.Set<IGameDataSource>(new FixedGameDataSource(data ?? FixtureLevels.Create()));
             },
         });
@@ -30,6 +31,8 @@ internal sealed class PlayHost : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
 
     public RecordingAttribution Attribution { get; } = new();
+
+    public ScriptedRemoteConfig RemoteConfig { get; } = new();
 
     public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("The play scene is not loaded.");
 

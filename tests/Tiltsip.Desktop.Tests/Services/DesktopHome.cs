@@ -1,0 +1,80 @@
+using Tiltsip.Desktop.Services;
+using Tiltsip.Engine;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Game;
+
+namespace Tiltsip.Desktop.Tests.Services;
+
+/// <summary>The game's static single instances are shared by the whole process, so runs of the game never overlap.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameRunCollection
+{
+    public const string Name = "Game runs";
+}
+
+/// <summary>
+/// The home scene in a headless run with the desktop's own stand-ins (notifications, consent, mobile ads) on a data
+/// folder of its own, so that <see cref="Restart"/> is the next launch on the same install.
+/// </summary>
+internal sealed class DesktopHome : IDisposable
+{
+    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "tiltsip-desktop-home-" + Guid.NewGuid().ToString("N"));
+    private DateTime now = new(2026, 3, 1, 9, 30, 0);
+
+    public DesktopHome() => Host = Launch();
+
+    public HeadlessHost Host { get; private set; }
+
+    public string DataDirectory => dataDirectory;
+
+    public LoadingManager Loading => Host.Runtime.FindObjectsOfType<LoadingManager>(includeInactive: true).Single();
+
+    public bool MenuShown =>
+        !Loading.GameObject.ActiveSelf && Host.Runtime.FindObjectsOfType<Homemanager>().Single().menuUI.ActiveInHierarchy;
+
+    public bool IsUp(string dialogName) => Host.Runtime.FindObject(dialogName, includeInactive: true) is not null;
+
+    /// <summary>Steps until <paramref name="condition"/> holds, for at most <paramref name="seconds"/> of game time.</summary>
+    public void StepUntil(Func<bool> condition, float seconds, string what)
+    {
+        for (var frames = (int)(seconds * 60f); frames > 0 && !condition(); frames--)
+        {
+            Host.Step();
+        }
+
+        Assert.True(condition(), what);
+    }
+
+    /// <summary>Ends this run and launches again on the same install, an hour later.</summary>
+    public void Restart(Action<Runtime>? beforeFirstFrame = null)
+    {
+        now = Host.Clock.Now.AddHours(1);
+        Host.Runtime.Prefs.Save();
+        Host.Dispose();
+        Host = Launch(beforeFirstFrame);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(dataDirectory, recursive: true);
+    }
+
+    private HeadlessHost Launch(Action<Runtime>? beforeFirstFrame = null)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            Start = now,
+            DataDirectory = dataDirectory,
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
+        });
+        TiltsipGame.Register(host.Runtime);
+        DesktopEngagementServices.Register(host.Runtime, dataDirectory, host.Toasts);
+        DesktopStartUpServices.Register(host.Runtime, dataDirectory);
+        host.LoadScene(SceneRegistry.HomeScene);
+        beforeFirstFrame?.Invoke(host.Runtime);
+        host.Step();
+        return host;
+    }
+}

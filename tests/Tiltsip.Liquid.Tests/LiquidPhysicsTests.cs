@@ -40,6 +40,43 @@ public sealed class LiquidPhysicsTests : IDisposable
     }
 
     [Fact]
+    public void A_settled_glass_lets_its_droplets_sleep_and_a_tilt_wakes_them_all()
+    {
+        var spawners = new[] { TestGlass.Spawner(Color.White, -0.4f), TestGlass.Spawner(Color.White, 0f), TestGlass.Spawner(Color.White, 0.4f) };
+        TestGlass.PourAll(host, spawners);
+        var droplets = spawners.SelectMany(s => s.ActiveDroplets).ToList();
+        host.StepSeconds(2f);
+        Assert.All(droplets, d => Assert.True(d.Body.IsSleeping));
+        Assert.Equal(0, host.Runtime.Physics.AwakeBodyCount);
+
+        var before = TestGlass.MeanX(spawners);
+        Physics2D.Gravity = new Vector2(0.6f * 20f, -0.6f * 10f);
+        Assert.Equal(droplets.Count, host.Runtime.Physics.AwakeBodyCount);
+        host.StepSeconds(1f);
+        Assert.True(TestGlass.MeanX(spawners) > before + 0.3f, "the woken liquid runs with the tilt");
+    }
+
+    [Fact]
+    public void A_droplet_falling_on_a_sleeping_glass_wakes_the_liquid_it_lands_on()
+    {
+        var resting = TestGlass.Spawner(Color.White);
+        TestGlass.PourAll(host, resting);
+        host.StepSeconds(2f);
+        Assert.Equal(0, host.Runtime.Physics.AwakeBodyCount);
+
+        var late = TestGlass.Spawner(Color.White, count: 1);
+        late.StartEmitting();
+        var woken = false;
+        for (var frame = 0; frame < 60 && !woken; frame++)
+        {
+            host.Step();
+            woken = resting.ActiveDroplets.Any(d => !d.Body.IsSleeping);
+        }
+
+        Assert.True(woken, "the landing droplet woke the pile");
+    }
+
+    [Fact]
     public void A_box_on_the_floating_layer_rests_on_the_liquid()
     {
         var spawners = new[] { TestGlass.Spawner(Color.White, -0.3f), TestGlass.Spawner(Color.White, 0.3f) };

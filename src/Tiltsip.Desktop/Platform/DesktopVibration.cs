@@ -12,12 +12,21 @@ public sealed class DesktopVibration(Logger log) : IVibration
     private float remaining;
     private float length;
     private float elapsed;
+    private int loggedMilliseconds = -1;
+    private string logLine = "";
 
     public bool IsShaking => remaining > 0f;
 
     public void Vibrate(int milliseconds)
     {
-        log.Write(LogLevel.Info, $"Vibrate: {milliseconds} ms");
+        // A held faucet pulses twice a second, always the same length: the line is made once, not per pulse.
+        if (milliseconds != loggedMilliseconds)
+        {
+            loggedMilliseconds = milliseconds;
+            logLine = $"Vibrate: {milliseconds} ms";
+        }
+
+        log.Write(LogLevel.Info, logLine);
         length = Math.Max(0.001f, milliseconds / 1000f);
         remaining = length;
         elapsed = 0f;

@@ -290,7 +290,8 @@ public sealed class DrawListBuilder(TextLayout textLayout)
 
     private readonly record struct WorldEntry(int Order, int Sequence, Component Renderer)
     {
-        public static readonly Comparer<WorldEntry> BySortingOrder =
-            Comparer<WorldEntry>.Create(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+        // A delegate, not a comparer: sorting through a comparer makes a new delegate on every sort, every frame.
+        public static readonly Comparison<WorldEntry> BySortingOrder =
+            static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -13,26 +13,54 @@ public sealed class BuoyancyEffector2D : Component
 {
     private const float MinimumSubmergedArea = 1e-6f;
 
-    private static readonly AVector2 Up = new(0f, 1f);
-
     private int colliderMask = PhysicsLayers.All;
+    private float surfaceLevel;
+    private float density = 2f;
+    private float linearDrag = 1f;
+    private float angularDrag = 1f;
+    private float flowMagnitude;
+    private float flowAngle;
 
     /// <summary>The surface height above the object's position (world units): surface = position y + this.</summary>
-    public float SurfaceLevel { get; set; }
+    public float SurfaceLevel
+    {
+        get => surfaceLevel;
+        set => Change(ref surfaceLevel, value);
+    }
 
     /// <summary>Mass per square world unit of the liquid: a body of mass m floats with m / Density of its area under the surface.</summary>
-    public float Density { get; set; } = 2f;
+    public float Density
+    {
+        get => density;
+        set => Change(ref density, value);
+    }
 
     /// <summary>Per second, on the submerged share of a body.</summary>
-    public float LinearDrag { get; set; } = 1f;
+    public float LinearDrag
+    {
+        get => linearDrag;
+        set => Change(ref linearDrag, value);
+    }
 
-    public float AngularDrag { get; set; } = 1f;
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set => Change(ref angularDrag, value);
+    }
 
     /// <summary>The sideways push on submerged bodies (a force, scaled by how much of the body is under the surface).</summary>
-    public float FlowMagnitude { get; set; }
+    public float FlowMagnitude
+    {
+        get => flowMagnitude;
+        set => Change(ref flowMagnitude, value);
+    }
 
     /// <summary>Direction of the flow in degrees, 0 = +x, counter-clockwise.</summary>
-    public float FlowAngle { get; set; }
+    public float FlowAngle
+    {
+        get => flowAngle;
+        set => Change(ref flowAngle, value);
+    }
 
     /// <summary>The layers it acts on; by default all of them.</summary>
     public int ColliderMask
@@ -44,6 +72,7 @@ public sealed class BuoyancyEffector2D : Component
             if (IsActiveAndEnabled)
             {
                 Runtime.Physics.RefreshFilters(GameObject);
+                WakeFloating();
             }
         }
     }
@@ -55,9 +84,39 @@ public sealed class BuoyancyEffector2D : Component
     {
         Runtime.Physics.AddEffector(this);
         Runtime.Physics.RefreshFilters(GameObject);
+        WakeFloating();
     }
 
-    protected internal override void OnDisable() => Runtime.Physics.RemoveEffector(this);
+    protected internal override void OnDisable()
+    {
+        Runtime.Physics.RemoveEffector(this);
+        WakeFloating();
+    }
+
+    /// <summary>A body asleep in the area rests on the old settings; a change must reach it.</summary>
+    private void Change(ref float field, float value)
+    {
+        if (field != value)
+        {
+            field = value;
+            if (IsActiveAndEnabled)
+            {
+                WakeFloating();
+            }
+        }
+    }
+
+    private void WakeFloating()
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D { IsTrigger: true, Body: { IsEnabled: true } area })
+            {
+                Runtime.Physics.WakeBodiesTouching(area);
+            }
+        }
+    }
 
     /// <summary>Pushes every body in the area once; <paramref name="stamp"/> is new for each call.</summary>
     internal void Apply(int stamp, Vector2 gravity)
@@ -82,7 +141,8 @@ public sealed class BuoyancyEffector2D : Component
                     }
 
                     var other = contact.FixtureA == fixture ? contact.FixtureB : contact.FixtureB == fixture ? contact.FixtureA : null;
-                    if (other?.Body.Tag is PhysicsBody body && body.BuoyancyStamp != stamp && body.Body.BodyType == BodyType.Dynamic &&
+                    // A sleeping body floats at rest: pushing it would wake it, and through its neighbours the whole glass.
+                    if (other?.Body.Tag is PhysicsBody body && body.BuoyancyStamp != stamp && body.Body.BodyType == BodyType.Dynamic && body.Body.Awake &&
                         other.Tag is Collider2D collider && PhysicsLayers.Contains(colliderMask, collider.GameObject.Layer))
                     {
                         body.BuoyancyStamp = stamp;
@@ -95,7 +155,6 @@ public sealed class BuoyancyEffector2D : Component
 
     private void Push(Body body, float surface, Vector2 gravity)
     {
-        var normal = Up;
         var transform = body.GetTransform();
         var submerged = 0f;
         var total = 0f;
@@ -109,7 +168,7 @@ public sealed class BuoyancyEffector2D : Component
             }
 
             total += shape.MassData.Area;
-            var area = shape.ComputeSubmergedArea(ref normal, surface, ref transform, out var center);
+            var area = SubmergedArea.Below(shape, ref transform, surface, out var center);
             submerged += area;
             centroid += center * area;
         }

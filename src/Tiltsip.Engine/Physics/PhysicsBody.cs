@@ -53,6 +53,11 @@ internal sealed class PhysicsBody
     /// <summary>Marks the step in which a buoyancy effector last pushed this body, so one effector pushes it once.</summary>
     public int BuoyancyStamp { get; set; }
 
+    /// <summary>Where the body was (physics units) and how it was turned when the world last began to look settled.</summary>
+    public nkast.Aether.Physics2D.Common.Vector2 SettledPosition { get; set; }
+
+    public float SettledRotation { get; set; }
+
     /// <summary>Dynamic or kinematic: its motion is written back to its object after each step.</summary>
     public bool MovesItself { get; private set; }
 

@@ -161,7 +161,11 @@ public sealed partial class PhysicsWorld
         ApplyEffectors();
     }
 
-    private void StepEngine(float dt) => world.Step(dt, ref iterations);
+    private void StepEngine(float dt)
+    {
+        world.Step(dt, ref iterations);
+        SleepWhenSettled(dt);
+    }
 
     /// <summary>Our side after the engine's step: objects follow their bodies, then the contact callbacks.</summary>
     private void AfterEngineStep()
@@ -222,7 +226,8 @@ public sealed partial class PhysicsWorld
     {
         foreach (var body in customGravity)
         {
-            if (body.IsEnabled && body.Rigidbody is { } rigidbody && body.Body.BodyType == BodyType.Dynamic)
+            // A sleeping body rests against what holds it; a change of gravity wakes it first.
+            if (body.IsEnabled && body.Rigidbody is { } rigidbody && body.Body.BodyType == BodyType.Dynamic && body.Body.Awake)
             {
                 var force = PhysicsUnits.ToPhysics(gravity * (rigidbody.GravityScale * body.Body.Mass));
                 body.Body.ApplyForce(force, body.Body.WorldCenter);

@@ -24,6 +24,30 @@ public sealed class BodyAndColliderTests : IDisposable
         Assert.Equal(0f, box.Transform.Rotation, 1f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sleeping_stack_falls_when_the_body_under_it_leaves(bool destroy)
+    {
+        PhysicsObjects.Ground();
+        var lower = PhysicsObjects.Box(new Vector2(0f, 0.2f));
+        var upper = PhysicsObjects.Box(new Vector2(0f, 0.6f));
+        host.StepSeconds(3f);
+        Assert.True(upper.IsSleeping && lower.IsSleeping);
+
+        if (destroy)
+        {
+            GameObject.Destroy(lower.GameObject);
+        }
+        else
+        {
+            lower.GameObject.SetActive(false);
+        }
+
+        host.StepSeconds(1f);
+        Assert.Equal(0.2f, upper.Y(), 0.03f);
+    }
+
     [Fact]
     public void Forces_and_velocities_are_in_world_units()
     {

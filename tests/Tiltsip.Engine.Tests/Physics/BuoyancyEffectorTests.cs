@@ -84,6 +84,20 @@ public sealed class BuoyancyEffectorTests : IDisposable
     }
 
     [Fact]
+    public void A_body_asleep_on_the_surface_falls_when_the_effector_is_switched_off()
+    {
+        var effector = Pool();
+        PhysicsObjects.Ground(y: -2f);
+        var box = PhysicsObjects.Box(new Vector2(0f, 0f), size: 0.4f, mass: 0.16f, layer: 13);
+        host.StepSeconds(4f);
+        Assert.True(box.IsSleeping);
+
+        effector.Enabled = false;
+        host.StepSeconds(1f);
+        Assert.True(box.Y() < -1f, $"y = {box.Y()}");
+    }
+
+    [Fact]
     public void A_layer_left_out_of_the_mask_is_not_held()
     {
         Pool().ColliderMask = PhysicsLayers.AllBut(4);

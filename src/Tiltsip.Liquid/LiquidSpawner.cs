@@ -59,6 +59,9 @@ public sealed class LiquidSpawner : Component
 
     public bool IsEmitting { get; private set; }
 
+    /// <summary>A stream whose every droplet is out: nothing more leaves until one expires or the spawner is restored.</summary>
+    public bool IsDry => Mode == LiquidSpawnerMode.Stream && active.Count >= DropletCount;
+
     public IReadOnlyList<LiquidDroplet> ActiveDroplets => active;
 
     /// <summary>Every droplet made so far, active or pooled.</summary>

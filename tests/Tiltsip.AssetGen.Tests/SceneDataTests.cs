@@ -69,11 +69,15 @@ public class SceneDataTests
     {
         Assert.All(Glasses, g =>
         {
+            // The sprite's extent about the glass's origin, which its pivot sets.
             var body = Sprites[g.Body];
-            var halfW = body.Width / 2.0 / body.PixelsPerUnit;
-            var halfH = body.Height / 2.0 / body.PixelsPerUnit;
-            Assert.All(g.Walls, p => Assert.True(Math.Abs(p[0]) < halfW && Math.Abs(p[1]) < halfH, g.Name));
-            Assert.True(g.Inner.Width / 2 < halfW && g.Inner.Height / 2 < halfH, g.Name);
+            var left = -body.PivotX * body.Width / body.PixelsPerUnit;
+            var right = (1 - body.PivotX) * body.Width / body.PixelsPerUnit;
+            var bottom = -body.PivotY * body.Height / body.PixelsPerUnit;
+            var top = (1 - body.PivotY) * body.Height / body.PixelsPerUnit;
+            Assert.All(g.Walls, p => Assert.True(p[0] > left && p[0] < right && p[1] > bottom && p[1] < top, g.Name));
+            Assert.True(-g.Inner.Width / 2 > left && g.Inner.Width / 2 < right, g.Name);
+            Assert.True(g.Inner.Y - (g.Inner.Height / 2) > bottom && g.Inner.Y + (g.Inner.Height / 2) < top, g.Name);
             Assert.InRange(g.Inner.Y + (g.Inner.Height / 2), g.RimY - 1e-6, g.RimY + 1e-6);
         });
         Assert.All(Toppings, t =>
@@ -84,15 +88,21 @@ public class SceneDataTests
         });
     }
 
-    /// <summary>The standard glass holds the fill the pour times were tuned for; the others hold about as much once scaled.</summary>
-    [Fact]
-    public void Glasses_hold_about_the_same_volume()
+    /// <summary>
+    /// A glass holds what the faucets of the levels that start with it pour: the mug and the stemless glass one
+    /// faucet's worth, the goblet and the coupe three, the others two (the standard glass among them).
+    /// </summary>
+    [Theory]
+    [InlineData(1, new[] { 4, 7 })]
+    [InlineData(2, new[] { 0, 1, 2, 5 })]
+    [InlineData(3, new[] { 3, 6 })]
+    public void A_glass_holds_about_what_its_faucets_pour(int faucets, int[] glasses)
     {
         var standard = Glasses[0].Inner;
-        Assert.InRange(standard.Width, 1.7, 1.95);
-        Assert.InRange(standard.Height, 2.7, 2.9);
-        var reference = Area(Glasses[0].Walls);
-        Assert.All(Glasses, g => Assert.InRange(Area(g.Walls) * g.ScaleX / reference, 0.9, 1.1));
+        Assert.InRange(standard.Width, 1.1, 1.4);
+        Assert.InRange(standard.Height, 1.6, 2.0);
+        var perFaucet = Area(Glasses[0].Walls) / 2;
+        Assert.All(glasses, i => Assert.InRange(Area(Glasses[i].Walls) * Glasses[i].ScaleX / perFaucet, faucets * 0.75, faucets * 1.15));
     }
 
     [Fact]

@@ -1,9 +1,7 @@
-using System.Text.Json;
-
 namespace Tiltsip.Liquid.Tests;
 
 /// <summary>
-/// The standard glass (the tumbler of the game's art data), placed with its inner bottom at y = 0, its bottom
+/// A tumbler-shaped cup, placed with its inner bottom at y = 0, its bottom
 /// segment tagged "BottomCup" on a layer of its own.
 /// </summary>
 internal static class TestGlass
@@ -16,7 +14,7 @@ internal static class TestGlass
     /// <summary>Boxes on this layer pass through the droplets; only a buoyancy effector holds them.</summary>
     public const int SinkingLayer = 13;
 
-    private static readonly Lazy<GlassOutline> Tumbler = new(LoadTumbler);
+    private static readonly Lazy<GlassOutline> Tumbler = new(Outline);
 
     /// <summary>From the inner bottom to the rim.</summary>
     public static float Height => Tumbler.Value.RimY - Tumbler.Value.BottomY;
@@ -77,19 +75,17 @@ internal static class TestGlass
     public static float TopOf(LiquidSpawner spawner) =>
         spawner.ActiveDroplets.Select(d => d.Transform.Position.Y).OrderByDescending(y => y).Skip(5).First();
 
-    private static GlassOutline LoadTumbler()
+    // A tumbler's inside as the kit's tests know it, kept here rather than read from the game's art: the game sizes
+    // its glasses to its levels' faucets, while these tests are about how droplets behave in a cup of a known size.
+    private static GlassOutline Outline()
     {
-        var directory = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(directory.FullName, "Tiltsip.sln")))
-        {
-            directory = directory.Parent ?? throw new InvalidOperationException("The repository root is not above the test binaries.");
-        }
-
-        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(directory.FullName, "src/Tiltsip.Desktop/Content/art/glasses.json")));
-        var tumbler = document.RootElement[0];
-        static Vector2[] Points(JsonElement list) => list.EnumerateArray().Select(p => new Vector2(p[0].GetSingle(), p[1].GetSingle())).ToArray();
-        var bottom = Points(tumbler.GetProperty("bottom"));
-        return new GlassOutline(Points(tumbler.GetProperty("walls")), bottom, bottom[0].Y, tumbler.GetProperty("rimY").GetSingle());
+        Vector2[] walls =
+        [
+            new(-0.94f, 1f), new(-0.86f, -1.64f), new(-0.8493f, -1.6936f), new(-0.819f, -1.739f), new(-0.7736f, -1.7693f), new(-0.72f, -1.78f),
+            new(0.72f, -1.78f), new(0.7736f, -1.7693f), new(0.819f, -1.739f), new(0.8493f, -1.6936f), new(0.86f, -1.64f), new(0.94f, 1f),
+        ];
+        Vector2[] bottom = [new(-0.72f, -1.78f), new(0.72f, -1.78f)];
+        return new GlassOutline(walls, bottom, bottom[0].Y, walls[0].Y);
     }
 
     private sealed record GlassOutline(Vector2[] Walls, Vector2[] Bottom, float BottomY, float RimY);

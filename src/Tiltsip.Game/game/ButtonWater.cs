@@ -4,7 +4,8 @@ namespace Tiltsip.Game;
 
 /// <summary>
 /// A faucet button: pouring lasts as long as it is held, with a short vibration every half second when the sound
-/// setting is on. Going to the background lets go of every faucet.
+/// setting is on. Going to the background lets go of every faucet. A faucet whose spawner has every droplet out
+/// lets go by itself (its sound and pulses stop) and looks dry until droplets are free again.
 /// </summary>
 public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -18,6 +19,12 @@ public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHand
 
     public bool isInitDone;
 
+    /// <summary>This faucet is open: pressed and not yet let go, by the pointer, the background or running dry.</summary>
+    public bool isPouring;
+
+    /// <summary>The spawner ran out while this faucet poured; cleared once droplets are free again.</summary>
+    public bool isDry;
+
     public void Init(int index)
     {
         this.index = index;
@@ -27,6 +34,14 @@ public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHand
     public void OnPointerDown(PointerEventData eventData)
     {
         isButtonPressed = true;
+        if (isDry)
+        {
+            // Still nothing to pour: show it again rather than start a sound that stops on the next frame.
+            GetComponent<FaucetDryLook>()?.Drip();
+            return;
+        }
+
+        isPouring = true;
         GameManager.instance?.DrinkSpawnWater(index);
         if (PlayerPrefsSave.OnSound)
         {
@@ -36,6 +51,22 @@ public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHand
 
     public void OnPointerUp(PointerEventData eventData) => Release();
 
+    protected override void Update()
+    {
+        var spent = GameManager.instance?.IsFaucetDry(index) == true;
+        if (spent && isPouring)
+        {
+            StopPouring();
+            isDry = true;
+            GetComponent<FaucetDryLook>()?.SetDry(true);
+        }
+        else if (!spent && isDry)
+        {
+            isDry = false;
+            GetComponent<FaucetDryLook>()?.SetDry(false);
+        }
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
@@ -44,10 +75,22 @@ public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHand
         }
     }
 
+    // Letting go of a faucet that already stopped by itself must not pause the sound a second time: another faucet
+    // may have started it again since.
     private void Release()
     {
-        GameManager.instance?.DrinkStopWater(index);
+        StopPouring();
         isButtonPressed = false;
+    }
+
+    private void StopPouring()
+    {
+        if (isPouring)
+        {
+            GameManager.instance?.DrinkStopWater(index);
+        }
+
+        isPouring = false;
     }
 
     // The half-second waits are counted here rather than with a new wait object per pulse, so a held faucet
@@ -61,7 +104,7 @@ public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHand
                 yield return null;
             }
 
-            if (!isButtonPressed)
+            if (!isButtonPressed || !isPouring)
             {
                 yield break;
             }

@@ -121,7 +121,8 @@ public sealed class DrinkingTests
         Assert.False(play.Game._popupOk!.ActiveSelf);
         Assert.False(Rotate.Instance!.CanPlaySound);
 
-        play.HoldUpright();
+        // Back in the hand, so the next pour falls into the glass.
+        play.HoldInHand();
         play.Host.StepSeconds(0.5f);
         play.Pour(0, 0.5f);
         play.Host.StepSeconds(1f);

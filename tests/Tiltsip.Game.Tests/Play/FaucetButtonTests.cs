@@ -101,4 +101,51 @@ public sealed class FaucetButtonTests
         Assert.True(play.Spawner(0).IsEmitting);
         Assert.False(play.Audio.waterFallSfx!.IsPlaying);
     }
+
+    [Fact]
+    public void A_faucet_held_past_its_supply_goes_silent_and_still_and_pours_again_once_droplets_are_free()
+    {
+        using var play = new PlayHost();
+        play.OpenReady(FixtureLevels.TwoFaucets);
+        var look = play.Game.toggleImg[0].GameObject.GetComponent<FaucetDryLook>()!;
+        var undimmed = look.disc!.Color;
+
+        play.Host.Press(play.FaucetButton(0));
+        play.Host.StepSeconds(5f);
+
+        Assert.True(play.Spawner(0).IsDry);
+        Assert.False(play.Spawner(0).IsEmitting);
+        Assert.True(play.Audio.waterFallSfx!.IsPaused);
+        Assert.True(look.IsDry);
+        Assert.True(look.drip!.GameObject.ActiveSelf);
+        Assert.NotEqual(undimmed, look.disc.Color);
+        var pulses = play.Host.Vibration.Pulses.Count;
+
+        // Still held: no more pulses, and letting go does not touch the sound another pour may have started.
+        play.Host.StepSeconds(1.5f);
+        play.Game.DrinkSpawnWater(1);
+        play.Host.Release(play.FaucetButton(0));
+        play.Host.Step();
+        Assert.Equal(pulses, play.Host.Vibration.Pulses.Count);
+        Assert.True(play.Audio.waterFallSfx.IsPlaying);
+        play.Game.DrinkStopWater(1);
+
+        // A press while nothing is free pours nothing.
+        play.Host.Press(play.FaucetButton(0));
+        play.Host.Step();
+        Assert.False(play.Spawner(0).IsEmitting);
+        play.Host.Release(play.FaucetButton(0));
+        play.Host.Step();
+
+        play.Game.ResetTea();
+        play.Host.Step();
+        Assert.False(look.IsDry);
+        Assert.Equal(undimmed, look.disc.Color);
+
+        play.Host.Press(play.FaucetButton(0));
+        play.Host.StepSeconds(0.3f);
+        Assert.True(play.Spawner(0).IsEmitting);
+        Assert.True(play.Audio.waterFallSfx.IsPlaying);
+        Assert.True(play.Spawner(0).ActiveDroplets.Count > 0);
+    }
 }

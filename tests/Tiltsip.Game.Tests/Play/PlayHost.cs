@@ -71,6 +71,9 @@ internal sealed class PlayHost : IDisposable
 
     public void HoldUpright() => Host.SetAcceleration(new Vector3(0f, -1f, 0f));
 
+    /// <summary>A phone in the hand, leaning back from upright: inside the band where the gravity follows the tilt.</summary>
+    public void HoldInHand() => Host.SetAcceleration(new Vector3(0f, -0.82f, -0.57f));
+
     /// <summary>Runs frames until <paramref name="condition"/> holds; returns the game seconds that took.</summary>
     public float StepUntil(Func<bool> condition, float maximumSeconds)
     {

@@ -33,12 +33,12 @@ public static class GlassAssets
             var deco0 = GlassArt.Decoration(g, design.Deco0);
             var deco1 = GlassArt.Decoration(g, design.Deco1);
             var i = design.Index;
-            sink.World("glasses", $"glass_{i}", body);
-            sink.World("glasses", $"glass_{i}_deco0", deco0);
-            sink.World("glasses", $"glass_{i}_deco1", deco1);
+            sink.World("glasses", $"glass_{i}", body, pivotY: g.ScenePivotY, size: design.Size);
+            sink.World("glasses", $"glass_{i}_deco0", deco0, pivotY: g.ScenePivotY, size: design.Size);
+            sink.World("glasses", $"glass_{i}_deco1", deco1, pivotY: g.ScenePivotY, size: design.Size);
             sink.Ui("glasses", $"glass_{i}_icon", Icon(g, body, deco0, deco1, IconDrinks[i], IconTints[i]));
             renders.Add(new GlassRender(g, body, deco0, deco1));
-            data.Add(Describe(design, i));
+            data.Add(Describe(g, i));
         }
 
         JsonFiles.Write(Path.Combine(sink.ContentDir, "art", "glasses.json"), data);
@@ -65,12 +65,17 @@ public static class GlassAssets
         return icon;
     }
 
-    private static GlassData Describe(GlassDesign design, int index)
+    // The outlines as the glass stands in the scene, at its size.
+    private static GlassData Describe(GlassGeometry g, int index)
     {
+        var design = g.Design;
         var p = design.Profile;
-        var walls = p.Walls().Select(w => new[] { R(w.X), R(w.Y) }).ToArray();
-        var hw = p.BottomHalfWidth;
-        var inner = new InnerArea(0, R((p.RimY + p.BottomY) / 2f), R(p.MaxHalfWidth * 2f), R(p.RimY - p.BottomY));
+        var k = design.Size;
+        var walls = p.Walls().Select(w => g.InScene(w.X, w.Y)).Select(w => new[] { R(w.X), R(w.Y) }).ToArray();
+        var hw = k * p.BottomHalfWidth;
+        var rimY = g.InScene(0f, p.RimY).Y;
+        var bottomY = g.InScene(0f, p.BottomY).Y;
+        var inner = new InnerArea(0, R((rimY + bottomY) / 2f), R(k * p.MaxHalfWidth * 2f), R(rimY - bottomY));
         return new GlassData(
             index,
             design.Name,
@@ -80,9 +85,9 @@ public static class GlassAssets
             $"glass_{index}_icon",
             R(design.ScaleX),
             walls,
-            [[R(-hw), R(p.BottomY)], [R(hw), R(p.BottomY)]],
+            [[R(-hw), R(bottomY)], [R(hw), R(bottomY)]],
             inner,
-            R(p.RimY));
+            R(rimY));
     }
 
     private static double R(float v) => Math.Round((double)v, 4);

@@ -24,8 +24,9 @@ public sealed class AssetSink : IDisposable
 
     public IReadOnlyList<SheetItem> SheetItems => sheet;
 
-    public void World(string group, string name, SKBitmap bitmap, float pivotX = 0.5f, float pivotY = 0.5f) =>
-        Add(group, name, bitmap, WorldPixelsPerUnit, pivotX, pivotY, null);
+    /// <summary>A world sprite; <paramref name="size"/> below 1 draws it that much smaller in the scene.</summary>
+    public void World(string group, string name, SKBitmap bitmap, float pivotX = 0.5f, float pivotY = 0.5f, float size = 1f) =>
+        Add(group, name, bitmap, WorldPixelsPerUnit / size, pivotX, pivotY, null);
 
     public void Ui(string group, string name, SKBitmap bitmap, int[]? border = null) =>
         Add(group, name, bitmap, UiPixelsPerUnit, 0.5f, 0.5f, border);

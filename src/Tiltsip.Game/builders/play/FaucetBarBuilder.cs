@@ -9,6 +9,7 @@ internal static class FaucetBarBuilder
     private static readonly Vector2 ButtonSize = new(230f, 260f);
     private static readonly Vector2 DiscSize = new(124f, 124f);
     private static readonly Vector2 SpoutSize = new(64f, 48f);
+    private static readonly Vector2 DripSize = new(30f, 30f);
 
     public static FaucetUI Build(GameObject canvas, Runtime runtime)
     {
@@ -35,9 +36,12 @@ internal static class FaucetBarBuilder
                 new Vector2(0.5f, 0.5f), ButtonSize, offset);
             var image = UiParts.Image(button, runtime, "faucet_button");
             button.AddComponent(new ButtonWater { index = i });
-            UiParts.Image(UiParts.Rect(button, "Disc", new Vector2(0.5f, 0.5f), DiscSize), runtime, "faucet_disc", raycastTarget: false);
-            UiParts.Image(UiParts.Rect(button, "Spout", new Vector2(0.5f, 0.5f), SpoutSize, new Vector2(0f, -PlayLayout.SpoutBelowButton)),
-                runtime, "faucet_spout", raycastTarget: false);
+            var disc = UiParts.Image(UiParts.Rect(button, "Disc", new Vector2(0.5f, 0.5f), DiscSize), runtime, "faucet_disc", raycastTarget: false);
+            var spout = UiParts.Rect(button, "Spout", new Vector2(0.5f, 0.5f), SpoutSize, new Vector2(0f, -PlayLayout.SpoutBelowButton));
+            var spoutImage = UiParts.Image(spout, runtime, "faucet_spout", raycastTarget: false);
+            var drip = UiParts.Image(UiParts.Rect(spout, "Drip", new Vector2(0.5f, 0.5f), DripSize), runtime, "faucet_disc", raycastTarget: false);
+            drip.GameObject.SetActive(false);
+            button.AddComponent(new FaucetDryLook { parts = [image, disc, spoutImage], disc = disc, drip = drip });
             buttons.Add(image);
         }
 

@@ -75,6 +75,8 @@ public static class TiltsipGame
         RemoteConfigControl.ResetRunState();
         ControlBannerAdsAdmob.ResetRunState();
         AppOpenAdManager.ResetRunState();
+        InterShow.ResetRunState();
+        ResumeAds.ResetRunState();
         NotificationHelper.ResetRunState();
     }
 }

@@ -36,6 +36,26 @@ public sealed class AdsControl : Component
         }
     }
 
+    /// <summary>The interstitial for a return to the app: no pacing, but both gates and no ad already on screen.</summary>
+    public static void ShowInterstitialResume(Action? callback)
+    {
+        try
+        {
+            if (IsCanShowAdsInterReward && IsCanShowResume && !AdsManager.IsAdsShowing && AdsManager.instance is { } manager)
+            {
+                manager.ShowInterstitialResume(callback);
+            }
+            else
+            {
+                callback?.Invoke();
+            }
+        }
+        catch (Exception)
+        {
+            // Dropped on purpose, as above.
+        }
+    }
+
     /// <summary>Asks for a rewarded video; while the gate is closed the reward is granted without one.</summary>
     public static void ShowRewarded(Action? callback)
     {
@@ -43,7 +63,7 @@ public sealed class AdsControl : Component
         {
             if (IsCanShowAdsInterReward && AdsManager.instance is { } manager)
             {
-                manager.ShowRewardVideo(callback);
+                manager.ShowRewardVideo(callback, null, "");
             }
             else
             {

@@ -53,6 +53,9 @@ internal sealed class RecordingAttribution : IAttributionService
 
     public IEnumerable<string> Names => Events.Select(static e => e.Name);
 
+    /// <summary>The events the game's own steps sent, without the ad manager's counted load requests.</summary>
+    public IEnumerable<string> GameNames => Names.Where(static n => !n.EndsWith("_api_called", StringComparison.Ordinal));
+
     public List<AdRevenue> Revenues { get; } = [];
 
     public List<bool> DebugSwitches { get; } = [];

@@ -52,6 +52,9 @@ internal sealed class HomeGame : IDisposable
 
     public RecordingLifetime Lifetime { get; private set; } = new();
 
+    /// <summary>Has nothing to show until a test fills it.</summary>
+    public Ads.ScriptedMediationService Mediation { get; private set; } = null!;
+
     public List<EventID> Posted { get; } = [];
 
     /// <summary>The payloads of <see cref="EventID.OnShowGDPR"/>, in order.</summary>
@@ -129,7 +132,9 @@ internal sealed class HomeGame : IDisposable
         Lifetime = new RecordingLifetime();
         Posted.Clear();
         ConsentPosts.Clear();
-        var host = new HeadlessHost(new HeadlessHostOptions
+        HeadlessHost? host = null;
+        Mediation = new Ads.ScriptedMediationService(() => host!.Runtime.Time.GameTime);
+        host = new HeadlessHost(new HeadlessHostOptions
         {
             Start = start,
             DataDirectory = dataDirectory,
@@ -144,6 +149,7 @@ internal sealed class HomeGame : IDisposable
                 services.Set<IRemoteConfigService>(RemoteConfig);
                 services.Set<IAttributionService>(Attribution);
                 services.Set<IApplicationLifetime>(Lifetime);
+                services.Set<IAdMediationService>(Mediation);
             },
             RegisterScenes = scenes =>
             {

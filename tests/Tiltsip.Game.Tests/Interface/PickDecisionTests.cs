@@ -21,7 +21,7 @@ public sealed class PickDecisionTests
         Assert.Equal(1, play.Host.Runtime.Prefs.GetInt("GlassUnlock5"));
         Assert.Equal(LockedGlass, play.Game.glassCurrentIndex);
         Assert.Equal(shownGlass, ShownGlass(play));
-        Assert.Empty(play.Attribution.Names);
+        Assert.Empty(play.Attribution.GameNames);
         Assert.True(play.Host.LogContains("Unlock"));
     }
 
@@ -34,7 +34,7 @@ public sealed class PickDecisionTests
         play.Ui.SpawnComponent(OpenTopping);
 
         // The ad gate is still closed in a fresh run, so the facade runs the callback at once.
-        Assert.Equal(["af_inters_ad_eligible"], play.Attribution.Names);
+        Assert.Equal(["af_inters_ad_eligible"], play.Attribution.GameNames);
         Assert.Single(play.Game.componentOptions);
         Assert.Equal((OpenTopping, 0), (play.Game.currentComponent, play.Game.currentClass));
     }
@@ -49,7 +49,7 @@ public sealed class PickDecisionTests
 
         play.Host.Tap(play.ToppingButton(LockedTopping).Name);
 
-        Assert.Equal(["af_rewarded_ad_eligible"], play.Attribution.Names);
+        Assert.Equal(["af_rewarded_ad_eligible"], play.Attribution.GameNames);
         Assert.Equal(1, play.Game.componentUnlock[LockedTopping]);
         Assert.False(play.Ui.optionsUI.ImgLock[LockedTopping].ActiveSelf);
         Assert.Empty(play.Game.componentOptions);

@@ -3,6 +3,7 @@ namespace Tiltsip.Game.Tests.Play;
 public sealed class ServiceDefaultsTests
 {
     [Fact]
+    // The ad switch is the scene's: the run's services switch ads on.
     public void The_remote_configuration_starts_with_its_built_in_defaults()
     {
         using var play = new PlayHost();
@@ -11,7 +12,7 @@ public sealed class ServiceDefaultsTests
 
         Assert.Equal((25, 2, 0), (config.ads_interval, config.rating_location, config.ui_config));
         Assert.Equal(
-            (true, true, false, false, false, false, false, false),
+            (true, true, false, false, false, false, true, false),
             (config.menu_inter_ads, config.banner_on_play, config.resume_ads, config.rating_popup, config.show_open_ads,
                 config.show_open_ads_first_open, config.is_ads, config.isDataFetched));
     }

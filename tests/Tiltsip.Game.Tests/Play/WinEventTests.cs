@@ -66,7 +66,7 @@ public sealed class WinEventTests
         play.Host.Tap("BackButton");
 
         Assert.Equal(GameManager.HomeSceneName, play.Host.Runtime.Scenes.Active.Name);
-        Assert.Equal(["af_inters_ad_eligible", "complete_level_1"], play.Attribution.Names);
+        Assert.Equal(["af_inters_ad_eligible", "complete_level_1"], play.Attribution.GameNames);
         Assert.Equal(["win_level_001"], play.Analytics.Names);
         Assert.Equal(2, play.Host.Runtime.Prefs.GetInt("level"));
     }

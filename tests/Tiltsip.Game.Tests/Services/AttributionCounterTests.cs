@@ -4,29 +4,30 @@ namespace Tiltsip.Game.Tests.Services;
 
 public sealed class AttributionCounterTests
 {
-    private const string ApiCalled = nameof(AppsflyerHelper.eventId.af_inters_api_called);
+    // One the ad manager does not count by itself as it starts.
+    private const string Counted = nameof(AppsflyerHelper.eventId.af_rewarded_ad_eligible);
 
     [Fact]
     public void Counted_events_carry_their_stored_count_across_a_restart_and_one_asked_before_start_is_sent_as_zero()
     {
         using var game = HomeGame.Start();
-        game.EnterHome(_ => AppsflyerHelper.Log(AppsflyerHelper.eventId.af_inters_api_called));
+        game.EnterHome(_ => AppsflyerHelper.Log(AppsflyerHelper.eventId.af_rewarded_ad_eligible));
 
-        AppsflyerHelper.Log(AppsflyerHelper.eventId.af_inters_api_called);
+        AppsflyerHelper.Log(AppsflyerHelper.eventId.af_rewarded_ad_eligible);
         Assert.Equal(
-            [(ApiCalled, "0"), (ApiCalled, "1")],
-            game.Attribution.Events.Select(static e => (e.Name, e.Parameters[ApiCalled])));
-        Assert.Equal(1, game.Prefs.GetInt(ApiCalled));
-        Assert.True(game.Host.LogContains("111111 " + ApiCalled));
-        Assert.True(game.Host.LogContains("[GameServices] Log af_inters_api_called 1"));
+            [(Counted, "0"), (Counted, "1")],
+            game.Attribution.Events.Where(static e => e.Name == Counted).Select(static e => (e.Name, e.Parameters[Counted])));
+        Assert.Equal(1, game.Prefs.GetInt(Counted));
+        Assert.True(game.Host.LogContains("111111 " + Counted));
+        Assert.True(game.Host.LogContains("[GameServices] Log af_rewarded_ad_eligible 1"));
         Assert.Equal([false], game.Attribution.DebugSwitches);
 
         game.Restart(TimeSpan.FromMinutes(5));
         game.EnterHome();
-        AppsflyerHelper.Log(AppsflyerHelper.eventId.af_inters_api_called);
+        AppsflyerHelper.Log(AppsflyerHelper.eventId.af_rewarded_ad_eligible);
 
-        Assert.Equal("2", Assert.Single(game.Attribution.Events).Parameters[ApiCalled]);
-        Assert.Equal(2, game.Prefs.GetInt(ApiCalled));
+        Assert.Equal("2", Assert.Single(game.Attribution.Events, static e => e.Name == Counted).Parameters[Counted]);
+        Assert.Equal(2, game.Prefs.GetInt(Counted));
     }
 
     [Fact]

@@ -9,6 +9,9 @@ internal static class Survivors
 {
     public const string ObjectName = "GameServices";
 
+    /// <summary>The mediation service's app key of this build (a made-up one: the desktop's service is simulated).</summary>
+    public const string MediationAppKey = "1c9e5f3a7";
+
     public static bool AreLive => AudioManager.Instance is not null;
 
     public static void Build(Runtime runtime)
@@ -31,13 +34,21 @@ internal static class Survivors
 
         // The buttons that stay while the play interface is hidden fade back so they do not spoil the look.
         services.AddComponent(new GameConfig { colorHide = new Color(1f, 1f, 1f, 0.45f), colorShow = Color.White });
-        services.AddComponent<RemoteConfigControl>();
+        services.AddComponent(new RemoteConfigControl { is_ads = true });
         services.AddComponent<FirebaseHelper>();
         services.AddComponent<AppsflyerHelper>();
         services.AddComponent<FBHelper>();
         services.AddComponent<AdsControl>();
-        services.AddComponent<AdsManager>();
+        services.AddComponent(new AdsManager
+        {
+            timeWaitShow = 0.5f,
+            showUIWaitAds = false,
+            bannerPosition = MediationBannerPosition.Bottom,
+            IronSourceAppKey = MediationAppKey,
+        });
+        services.AddComponent<ResumeAds>();
         services.AddComponent<ControlBannerAdsAdmob>();
+        AdBreakOverlayBuilder.Build(runtime);
     }
 
     private static AudioSource Source(GameObject owner, Runtime runtime, string clip, bool loop)

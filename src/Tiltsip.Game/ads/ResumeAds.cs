@@ -1,0 +1,65 @@
+namespace Tiltsip.Game;
+
+/// <summary>
+/// Offers an interstitial each time the player comes back to the app. On the desktop, losing the window's focus
+/// or minimising it is going to the background.
+/// </summary>
+public sealed class ResumeAds : Component
+{
+    private static ResumeAds? current;
+
+    public bool isApplicationPaused;
+
+    public static ResumeAds? Instance => current.IsLive() ? current : null;
+
+    internal static void ResetRunState() => current = null;
+
+    protected override void Awake()
+    {
+        if (Instance is not null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        current = this;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            if (!isApplicationPaused)
+            {
+                isApplicationPaused = true;
+                Log.Info("App pause");
+            }
+        }
+        else if (isApplicationPaused)
+        {
+            isApplicationPaused = false;
+            OnAppEntered();
+        }
+    }
+
+    private static void OnAppEntered()
+    {
+        try
+        {
+            if (GameConfig.IsNoAds)
+            {
+                return;
+            }
+
+            if (RemoteConfigControl.instance is { resume_ads: true, menu_inter_ads: true })
+            {
+                AppsflyerHelper.LogEvent(PrefKeys.AfIntersAdEligible);
+                AdsControl.ShowInterstitialResume(static () => Log.Info("Resume interstitial done"));
+            }
+        }
+        catch (Exception)
+        {
+            // A return to the app must never fail because of its ad.
+        }
+    }
+}

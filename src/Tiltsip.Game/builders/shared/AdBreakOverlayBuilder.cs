@@ -1,0 +1,33 @@
+namespace Tiltsip.Game;
+
+/// <summary>
+/// The ad break's overlay (<see cref="InterShow"/>): a dim layer that takes every press, a ring that fills and the
+/// seconds left. It lives for the whole run above the scenes' interfaces and below the ads themselves.
+/// </summary>
+internal static class AdBreakOverlayBuilder
+{
+    public const string ObjectName = "AdBreakCanvas";
+    public const int SortingOrder = 800;
+
+    public static InterShow Build(Runtime runtime)
+    {
+        var canvas = HomeUi.Canvas(ObjectName, SortingOrder);
+        GameObject.DontDestroyOnLoad(canvas);
+        var countdown = canvas.AddComponent<InterShow>();
+
+        var overlay = HomeUi.Fill("InterShowUI", canvas.Transform);
+        HomeUi.Shade(overlay.Transform, runtime.Assets.Sprite("white"), HomeUi.Dim);
+        var ring = HomeUi.Picture("Ring", overlay.Transform, runtime.Assets.Sprite("ring_countdown"), HomeUi.At(0.5f, 0.5f), new Vector2(420f, 420f));
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0f;
+        var seconds = HomeUi.Label("CountDown", overlay.Transform, "2", 200f, HomeUi.At(0.5f, 0.5f), new Vector2(400f, 260f), color: Color.White);
+        HomeUi.Label("Title", overlay.Transform, "Ad break", 72f, HomeUi.At(0.5f, 0.5f), new Vector2(900f, 120f), new Vector2(0f, 330f), Color.White);
+
+        countdown.interShowUI = overlay;
+        countdown.imageX = ring;
+        countdown.countDowntext = seconds;
+        overlay.SetActive(false);
+        return countdown;
+    }
+}

@@ -1,0 +1,101 @@
+using Tiltsip.Game.Tests.Play;
+
+namespace Tiltsip.Game.Tests.Ads;
+
+/// <summary>
+/// The run's services (ads, configuration, attribution...) in a scene of their own, over a scripted mediation
+/// service, with both facade gates open. The store lives in a folder, so <see cref="Restart"/> is a new start of
+/// the program on the same install.
+/// </summary>
+internal sealed class AdsHost : IDisposable
+{
+    public const string SceneName = "Ads stage";
+
+    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "tiltsip-ads-" + Guid.NewGuid().ToString("N"));
+
+    public AdsHost(DateTime? start = null)
+    {
+        Host = NewHost(start ?? new DateTime(2026, 3, 1, 9, 30, 0, DateTimeKind.Local));
+    }
+
+    public HeadlessHost Host { get; private set; }
+
+    public ScriptedMediationService Mediation { get; private set; } = null!;
+
+    /// <summary>The player has given no answer on the use of their data until a test gives one.</summary>
+    public FakeConsentService Consent { get; private set; } = null!;
+
+    public RecordingAnalytics Analytics { get; private set; } = null!;
+
+    public RecordingAttribution Attribution { get; private set; } = null!;
+
+    public AdsManager Manager => AdsManager.instance ?? throw new InvalidOperationException("No ad manager.");
+
+    public RemoteConfigControl Config => RemoteConfigControl.instance!;
+
+    /// <summary>Runs the game until <paramref name="condition"/> holds; returns the game seconds that took.</summary>
+    public double StepUntil(Func<bool> condition, float maximumSeconds = 100f, float frameSeconds = HeadlessHost.DefaultFrame)
+    {
+        var start = Host.Runtime.Time.GameTime;
+        while (!condition())
+        {
+            if (Host.Runtime.Time.GameTime - start > maximumSeconds)
+            {
+                throw new TimeoutException($"Still waiting after {maximumSeconds} s.");
+            }
+
+            Host.Step(1, frameSeconds);
+        }
+
+        return Host.Runtime.Time.GameTime - start;
+    }
+
+    /// <summary>Makes the last interstitial close <paramref name="seconds"/> ago by the pacing clock.</summary>
+    public void LastCloseSecondsAgo(int seconds) => Util.timeLastShowAds = Util.timeNow - seconds;
+
+    public void Restart(TimeSpan later)
+    {
+        var now = Host.Clock.Now + later;
+        Host.Runtime.Prefs.Save();
+        Host.Dispose();
+        Host = NewHost(now);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(dataDirectory))
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    private HeadlessHost NewHost(DateTime start)
+    {
+        Analytics = new RecordingAnalytics();
+        Attribution = new RecordingAttribution();
+        Consent = new FakeConsentService();
+        HeadlessHost? host = null;
+        Mediation = new ScriptedMediationService(() => host!.Runtime.Time.GameTime);
+        host = new HeadlessHost(new HeadlessHostOptions
+        {
+            Start = start,
+            DataDirectory = dataDirectory,
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
+            RegisterServices = services =>
+            {
+                services.Set<IAdMediationService>(Mediation);
+                services.Set<IConsentService>(Consent);
+                services.Set<IAnalyticsService>(Analytics);
+                services.Set<IAttributionService>(Attribution);
+            },
+        });
+        TiltsipGame.Register(host.Runtime);
+        host.Runtime.Scenes.Register(SceneName, _ => Survivors.Build(host.Runtime));
+        host.LoadScene(SceneName);
+        host.Step();
+        AdsControl.IsCanShowAdsInterReward = true;
+        AdsControl.IsCanShowResume = true;
+        return host;
+    }
+}

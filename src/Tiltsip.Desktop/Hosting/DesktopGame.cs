@@ -5,6 +5,7 @@ using Tiltsip.Desktop.Audio;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Rendering;
+using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Hosting;
@@ -240,6 +241,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             var lost = network.ToggleSimulatedLoss();
             Runtime.Log.Write(LogLevel.Info, lost ? "Simulated loss of connection on (F8)." : "Simulated loss of connection off (F8).");
             run.Toast.Show(lost ? "Connection lost (F8)" : "Connection back (F8)");
+        }
+
+        if (Pressed(Keys.F9))
+        {
+            DesktopAdServices.CycleProfile(Runtime, run.Toast);
         }
 
         if (Pressed(Keys.F11))

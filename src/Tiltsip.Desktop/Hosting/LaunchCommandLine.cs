@@ -4,6 +4,7 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Hosting;
@@ -35,13 +36,14 @@ public sealed class LaunchCommandLine
     private readonly Option<string> consentRegion = new("--consent-region") { Description = "Place the device in or outside the EEA for the consent form (default: as the game asks)", HelpName = "eea|other" };
     private readonly Option<bool> consentReset = new("--consent-reset") { Description = "Forget the stored consent answer, so the form comes again" };
     private readonly Option<string> consentFail = new("--consent-fail") { Description = "Make the consent update or its form fail", HelpName = "update|form" };
+    private readonly Option<string> ads = new("--ads") { Description = "How the simulated ads answer (F9 cycles them)", HelpName = string.Join('|', AdFillProfiles.Names) };
     private readonly RootCommand command = new("Tiltsip: make a drink, then tilt to drink it.");
     private readonly Func<string, string?> environment;
 
     public LaunchCommandLine(Func<string, string?>? environment = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
-        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, record, replay, notificationId, consentRegion, consentReset, consentFail })
+        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, record, replay, notificationId, consentRegion, consentReset, consentFail, ads })
         {
             command.Options.Add(option);
         }
@@ -50,6 +52,7 @@ public sealed class LaunchCommandLine
         mode.AcceptOnlyFromAmong("play", "drink");
         consentRegion.AcceptOnlyFromAmong("eea", "other");
         consentFail.AcceptOnlyFromAmong("update", "form");
+        ads.AcceptOnlyFromAmong([.. AdFillProfiles.Names]);
         level.Validators.Add(r => RequireAtLeast(r, 1));
         frames.Validators.Add(r => RequireAtLeast(r, 1));
         command.Validators.Add(ValidateCombinations);
@@ -96,6 +99,7 @@ public sealed class LaunchCommandLine
             ConsentRegion = result.GetValue(consentRegion) switch { "eea" => ConsentRegion.Eea, "other" => ConsentRegion.Other, _ => ConsentRegion.FromRequest },
             ConsentReset = result.GetValue(consentReset),
             ConsentFailure = result.GetValue(consentFail) switch { "update" => ConsentFailure.Update, "form" => ConsentFailure.Form, _ => ConsentFailure.None },
+            Ads = AdFillProfiles.Parse(result.GetValue(ads)) ?? AdFillProfile.Normal,
         };
         return new ParsedLaunch(options, 0);
     }

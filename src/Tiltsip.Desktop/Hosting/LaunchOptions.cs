@@ -1,4 +1,5 @@
 using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.Services.Ads;
 
 namespace Tiltsip.Desktop.Hosting;
 
@@ -39,6 +40,9 @@ public sealed record LaunchOptions
     public string? Record { get; init; }
 
     public string? Replay { get; init; }
+
+    /// <summary>How the simulated ad services answer.</summary>
+    public AdFillProfile Ads { get; init; } = AdFillProfile.Normal;
 
     /// <summary>The notification that "launched" the game, or null for a plain start.</summary>
     public int? NotificationId { get; init; }

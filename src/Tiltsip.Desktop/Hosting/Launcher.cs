@@ -2,6 +2,7 @@ using Tiltsip.Desktop.Camera;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Engine;
 using Tiltsip.Game;
 
@@ -87,7 +88,7 @@ public static class Launcher
             var toast = new DesktopToast(runtime.Log);
             var vibration = new DesktopVibration(runtime.Log);
             var lifetime = new DesktopApplicationLifetime(runtime.Log);
-            RegisterServices(runtime, options, toast, vibration);
+            RegisterServices(runtime, options, toast, vibration, seed ?? 0);
             runtime.Services.Set<IApplicationLifetime>(lifetime);
 
             var settings = new SessionSettings
@@ -119,7 +120,7 @@ public static class Launcher
         }
     }
 
-    public static void RegisterServices(Runtime runtime, LaunchOptions options, IToast toast, IVibration vibration)
+    public static void RegisterServices(Runtime runtime, LaunchOptions options, IToast toast, IVibration vibration, int seed = 0)
     {
         runtime.Services.Set(toast);
         runtime.Services.Set(vibration);
@@ -129,5 +130,6 @@ public static class Launcher
         runtime.Services.Set<ICameraService>(new WebcamCameraService(runtime.Log));
         DesktopEngagementServices.Register(runtime, options.DataDirectory, toast, options.NotificationId);
         DesktopStartUpServices.Register(runtime, options.DataDirectory, options.ConsentRegion, options.ConsentReset, options.ConsentFailure);
+        DesktopAdServices.Register(runtime, options.Ads, seed);
     }
 }

@@ -74,9 +74,18 @@ public sealed class InputState
         }
     }
 
-    public bool GetKey(Key key) => held.Contains(key);
+    /// <summary>
+    /// While set, an overlay of the host (a full-view ad, a system dialog) has the keyboard: the game's key reads
+    /// see no key, and only the owner reads them through <see cref="GetKeyDownFor"/>.
+    /// </summary>
+    public object? KeyCapture { get; set; }
 
-    public bool GetKeyDown(Key key) => pressedThisFrame.Contains(key);
+    public bool GetKey(Key key) => KeyCapture is null && held.Contains(key);
+
+    public bool GetKeyDown(Key key) => KeyCapture is null && pressedThisFrame.Contains(key);
+
+    /// <summary>A key press of this frame, for the owner of <see cref="KeyCapture"/>.</summary>
+    public bool GetKeyDownFor(object owner, Key key) => ReferenceEquals(KeyCapture, owner) && pressedThisFrame.Contains(key);
 
     internal void BeginFrame()
     {

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tiltsip.Engine;
+
+namespace Tiltsip.Desktop.Services.Ads;
+
+/// <summary>Small builders for the simulated ads' interface: nodes, pictures, texts and buttons.</summary>
+internal sealed class AdCanvasParts(Runtime runtime)
+{
+    private Sprite? plain;
+
+    /// <summary>Made once: every made texture gets its own copy on the GPU, kept until the window closes.</summary>
+    public Sprite Plain => plain ??= Sprite("white") ?? WhitePixel();
+
+    public static GameObject Canvas(string name, int sortingOrder, Vector2 reference, float match)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        root.AddComponent(new CanvasScaler { ReferenceResolution = reference, MatchWidthOrHeight = match });
+        root.AddComponent<RectTransform>();
+        GameObject.DontDestroyOnLoad(root);
+        return root;
+    }
+
+    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    {
+        var node = new GameObject(name);
+        node.Transform.SetParent(parent, worldPositionStays: false);
+        node.AddComponent<RectTransform>().Anchor(anchor, size);
+        node.Transform.LocalPosition = new Vector3(offset, 0f);
+        return node;
+    }
+
+    public static GameObject Fill(string name, Transform parent)
+    {
+        var node = new GameObject(name);
+        node.Transform.SetParent(parent, worldPositionStays: false);
+        node.AddComponent<RectTransform>().Stretch();
+        return node;
+    }
+
+    public Image Picture(GameObject node, string sprite, Color color, bool raycast = false, bool keepShape = false)
+    {
+        var image = node.AddComponent<Image>();
+        image.Sprite = Sprite(sprite) ?? Plain;
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        image.PreserveAspect = keepShape;
+        image.Type = image.Sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
+        return image;
+    }
+
+    public static Text Label(GameObject node, string value, float fontSize, Color color)
+    {
+        var text = node.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        return text;
+    }
+
+    public Button Button(string name, Transform parent, string label, Vector2 anchor, Vector2 size, Vector2 offset, Color fill, Action onClick, out Text caption)
+    {
+        var node = Node(name, parent, anchor, size, offset);
+        Picture(node, "button_generic", fill, raycast: true);
+        caption = Label(Fill("Caption", node.Transform), label, 46f, Color.White);
+        var button = node.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    private static Sprite WhitePixel()
+    {
+        var texture = new Texture2D(1, 1, "white");
+        texture.SetPixel(0, 0, Color.White);
+        texture.Apply();
+        return new Sprite("white", texture);
+    }
+
+    private Sprite? Sprite(string name) => runtime.Assets.HasSprite(name) ? runtime.Assets.Sprite(name) : null;
+}

@@ -81,7 +81,7 @@ public sealed class SystemDialog
         }
     }
 
-    private static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    internal static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
     {
         var node = new GameObject(name);
         node.Transform.SetParent(parent, worldPositionStays: false);
@@ -90,7 +90,7 @@ public sealed class SystemDialog
         return node;
     }
 
-    private static Image Picture(GameObject node, Sprite sprite, Color color, bool raycast = true)
+    internal static Image Picture(GameObject node, Sprite sprite, Color color, bool raycast = true)
     {
         var image = node.AddComponent<Image>();
         image.Sprite = sprite;
@@ -100,7 +100,7 @@ public sealed class SystemDialog
         return image;
     }
 
-    private static Sprite WhitePixel()
+    internal static Sprite WhitePixel()
     {
         var texture = new Texture2D(1, 1, "white");
         texture.SetPixel(0, 0, Color.White);

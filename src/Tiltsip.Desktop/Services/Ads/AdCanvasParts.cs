@@ -9,7 +9,7 @@ internal sealed class AdCanvasParts(Runtime runtime)
     private Sprite? plain;
 
     /// <summary>Made once: every made texture gets its own copy on the GPU, kept until the window closes.</summary>
-    public Sprite Plain => plain ??= Sprite("white") ?? WhitePixel();
+    public Sprite Plain => plain ??= Sprite("white") ?? SystemDialog.WhitePixel();
 
     public static GameObject Canvas(string name, int sortingOrder, Vector2 reference, float match)
     {
@@ -21,14 +21,8 @@ internal sealed class AdCanvasParts(Runtime runtime)
         return root;
     }
 
-    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
-    {
-        var node = new GameObject(name);
-        node.Transform.SetParent(parent, worldPositionStays: false);
-        node.AddComponent<RectTransform>().Anchor(anchor, size);
-        node.Transform.LocalPosition = new Vector3(offset, 0f);
-        return node;
-    }
+    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default) =>
+        SystemDialog.Node(name, parent, anchor, size, offset);
 
     public static GameObject Fill(string name, Transform parent)
     {
@@ -40,12 +34,8 @@ internal sealed class AdCanvasParts(Runtime runtime)
 
     public Image Picture(GameObject node, string sprite, Color color, bool raycast = false, bool keepShape = false)
     {
-        var image = node.AddComponent<Image>();
-        image.Sprite = Sprite(sprite) ?? Plain;
-        image.Color = color;
-        image.RaycastTarget = raycast;
+        var image = SystemDialog.Picture(node, Sprite(sprite) ?? Plain, color, raycast);
         image.PreserveAspect = keepShape;
-        image.Type = image.Sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
         return image;
     }
 
@@ -66,14 +56,6 @@ internal sealed class AdCanvasParts(Runtime runtime)
         var button = node.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         return button;
-    }
-
-    private static Sprite WhitePixel()
-    {
-        var texture = new Texture2D(1, 1, "white");
-        texture.SetPixel(0, 0, Color.White);
-        texture.Apply();
-        return new Sprite("white", texture);
     }
 
     private Sprite? Sprite(string name) => runtime.Assets.HasSprite(name) ? runtime.Assets.Sprite(name) : null;

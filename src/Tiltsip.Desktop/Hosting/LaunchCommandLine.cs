@@ -5,6 +5,8 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
+using Tiltsip.Desktop.Services.Insights;
+using Tiltsip.Desktop.Services.RemoteConfig;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Hosting;
@@ -37,13 +39,16 @@ public sealed class LaunchCommandLine
     private readonly Option<bool> consentReset = new("--consent-reset") { Description = "Forget the stored consent answer, so the form comes again" };
     private readonly Option<string> consentFail = new("--consent-fail") { Description = "Make the consent update or its form fail", HelpName = "update|form" };
     private readonly Option<string> ads = new("--ads") { Description = "How the simulated ads answer (F9 cycles them)", HelpName = string.Join('|', AdFillProfiles.Names) };
+    private readonly Option<string> remoteConfig = new("--remote-config") { Description = "Fetch the remote configuration from this http(s) address or JSON file (default: Content/remote-config.json)", HelpName = "URL|FILE" };
+    private readonly Option<double?> remoteConfigTimeout = new("--remote-config-timeout") { Description = "Seconds a remote configuration fetch may take (default 5)", HelpName = "S" };
+    private readonly Option<string> analytics = new("--analytics") { Description = "How the analytics stand-in answers its start-up check (slow: after 8 s)", HelpName = "available|unavailable|slow" };
     private readonly RootCommand command = new("Tiltsip: make a drink, then tilt to drink it.");
     private readonly Func<string, string?> environment;
 
     public LaunchCommandLine(Func<string, string?>? environment = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
-        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, record, replay, notificationId, consentRegion, consentReset, consentFail, ads })
+        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, record, replay, notificationId, consentRegion, consentReset, consentFail, ads, remoteConfig, remoteConfigTimeout, analytics })
         {
             command.Options.Add(option);
         }
@@ -53,6 +58,9 @@ public sealed class LaunchCommandLine
         consentRegion.AcceptOnlyFromAmong("eea", "other");
         consentFail.AcceptOnlyFromAmong("update", "form");
         ads.AcceptOnlyFromAmong([.. AdFillProfiles.Names]);
+        analytics.AcceptOnlyFromAmong("available", "unavailable", "slow");
+        remoteConfig.Validators.Add(static r => _ = RemoteConfigSource.Parse(r.GetValueOrDefault<string>() ?? "", out var why) ?? Fail(r, why!));
+        remoteConfigTimeout.Validators.Add(static r => _ = r.GetValueOrDefault<double?>() is not > 0 and not null ? Fail(r, "--remote-config-timeout must be more than 0 seconds.") : null);
         level.Validators.Add(r => RequireAtLeast(r, 1));
         frames.Validators.Add(r => RequireAtLeast(r, 1));
         command.Validators.Add(ValidateCombinations);
@@ -100,11 +108,20 @@ public sealed class LaunchCommandLine
             ConsentReset = result.GetValue(consentReset),
             ConsentFailure = result.GetValue(consentFail) switch { "update" => ConsentFailure.Update, "form" => ConsentFailure.Form, _ => ConsentFailure.None },
             Ads = AdFillProfiles.Parse(result.GetValue(ads)) ?? AdFillProfile.Normal,
+            RemoteConfig = result.GetValue(remoteConfig) is { } source ? RemoteConfigSource.Parse(source, out _) : null,
+            RemoteConfigTimeout = result.GetValue(remoteConfigTimeout) is { } seconds ? TimeSpan.FromSeconds(seconds) : null,
+            Analytics = Enum.Parse<AnalyticsAnswer>(result.GetValue(analytics) ?? "available", ignoreCase: true),
         };
         return new ParsedLaunch(options, 0);
     }
 
     public void WriteUsage(TextWriter writer) => command.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer });
+
+    private static RemoteConfigSource? Fail(OptionResult result, string error)
+    {
+        result.AddError(error);
+        return null;
+    }
 
     private static void RequireAtLeast(OptionResult result, int minimum)
     {

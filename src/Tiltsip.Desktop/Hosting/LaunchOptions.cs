@@ -1,5 +1,7 @@
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
+using Tiltsip.Desktop.Services.Insights;
+using Tiltsip.Desktop.Services.RemoteConfig;
 
 namespace Tiltsip.Desktop.Hosting;
 
@@ -53,4 +55,11 @@ public sealed record LaunchOptions
     public bool ConsentReset { get; init; }
 
     public ConsentFailure ConsentFailure { get; init; }
+
+    /// <summary>Where the remote configuration comes from; null: the file shipped with the game.</summary>
+    public RemoteConfigSource? RemoteConfig { get; init; }
+
+    public TimeSpan? RemoteConfigTimeout { get; init; }
+
+    public AnalyticsAnswer Analytics { get; init; }
 }

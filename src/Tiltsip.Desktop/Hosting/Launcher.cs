@@ -3,6 +3,7 @@ using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
+using Tiltsip.Desktop.Services.Insights;
 using Tiltsip.Engine;
 using Tiltsip.Game;
 
@@ -131,5 +132,6 @@ public static class Launcher
         DesktopEngagementServices.Register(runtime, options.DataDirectory, toast, options.NotificationId);
         DesktopStartUpServices.Register(runtime, options.DataDirectory, options.ConsentRegion, options.ConsentReset, options.ConsentFailure);
         DesktopAdServices.Register(runtime, options.Ads, seed);
+        DesktopInsightServices.Register(runtime, options.DataDirectory, options.RemoteConfig, options.RemoteConfigTimeout, options.Analytics);
     }
 }

@@ -11,6 +11,20 @@ public sealed class RemoteConfigControl : Component
 {
     private static RemoteConfigControl? current;
 
+    /// <summary>The keys a fetch reads, each with whether it is read as a boolean (the others are numbers).</summary>
+    public static readonly IReadOnlyDictionary<string, bool> FetchedKeys = new Dictionary<string, bool>
+    {
+        ["ads_interval"] = false,
+        ["resume_ads"] = true,
+        ["rating_popup"] = true,
+        ["show_open_ads"] = true,
+        ["show_open_ads_first_open"] = true,
+        ["rating_location"] = false,
+        ["ui_config"] = false,
+        ["menu_inter_ads"] = true,
+        ["banner_on_play"] = true,
+    };
+
     /// <summary>Runs after every fetch attempt, whatever came of it.</summary>
     public Action? OnFetchDone;
 

@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Http.Headers;
+using Tiltsip.Engine;
+using Tiltsip.Game;
+
+namespace Tiltsip.Desktop.Services.RemoteConfig;
+
+/// <summary>
+/// The remote-configuration facility on the desktop: fetches a JSON document from an http(s) address or a file.
+/// A fetch runs off the main thread and never holds a frame; a fetch asked while one is in flight joins it.
+/// Activation applies at once. A server's 429 throttles fetches (no request is made) until its Retry-After has
+/// passed. Every failure logs one warning naming the source and the reason; a refused document changes nothing.
+/// Nothing is kept between runs.
+/// </summary>
+public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
+{
+    public const int MaximumBodyBytes = 64 * 1024;
+    public static readonly TimeSpan DefaultTimeOut = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan DefaultThrottle = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan ShortestThrottle = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LongestThrottle = TimeSpan.FromHours(1);
+
+    private readonly RemoteConfigSource source;
+    private readonly Logger log;
+    private readonly Func<DateTime> now;
+    private readonly INetworkReachability network;
+    private readonly HttpClient http;
+    private readonly RemoteConfigValues values = new();
+    private Task? inFlight;
+    private DateTime throttledUntil = DateTime.MinValue;
+
+    public DesktopRemoteConfig(RemoteConfigSource source, Logger log, Func<DateTime> now, INetworkReachability network, TimeSpan? timeOut = null)
+    {
+        this.source = source;
+        this.log = log;
+        this.now = now;
+        this.network = network;
+        TimeOut = timeOut ?? DefaultTimeOut;
+        // The time-out covers the whole exchange, body included, so it is a cancellation of its own.
+        http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    public TimeSpan TimeOut { get; }
+
+    /// <summary>Requests made to an http(s) source (fetches refused before asking do not count).</summary>
+    public int Requests { get; private set; }
+
+    /// <summary>The last fetch's work, done once its outcome has been handed on (tests await it, then step a frame).</summary>
+    public Task Settled { get; private set; } = Task.CompletedTask;
+
+    public RemoteConfigInfo Info { get; private set; } = new(LastFetchStatus.Failure, FetchFailureReason.None, DateTime.MinValue, DateTime.MinValue);
+
+    public Task SetDefaultsAsync(IReadOnlyList<KeyValuePair<string, object>> defaults)
+    {
+        values.SetDefaults(defaults);
+        return Task.CompletedTask;
+    }
+
+    public Task FetchAsync(TimeSpan cacheExpiration)
+    {
+        if (inFlight is { IsCompleted: false } running)
+        {
+            return running;
+        }
+
+        // Continuations of the fetch run inside SetResult, so Settled ends only after they have.
+        var outcome = new TaskCompletionSource();
+        inFlight = outcome.Task;
+        Settled = Run(outcome);
+        return outcome.Task;
+    }
+
+    public Task<bool> ActivateAsync() => Task.FromResult(values.Activate());
+
+    public RemoteConfigValue GetValue(string key) => values.Get(key);
+
+    public void Dispose() => http.Dispose();
+
+    private async Task Run(TaskCompletionSource outcome)
+    {
+        try
+        {
+            var body = await Read().ConfigureAwait(false);
+            var parsed = RemoteConfigDocument.Parse(body);
+            if (parsed.Refusal is { } refusal)
+            {
+                throw new FetchFailed(FetchFailureReason.Other, refusal);
+            }
+
+            foreach (var skipped in parsed.SkippedKeys)
+            {
+                log.Write(LogLevel.Warning, $"Remote configuration from {source}: {skipped} is ignored; its default stays.");
+            }
+
+            values.Fetched(parsed.Values!);
+            Info = new RemoteConfigInfo(LastFetchStatus.Success, FetchFailureReason.None, throttledUntil, now());
+            outcome.SetResult();
+        }
+        catch (Exception e)
+        {
+            var failure = e as FetchFailed ?? new FetchFailed(FetchFailureReason.Other, e.Message);
+            log.Write(LogLevel.Warning, $"Remote configuration from {source} failed: {failure.Message}.");
+            Info = Info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = failure.Reason, ThrottledEndTime = throttledUntil };
+            outcome.SetException(failure);
+        }
+    }
+
+    private async Task<ReadOnlyMemory<byte>> Read()
+    {
+        if (source.File is { } file)
+        {
+            return await ReadFile(file).ConfigureAwait(false);
+        }
+
+        if (now() < throttledUntil)
+        {
+            throw new FetchFailed(FetchFailureReason.Throttled, $"throttled until {throttledUntil.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}, no request made");
+        }
+
+        if (!network.IsReachable)
+        {
+            throw new FetchFailed(FetchFailureReason.Other, "no network");
+        }
+
+        Requests++;
+        using var deadline = new CancellationTokenSource(TimeOut);
+        try
+        {
+            using var response = await http.GetAsync(source.Address, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            if (response.StatusCode == HttpStatusCode.TooManyRequests)
+            {
+                var wait = Throttle(response.Headers.RetryAfter);
+                throttledUntil = now() + wait;
+                throw new FetchFailed(FetchFailureReason.Throttled, string.Create(CultureInfo.InvariantCulture, $"HTTP 429, throttled for {wait.TotalSeconds:0.#} s"));
+            }
+
+            if (response.StatusCode != HttpStatusCode.OK)
+            {
+                throw new FetchFailed(FetchFailureReason.Other, string.Create(CultureInfo.InvariantCulture, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}"));
+            }
+
+            if (response.Content.Headers.ContentLength > MaximumBodyBytes)
+            {
+                throw TooLarge();
+            }
+
+            await using var stream = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
+            return await ReadLimited(stream, deadline.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            throw new FetchFailed(FetchFailureReason.Other, string.Create(CultureInfo.InvariantCulture, $"no answer within {TimeOut.TotalSeconds:0.#} s"));
+        }
+        catch (HttpRequestException e)
+        {
+            throw new FetchFailed(FetchFailureReason.Other, e.Message);
+        }
+    }
+
+    private static async Task<ReadOnlyMemory<byte>> ReadFile(string file)
+    {
+        try
+        {
+            await using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
+            return await ReadLimited(stream, CancellationToken.None).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FetchFailed(FetchFailureReason.Other, e is FileNotFoundException or DirectoryNotFoundException ? "the file does not exist" : e.Message);
+        }
+    }
+
+    private static async Task<ReadOnlyMemory<byte>> ReadLimited(Stream stream, CancellationToken cancel)
+    {
+        var buffer = new byte[MaximumBodyBytes + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = await stream.ReadAsync(buffer.AsMemory(length), cancel).ConfigureAwait(false)) > 0)
+        {
+            length += read;
+        }
+
+        return length > MaximumBodyBytes ? throw TooLarge() : buffer.AsMemory(0, length);
+    }
+
+    private static FetchFailed TooLarge() => new(FetchFailureReason.Other, $"the document is larger than {MaximumBodyBytes / 1024} KiB");
+
+    private static TimeSpan Throttle(RetryConditionHeaderValue? retryAfter)
+    {
+        var wait = retryAfter switch
+        {
+            { Delta: { } delta } => delta,
+            { Date: { } date } => date - DateTimeOffset.UtcNow,
+            _ => DefaultThrottle,
+        };
+        return wait < ShortestThrottle ? ShortestThrottle : wait > LongestThrottle ? LongestThrottle : wait;
+    }
+
+    private sealed class FetchFailed(FetchFailureReason reason, string message) : Exception(message)
+    {
+        public FetchFailureReason Reason { get; } = reason;
+    }
+}

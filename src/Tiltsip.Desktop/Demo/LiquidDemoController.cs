@@ -96,7 +96,7 @@ public sealed class LiquidDemoController : Component
     }
 
     /// <summary>A press held in the top part of the screen pours the faucet in that third of its width.</summary>
-    private bool PressedOver(int faucet)
+    private static bool PressedOver(int faucet)
     {
         var input = Runtime.Input;
         if (!input.PointerHeld || input.PointerPosition.Y < Runtime.Screen.Height * 0.7f)
@@ -109,7 +109,7 @@ public sealed class LiquidDemoController : Component
     }
 
     /// <summary>As the play scene reads the phone: inside the tilted band, gravity follows the tilt; outside it keeps its last value.</summary>
-    private void Tilt()
+    private static void Tilt()
     {
         if (Rotate.GravityForTilt(Rotate.ReadTilt(Runtime.Input.Acceleration)) is { } gravity)
         {

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tiltsip.Desktop.Input;
 
+// CA1720: the pointer is the mouse or the first touch, the word the input code uses throughout.
+#pragma warning disable CA1720
 /// <summary>The raw state of the input devices in one frame, already in game-view pixels (origin bottom left).</summary>
 /// <param name="Pointer">Mouse or first touch position.</param>
 /// <param name="PointerHeld">Left button or touch held.</param>
@@ -9,6 +11,7 @@ namespace Tiltsip.Desktop.Input;
 /// <param name="Keys">Held keys, one bit per <see cref="DesktopKey"/>.</param>
 /// <param name="Steer">Analogue tilt (stick or right-button drag), each axis -1..1.</param>
 public readonly record struct InputSnapshot(Vector2 Pointer, bool PointerHeld, float WheelNotches, int Keys, Vector2 Steer)
+#pragma warning restore CA1720
 {
     public static int Bit(DesktopKey key) => 1 << (int)key;
 

@@ -98,6 +98,7 @@ public sealed class FrameRenderer : IDisposable
         Textures.Dispose();
         batch.Dispose();
         spriteBatch.Dispose();
+        fonts.Dispose();
     }
 
     private RenderTarget2D EnsureTarget(int width, int height)

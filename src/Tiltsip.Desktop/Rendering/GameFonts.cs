@@ -6,7 +6,7 @@ namespace Tiltsip.Desktop.Rendering;
 /// DejaVu Sans (shipped in Content/fonts with its licence) through FontStashSharp. Measuring needs no graphics
 /// device, so the draw list can be built and tested without one.
 /// </summary>
-public sealed class GameFonts : ITextMeasurer
+public sealed class GameFonts : ITextMeasurer, IDisposable
 {
     public const string RegularFile = "fonts/DejaVuSans.ttf";
 
@@ -19,4 +19,6 @@ public sealed class GameFonts : ITextMeasurer
     public float Width(string text, int sizePixels) => text.Length == 0 ? 0f : Font(sizePixels).MeasureString(text).X;
 
     public float LineHeight(int sizePixels) => Font(sizePixels).LineHeight;
+
+    public void Dispose() => system.Dispose();
 }

@@ -16,7 +16,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaximumQuads * 4];
     private readonly short[] indices = new short[MaximumQuads * 6];
     private readonly BasicEffect effect;
-    private Texture2D? texture;
+    private Texture2D? batchTexture;
     private int quads;
 
     public QuadBatch(GraphicsDevice device)
@@ -46,12 +46,12 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         effect.World = Matrix.Identity;
     }
 
-    public void DrawQuad(Texture2D quadTexture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        if (texture != quadTexture || quads == MaximumQuads)
+        if (batchTexture != texture || quads == MaximumQuads)
         {
             Flush();
-            texture = quadTexture;
+            batchTexture = texture;
         }
 
         var at = quads * 4;
@@ -64,7 +64,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public void Flush()
     {
-        if (quads == 0 || texture is null)
+        if (quads == 0 || batchTexture is null)
         {
             return;
         }
@@ -74,7 +74,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = RasterizerState.CullNone;
         device.SamplerStates[0] = SamplerState.LinearClamp;
-        effect.Texture = texture;
+        effect.Texture = batchTexture;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();

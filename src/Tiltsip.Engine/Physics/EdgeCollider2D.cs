@@ -9,7 +9,7 @@ namespace Tiltsip.Engine;
 /// </summary>
 public sealed class EdgeCollider2D : Collider2D
 {
-    private IReadOnlyList<Vector2> points = [new(-0.5f, 0f), new(0.5f, 0f)];
+    private Vector2[] points = [new(-0.5f, 0f), new(0.5f, 0f)];
     private float thickness;
 
     /// <summary>The polyline's points in the object's local space (before the offset).</summary>
@@ -45,14 +45,14 @@ public sealed class EdgeCollider2D : Collider2D
 
     internal override void BuildShapes(in ShapeFrame frame, List<Shape> shapes)
     {
-        if (points.Count < 2)
+        if (points.Length < 2)
         {
             return;
         }
 
         if (thickness <= 0f)
         {
-            var vertices = new Vertices(points.Count);
+            var vertices = new Vertices(points.Length);
             foreach (var point in points)
             {
                 vertices.Add(frame.Map(point + Offset));
@@ -62,7 +62,7 @@ public sealed class EdgeCollider2D : Collider2D
             return;
         }
 
-        for (var i = 0; i + 1 < points.Count; i++)
+        for (var i = 0; i + 1 < points.Length; i++)
         {
             var a = points[i] + Offset;
             var b = points[i + 1] + Offset;
@@ -95,7 +95,7 @@ public sealed class EdgeCollider2D : Collider2D
     /// <summary>True when the outline turns left at inner point <paramref name="index"/>, away from the solid on its right.</summary>
     private bool TurnsTowardsOpenSide(int index)
     {
-        if (index <= 0 || index >= points.Count - 1)
+        if (index <= 0 || index >= points.Length - 1)
         {
             return false;
         }

@@ -14,6 +14,7 @@ public static class SceneRegistry
     public static void RegisterAll(Runtime runtime)
     {
         ShowcaseScene.Register(runtime.Scenes);
+        MediationWrapperScene.Register(runtime.Scenes);
         Demo.LiquidDemoScene.Register(runtime.Scenes);
         TiltsipGame.Register(runtime);
     }

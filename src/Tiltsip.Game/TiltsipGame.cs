@@ -77,6 +77,7 @@ public static class TiltsipGame
         AppOpenAdManager.ResetRunState();
         InterShow.ResetRunState();
         ResumeAds.ResetRunState();
+        IronsourceHelper.ResetRunState();
         NotificationHelper.ResetRunState();
     }
 }

@@ -76,12 +76,7 @@ public sealed partial class AdsManager : Component
     }
 
     /// <summary>Tells the service the player's answer on personalised ads.</summary>
-    public void PassConsent()
-    {
-        var accepted = PersonalisedAdsAccepted;
-        service.SetConsent(accepted);
-        service.SetMetaData("do_not_sell", accepted ? "false" : "true");
-    }
+    public void PassConsent() => MediationConsent.Pass(service, consent);
 
     /// <summary>The analytics half of a paid impression of the mediation service.</summary>
     public static void TrackAdRevenue(ImpressionData adInfo) => AdRevenueReport.ReportMediationImpression(adInfo);
@@ -164,17 +159,7 @@ public sealed partial class AdsManager : Component
     /// <summary>Seconds before the next try after <paramref name="failures"/> failed loads in a row: 2, 4 ... 64, then 64.</summary>
     private static float BackOffSeconds(int failures) => MathF.Pow(2f, Math.Min(LongestBackOffExponent, failures));
 
-    // Ads stay non-personalised until the player has said yes to them: before the consent step, after a refusal and
-    // after a form closed without a choice.
-    private bool PersonalisedAdsAccepted => consent?.Choices is { PersonalisedAds: true };
-
-    private void InitService()
-    {
-        PassConsent();
-        service.SetMetaData("is_child_directed", "false");
-        service.ValidateIntegration();
-        service.Init(IronSourceAppKey);
-    }
+    private void InitService() => MediationConsent.Start(service, consent, IronSourceAppKey);
 
     /// <summary>Clears <see cref="isAdsShowing"/> one frame later, so a return to the app handled in the frame of a close still sees the ad.</summary>
     private IEnumerator FasleIsShowing()

@@ -13,8 +13,12 @@ internal sealed class AdsHost : IDisposable
 
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "tiltsip-ads-" + Guid.NewGuid().ToString("N"));
 
-    public AdsHost(DateTime? start = null)
+    private readonly Action<Runtime> build;
+
+    /// <param name="build">What the scene holds: by default the run's services.</param>
+    public AdsHost(DateTime? start = null, Action<Runtime>? build = null)
     {
+        this.build = build ?? Survivors.Build;
         Host = NewHost(start ?? new DateTime(2026, 3, 1, 9, 30, 0, DateTimeKind.Local));
     }
 
@@ -91,7 +95,7 @@ internal sealed class AdsHost : IDisposable
             },
         });
         TiltsipGame.Register(host.Runtime);
-        host.Runtime.Scenes.Register(SceneName, _ => Survivors.Build(host.Runtime));
+        host.Runtime.Scenes.Register(SceneName, _ => build(host.Runtime));
         host.LoadScene(SceneName);
         host.Step();
         AdsControl.IsCanShowAdsInterReward = true;

@@ -17,7 +17,6 @@ internal sealed class AdCanvasParts(Runtime runtime)
         root.AddComponent<Canvas>().SortingOrder = sortingOrder;
         root.AddComponent(new CanvasScaler { ReferenceResolution = reference, MatchWidthOrHeight = match });
         root.AddComponent<RectTransform>();
-        GameObject.DontDestroyOnLoad(root);
         return root;
     }
 

@@ -213,6 +213,7 @@ public sealed class SimulatedAdView
 
         // Tall screens fit the width, squat ones the height, as the game's own canvases do.
         var canvas = AdCanvasParts.Canvas("Simulated ads", SortingOrder, new Vector2(1080f, 1920f), (float)screen.Height / screen.Width >= 16f / 9f ? 0f : 1f);
+        GameObject.DontDestroyOnLoad(canvas);
         fullView = AdCanvasParts.Fill("FullView", canvas.Transform);
         parts.Picture(fullView, "white", Color.FromHex("#171320"), raycast: true);
         parts.Picture(AdCanvasParts.Fill("Backdrop", fullView.Transform), "bg_normal_2", Color.White.WithAlpha(0.85f));
@@ -279,6 +280,7 @@ public sealed class SimulatedAdView
 
         // Banner sizes are in the phone's density-independent units: a 360-unit-wide screen.
         bannerCanvas = AdCanvasParts.Canvas("Simulated banner", SortingOrder - 1, new Vector2(360f, 640f), 0f);
+        GameObject.DontDestroyOnLoad(bannerCanvas);
         bannerStrip = AdCanvasParts.Node("BannerStrip", bannerCanvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, AdsManager.BannerHeight));
         bannerStrip.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0f, AdsManager.BannerHeight);
         parts.Picture(bannerStrip, "white", Ink, raycast: true);

@@ -1,0 +1,27 @@
+namespace Tiltsip.Game;
+
+/// <summary>
+/// What the mediation service is told about the player's consent. Ads stay non-personalised ("do_not_sell" on)
+/// until the player has said yes to personalised ads: before the consent step, after a refusal and after a form
+/// closed without a choice. Each wrapper passes the answer again whenever the player changes it.
+/// </summary>
+public static class MediationConsent
+{
+    public static bool PersonalisedAdsAccepted(IConsentService? consent) => consent?.Choices is { PersonalisedAds: true };
+
+    public static void Pass(IAdMediationService service, IConsentService? consent)
+    {
+        var accepted = PersonalisedAdsAccepted(consent);
+        service.SetConsent(accepted);
+        service.SetMetaData("do_not_sell", accepted ? "false" : "true");
+    }
+
+    /// <summary>The start-up settings: consent, both metadata keys, the integration check, then the start itself.</summary>
+    public static void Start(IAdMediationService service, IConsentService? consent, string appKey)
+    {
+        Pass(service, consent);
+        service.SetMetaData("is_child_directed", "false");
+        service.ValidateIntegration();
+        service.Init(appKey);
+    }
+}

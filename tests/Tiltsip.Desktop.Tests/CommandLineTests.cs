@@ -1,6 +1,7 @@
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Scenes;
 using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.Services.Insights;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Tests;
@@ -23,6 +24,10 @@ public sealed class CommandLineTests
         { ["stray"], "stray" },
         { ["--consent-region", "mars"], "mars" },
         { ["--consent-fail", "always"], "always" },
+        { ["--remote-config", "ftp://127.0.0.1/c.json"], "neither an http(s) address nor a file" },
+        { ["--remote-config", "/nonexistent/c.json"], "does not exist" },
+        { ["--remote-config-timeout", "0"], "more than 0 seconds" },
+        { ["--analytics", "sometimes"], "sometimes" },
     };
 
     [Theory]
@@ -55,6 +60,10 @@ public sealed class CommandLineTests
         var consent = Parse(["--consent-region", "other", "--consent-reset", "--consent-fail", "form"]).Result.Options!;
         Assert.Equal((ConsentRegion.Other, true, ConsentFailure.Form), (consent.ConsentRegion, consent.ConsentReset, consent.ConsentFailure));
         Assert.Equal((ConsentRegion.FromRequest, false, ConsentFailure.None), (options.ConsentRegion, options.ConsentReset, options.ConsentFailure));
+
+        var insights = Parse(["--remote-config", "http://127.0.0.1:8765/c.json", "--remote-config-timeout", "0.5", "--analytics", "slow"]).Result.Options!;
+        Assert.Equal(("http://127.0.0.1:8765/c.json", TimeSpan.FromSeconds(0.5), AnalyticsAnswer.Slow), (insights.RemoteConfig!.ToString(), insights.RemoteConfigTimeout, insights.Analytics));
+        Assert.Equal((null, null, AnalyticsAnswer.Available), (options.RemoteConfig, options.RemoteConfigTimeout, options.Analytics));
 
         environment["XDG_DATA_HOME"] = null;
         Assert.Equal("/home/player/.local/share/tiltsip", Parse([], environment).Result.Options!.DataDirectory);

@@ -8,6 +8,7 @@ public sealed class TiltControllerTests
     public enum Band
     {
         Upright,
+        InTheHand,
         Drinking,
         Flat,
         SidewaysBeyondQuarter,
@@ -17,7 +18,7 @@ public sealed class TiltControllerTests
 
     public static TheoryData<string, TiltInput, Band> Inputs => new()
     {
-        { "nothing held", new TiltInput(), Band.Upright },
+        { "nothing held", new TiltInput(), Band.InTheHand },
         { "W / Up", new TiltInput(Forward: true), Band.Drinking },
         { "S / Down", new TiltInput(Flat: true), Band.Flat },
         { "Shift + D", new TiltInput(Right: true, Gentle: true), Band.SidewaysBeyondQuarter },
@@ -26,7 +27,7 @@ public sealed class TiltControllerTests
         { "D / Right", new TiltInput(Right: true), Band.SidewaysBeyondNineTenths },
         { "A / Left", new TiltInput(Left: true), Band.SidewaysBeyondNineTenths },
         { "drag up", new TiltInput(Analog: new Vector2(0f, 0.9f)), Band.Drinking },
-        { "stick pulled down", new TiltInput(Analog: new Vector2(0f, -1f)), Band.Flat },
+        { "stick pulled down", new TiltInput(Analog: new Vector2(0f, -1f)), Band.Upright },
         { "W and D together", new TiltInput(Forward: true, Right: true), Band.SidewaysBeyondNineTenths },
     };
 
@@ -42,34 +43,41 @@ public sealed class TiltControllerTests
     }
 
     [Fact]
-    public void The_phone_glides_and_returns_to_exactly_upright_when_let_go()
+    public void W_tips_further_the_longer_it_is_held_and_letting_go_glides_back_to_exactly_the_rest_in_the_hand()
     {
         var tilt = new TiltController();
-        Run(tilt, new TiltInput(Forward: true), seconds: 1f / 60f);
-        Assert.InRange(tilt.Acceleration.Y, -0.999f, -0.9f);
+        Assert.Equal(TiltController.Rest, tilt.Acceleration);
+        var forward = new TiltInput(Forward: true);
 
-        Run(tilt, new TiltInput(Forward: true), seconds: 1f);
-        Assert.InRange(tilt.Acceleration.Y, 0.45f, 0.5f);
+        // A short press rocks the phone but stays short of the drinking band.
+        Run(tilt, forward, seconds: 0.3f);
+        Assert.InRange(tilt.Acceleration.Y, -0.8f, -0.3f);
 
-        // On the way back from drinking it passes through flat before standing up again.
+        // Held on, it reaches the band after about a second and tips on slowly inside it.
+        Run(tilt, forward, seconds: 1.3f);
+        Assert.InRange(tilt.Acceleration.Y, 0.1f, 0.3f);
+        Run(tilt, forward, seconds: 3f);
+        Assert.Equal(0.5f, tilt.Acceleration.Y, 3);
+
+        // On the way back from drinking it passes through flat before it rests in the hand again.
         var passedFlat = false;
-        for (var frame = 0; frame < 120; frame++)
+        for (var frame = 0; frame < 240; frame++)
         {
             tilt.Update(new TiltInput(), 1f / 60f);
             passedFlat |= MathF.Abs(tilt.Acceleration.Y) < 0.1f;
         }
 
         Assert.True(passedFlat);
-        Assert.Equal(TiltController.Upright, tilt.Acceleration);
+        Assert.Equal(TiltController.Rest, tilt.Acceleration);
         Assert.False(tilt.IsTilted);
     }
 
     [Fact]
-    public void A_small_stick_wobble_stays_upright()
+    public void A_small_stick_wobble_stays_at_rest()
     {
         var tilt = new TiltController();
         Run(tilt, new TiltInput(Analog: new Vector2(0.08f, -0.1f)), seconds: 1f);
-        Assert.Equal(TiltController.Upright, tilt.Acceleration);
+        Assert.Equal(TiltController.Rest, tilt.Acceleration);
     }
 
     private static void Run(TiltController tilt, TiltInput input, float seconds)
@@ -83,6 +91,7 @@ public sealed class TiltControllerTests
     private static bool InBand(Vector3 a, Band band) => band switch
     {
         Band.Upright => a.Y < -0.95f && MathF.Abs(a.X) < 0.05f,
+        Band.InTheHand => a.Y is > -0.9f and < -0.7f && MathF.Abs(a.X) < 0.05f,
         Band.Drinking => a.Y is >= 0.1f and < 0.9f,
         Band.Flat => MathF.Abs(a.Y) < 0.1f,
         Band.SidewaysBeyondQuarter => MathF.Abs(a.X) is > 0.25f and <= 0.6f,

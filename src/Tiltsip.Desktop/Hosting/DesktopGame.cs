@@ -167,7 +167,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         var tilt = run.Session.Tilt;
-        renderer.Render(Runtime, new OverlayState(tilt.Acceleration, tilt.IsTilted, run.Toast.Current, run.Toast.Opacity, showHelp));
+        renderer.Render(Runtime, new OverlayState(tilt.Acceleration, TiltGaugeRule.ShowsGauge(Runtime) && !showHelp, run.Toast.Current, run.Toast.Opacity, showHelp));
         var destination = ViewRectangle();
         var shake = run.Vibration.Offset(destination.Height);
         destination.Offset((int)MathF.Round(shake.X), (int)MathF.Round(shake.Y));

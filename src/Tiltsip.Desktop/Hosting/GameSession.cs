@@ -22,6 +22,9 @@ public sealed class SessionSettings
 
     /// <summary>The runtime's clock, when it is one that only moves with the frames (fixed-step runs).</summary>
     public ManualClock? Clock { get; init; }
+
+    /// <summary>Whether the tilt keys and stick steer the pretend phone in the runtime's current scene; null: everywhere.</summary>
+    public Func<Runtime, bool>? TiltSteers { get; init; }
 }
 
 /// <summary>
@@ -61,7 +64,7 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
 
         var delta = settings.FixedStep ? SessionSettings.FixedStepSeconds : realDeltaSeconds;
         settings.Clock?.Advance(TimeSpan.FromSeconds(delta));
-        Tilt.Update(CurrentTiltInput(), delta);
+        Tilt.Update(settings.TiltSteers?.Invoke(Runtime) == false ? default : CurrentTiltInput(), delta);
         Runtime.Input.Acceleration = Tilt.Acceleration;
         Runtime.Tick(delta);
         Frame++;

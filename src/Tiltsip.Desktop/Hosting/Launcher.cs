@@ -101,6 +101,7 @@ public static class Launcher
                     : null,
                 Replayer = replayEvents is not null ? new InputReplayer(replayEvents) : null,
                 Clock = clock,
+                TiltSteers = TiltGaugeRule.SteersHere,
             };
             var session = new GameSession(runtime, settings);
             using var game = new DesktopGame(new DesktopRun

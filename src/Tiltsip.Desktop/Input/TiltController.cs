@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Tiltsip.Desktop.Input;
 
 /// <summary>What steers the pretend phone in one frame: held keys and an analogue stick or mouse drag.</summary>
-/// <param name="Forward">W / Up: tip the top of the phone towards the player, past flat, to drink.</param>
+/// <param name="Forward">W / Up: tip the top of the phone towards the player, past flat, to drink; the longer it is held, the further.</param>
 /// <param name="Flat">S / Down: lay the phone flat on its back.</param>
 /// <param name="Left">A / Left.</param>
 /// <param name="Right">D / Right.</param>
 /// <param name="Gentle">Shift: the sideways keys tip only a little.</param>
-/// <param name="Analog">Stick or right-button drag, each axis -1..1: x sideways, y forward (positive) or towards flat (negative).</param>
+/// <param name="Analog">Stick or right-button drag, each axis -1..1: x sideways, y forward to drink (positive) or back to upright (negative).</param>
 public readonly record struct TiltInput(
     bool Forward = false,
     bool Flat = false,
@@ -20,8 +20,11 @@ public readonly record struct TiltInput(
 /// <summary>
 /// Turns keys, a gamepad stick or a mouse drag into the acceleration a phone would measure, in g. The phone is
 /// modelled by two angles: pitch (about its short axis; 0 upright, 90 flat on its back, 120 tipped past flat as when
-/// drinking) and roll (in the screen's plane; positive to the right). Both glide towards the angles the input asks
-/// for, so a tap gives a small tilt and holding gives the full one, and they glide back to upright when let go.
+/// drinking) and roll (in the screen's plane; positive to the right). Left alone it rests as a phone held in the
+/// hand, leaning back from upright: inside the band where the game's gravity follows the tilt, so the liquid settles
+/// level again after a tilt. Both angles glide towards what the input asks for. W / Up tips further the longer it is
+/// held: quickly up to where drinking starts, slowly beyond it, so a short press only rocks the liquid and the sip
+/// itself can be held as long as wanted.
 /// </summary>
 public sealed class TiltController
 {
@@ -30,35 +33,66 @@ public sealed class TiltController
     public const float FullRoll = 80f;
     public const float GentleRoll = 35f;
 
+    /// <summary>A phone held in the hand: leaning back this far from upright.</summary>
+    public const float RestPitch = 35f;
+
+    /// <summary>Where the forward reading reaches the drinking band (0.1 of g along the screen, pointing up).</summary>
+    public static readonly float SipStartPitch = 180f - (MathF.Acos(0.1f) * (180f / MathF.PI));
+
+    /// <summary>Degrees per second that holding W / Up tips, before and after the drinking band starts.</summary>
+    public const float ApproachRate = 50f;
+
+    public const float SipRate = 10f;
+
     /// <summary>Time constant of the glide: about two thirds of the way in this many seconds.</summary>
     public const float GlideSeconds = 0.15f;
+
+    /// <summary>The slower glide back to the rest once nothing is held, as a hand brings a phone back: the liquid settles rather than sloshes.</summary>
+    public const float ReturnSeconds = 0.3f;
 
     private const float AnalogDeadZone = 0.15f;
 
     public static readonly Vector3 Upright = new(0f, -1f, 0f);
 
+    /// <summary>The acceleration of the phone at rest in the hand.</summary>
+    public static readonly Vector3 Rest = FromAngles(RestPitch, 0f);
+
+    private float forwardHeldSeconds;
+
     /// <summary>Degrees; see the class remarks.</summary>
-    public float Pitch { get; private set; }
+    public float Pitch { get; private set; } = RestPitch;
 
     public float Roll { get; private set; }
 
     public Vector3 Acceleration => FromAngles(Pitch, Roll);
 
-    /// <summary>True while the phone is visibly away from upright (the level gauge shows then).</summary>
-    public bool IsTilted => MathF.Abs(Pitch) > 2f || MathF.Abs(Roll) > 2f;
+    /// <summary>True while the phone is visibly away from its rest in the hand.</summary>
+    public bool IsTilted => MathF.Abs(Pitch - RestPitch) > 2f || MathF.Abs(Roll) > 2f;
 
     public void Update(TiltInput input, float deltaSeconds)
     {
-        var (targetPitch, targetRoll) = Targets(input);
-        var follow = deltaSeconds <= 0f ? 0f : 1f - MathF.Exp(-deltaSeconds / GlideSeconds);
+        forwardHeldSeconds = input.Forward ? forwardHeldSeconds + MathF.Max(0f, deltaSeconds) : 0f;
+        var (targetPitch, targetRoll) = Targets(input, forwardHeldSeconds);
+        var glide = input == default ? ReturnSeconds : GlideSeconds;
+        var follow = deltaSeconds <= 0f ? 0f : 1f - MathF.Exp(-deltaSeconds / glide);
         Pitch = Settle(Pitch + ((targetPitch - Pitch) * follow), targetPitch);
         Roll = Settle(Roll + ((targetRoll - Roll) * follow), targetRoll);
     }
 
+    /// <summary>The pitch W / Up asks for after being held this long.</summary>
+    public static float ForwardPitch(float heldSeconds)
+    {
+        var approach = (SipStartPitch - RestPitch) / ApproachRate;
+        return heldSeconds <= approach
+            ? RestPitch + (heldSeconds * ApproachRate)
+            : MathF.Min(DrinkPitch, SipStartPitch + ((heldSeconds - approach) * SipRate));
+    }
+
     public void Reset()
     {
-        Pitch = 0f;
+        Pitch = RestPitch;
         Roll = 0f;
+        forwardHeldSeconds = 0f;
     }
 
     /// <summary>Gravity as seen by a phone at these angles: x across the screen, y along it, z out of it.</summary>
@@ -69,14 +103,14 @@ public sealed class TiltController
         return new Vector3(sinRoll, -cosRoll * cosPitch, -cosRoll * sinPitch);
     }
 
-    private static (float Pitch, float Roll) Targets(TiltInput input)
+    private static (float Pitch, float Roll) Targets(TiltInput input, float forwardHeldSeconds)
     {
         var analog = input.Analog.Length() > AnalogDeadZone ? Vector2.Clamp(input.Analog, -Vector2.One, Vector2.One) : Vector2.Zero;
 
         float pitch;
         if (input.Forward)
         {
-            pitch = DrinkPitch;
+            pitch = ForwardPitch(forwardHeldSeconds);
         }
         else if (input.Flat)
         {
@@ -84,7 +118,7 @@ public sealed class TiltController
         }
         else
         {
-            pitch = analog.Y >= 0f ? analog.Y * DrinkPitch : -analog.Y * FlatPitch;
+            pitch = analog.Y >= 0f ? RestPitch + (analog.Y * (DrinkPitch - RestPitch)) : RestPitch * (1f + analog.Y);
         }
 
         var sideways = (input.Right ? 1f : 0f) - (input.Left ? 1f : 0f);
@@ -92,7 +126,7 @@ public sealed class TiltController
         return (pitch, roll);
     }
 
-    // The glide is exponential and would never land exactly; snapping the last hundredth of a degree lets
-    // "upright" be exactly (0, -1, 0) again.
+    // The glide is exponential and would never land exactly; snapping the last hundredth of a degree lets the
+    // phone come back to exactly its rest.
     private static float Settle(float value, float target) => MathF.Abs(value - target) < 0.01f ? target : value;
 }

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Tiltsip.Desktop.Input;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Rendering;
 
 /// <summary>What the host shows over the game this frame.</summary>
 /// <param name="Acceleration">The pretend phone's acceleration, in g.</param>
-/// <param name="ShowGauge">The phone is tilted: show the level gauge and its hint.</param>
+/// <param name="ShowGauge">The tilt matters here and nothing covers the drink: show the level gauge and its hint.</param>
 /// <param name="Toast">The notice on screen, if any, and its opacity.</param>
 /// <param name="ShowHelp">F1 is on: the list of controls.</param>
 public readonly record struct OverlayState(Vector3 Acceleration, bool ShowGauge, string? Toast, float ToastOpacity, bool ShowHelp);
@@ -23,12 +24,13 @@ public sealed class OverlayBuilder(TextLayout textLayout)
     [
         "Controls",
         "Mouse: press, drag, wheel",
-        "W / Up: tip forward to drink",
+        "W / Up: tip forward to drink (hold longer to tip further)",
         "S / Down: lay the phone flat",
         "A, D / Left, Right: tip sideways",
         "Shift + A, D: tip a little",
         "Right-button drag, gamepad stick: tilt freely",
         "Esc: back    Enter: confirm",
+        "1 / 2 / 3: hold a faucet",
         "F8: pretend the connection is lost / back",
         "F11: full screen    F12: screenshot",
         "F1: close this help",
@@ -36,6 +38,13 @@ public sealed class OverlayBuilder(TextLayout textLayout)
 
     private static readonly Color Panel = new(0.05f, 0.06f, 0.09f, 0.72f);
     private static readonly Color Bubble = new(0.45f, 0.95f, 0.55f);
+    private static readonly Color SipMark = new(1f, 0.78f, 0.35f, 0.9f);
+
+    /// <summary>The forward reading at which sipping starts (the game's drinking band).</summary>
+    private const float SipStart = 0.1f;
+
+    /// <summary>Within about two degrees of the rest in the hand the gauge reads "level".</summary>
+    private const float AtRest = 0.035f;
 
     /// <summary>A soft white disc for the gauge, made once in code (the overlay needs no content files).</summary>
     public Engine.Texture2D Disc { get; } = MakeDisc(64);
@@ -69,12 +78,20 @@ public sealed class OverlayBuilder(TextLayout textLayout)
         list.AddRectangle(null, center.X - radius * 0.8f, center.Y - (line / 2f), radius * 1.6f, line, guide);
         list.AddRectangle(null, center.X - (line / 2f), center.Y - radius * 0.8f, line, radius * 1.6f, guide);
 
-        // The bubble sits where gravity points on the screen: at the bottom when upright.
+        // Where the forward reading enters the drinking band: the bubble rises past this mark while sipping.
+        var sipY = center.Y - (SipStart * radius * 0.78f);
+        list.AddRectangle(null, center.X - (radius * 0.62f), sipY - line, radius * 1.24f, line * 2f, SipMark);
+        var size = Math.Max(8, (int)MathF.Round(13f * unit));
+        var mark = Math.Max(7, (int)MathF.Round(10f * unit));
+        AddCenteredLine("sip", new Vector2(center.X + (radius * 0.42f), sipY - textLayout.Measurer.LineHeight(mark) - line), mark, SipMark, list);
+
+        // The bubble sits where gravity points on the screen: low when the phone rests in the hand.
         var bubble = center + (new Vector2(acceleration.X, -acceleration.Y) * radius * 0.78f);
         AddDisc(bubble, 9f * unit, Bubble, list);
 
-        var size = Math.Max(8, (int)MathF.Round(13f * unit));
-        var readout = string.Create(CultureInfo.InvariantCulture, $"x {acceleration.X:0.00}  y {acceleration.Y:0.00}");
+        var readout = Vector3.Distance(acceleration, TiltController.Rest) < AtRest
+            ? "level"
+            : string.Create(CultureInfo.InvariantCulture, $"x {acceleration.X:0.00}  y {acceleration.Y:0.00}");
         AddCenteredLine(readout, new Vector2(center.X, center.Y + radius + (4f * unit)), size, Color.White, list);
         AddCenteredLine(TiltHint, new Vector2(Math.Min(center.X, list.Width - (textLayout.Measurer.Width(TiltHint, size) / 2f) - (6f * unit)), center.Y + radius + (6f * unit) + textLayout.Measurer.LineHeight(size)), size, Color.White, list);
     }

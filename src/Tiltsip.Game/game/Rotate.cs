@@ -83,7 +83,9 @@ public sealed class Rotate : Component
                 return;
             }
 
-            if (ny < BandLow && isDrinkPlaying && liquidLeft == 0)
+            // As soon as the phone is back below the drinking band, liquid left or not: a phone at rest in the hand
+            // stays inside the band, and would otherwise keep sipping after a partial drink.
+            if (ny < BandLow && isDrinkPlaying)
             {
                 StopDrink();
                 isDrinkPlaying = false;

@@ -168,4 +168,22 @@ public sealed class DrinkingTests
         play.Game.VaCham(droplet.GameObject, zone);
         Assert.Equal(0.1f, droplet.Lifetime);
     }
+
+    [Fact]
+    public void Tipping_back_below_the_drinking_band_stops_the_sip_though_liquid_is_left()
+    {
+        using var play = new PlayHost();
+        play.OpenReady(FixtureLevels.TwoFaucets);
+        play.Pour(0, 1f);
+        play.TipToDrink();
+        play.Host.Step();
+        Assert.True(play.Audio.drinkSoundLoop!.IsPlaying);
+
+        play.HoldInHand();
+        play.Host.Step();
+
+        Assert.False(Rotate.Instance!.isDrinkPlaying);
+        Assert.False(play.Audio.drinkSoundLoop.IsPlaying);
+        Assert.True(play.Game.CountWater > 0);
+    }
 }

@@ -21,6 +21,7 @@ internal static class PlayScene
         var glasses = controller.AddComponent<GlassManager>();
         var drink = controller.AddComponent<DrinkManager>();
         controller.AddComponent<Rotate>();
+        controller.AddComponent<PlayKeys>();
 
         var row = art.Glasses.OrderBy(static g => g.Index).Select(g => GlassRowBuilder.Build(runtime, g)).ToList();
         glasses.glassList = row.Select(static g => g.Glass).ToArray();

@@ -1,0 +1,107 @@
+namespace Tiltsip.Game;
+
+/// <summary>
+/// The play scene's keys. Esc steps back one thing at a time: the finish panel, the unlock panel, an open picker,
+/// the hidden interface, and then the back button with its interstitial path. In free play 1, 2 and 3 hold
+/// faucets 1 to 3 just as a press on them does (a faucet the tutorial holds back stays shut). Nothing answers while
+/// the game is paused.
+/// </summary>
+public sealed class PlayKeys : Component
+{
+    private static readonly Key[] FaucetKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
+
+    private readonly ButtonWater?[] heldByKey = new ButtonWater?[FaucetKeys.Length];
+
+    protected override void Update()
+    {
+        if (GameManager.instance is not { } game)
+        {
+            return;
+        }
+
+        if (Time.TimeScale <= 0f)
+        {
+            ReleaseAll();
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            StepBack(game);
+        }
+
+        if (!game.isDrink)
+        {
+            FollowFaucetKeys(game);
+        }
+    }
+
+    protected override void OnDisable() => ReleaseAll();
+
+    private static void StepBack(GameManager game)
+    {
+        var ui = UIManager.Instance;
+        if (game._popupOk is { ActiveInHierarchy: true })
+        {
+            game.ClickOkWater();
+        }
+        else if (ui?.unlockPanel is { ActiveInHierarchy: true })
+        {
+            ui.CloseUnlockPanel();
+        }
+        else if (ui is { isShowOptions: true })
+        {
+            ui.ToggleComponentList();
+        }
+        else if (ui is { isShowGlass: true })
+        {
+            ui.ToggleGlassList();
+        }
+        else if (ui?.hideBtn is { ActiveInHierarchy: true })
+        {
+            ui.ShowUI();
+        }
+        else if (ui?.backBtn is not { ActiveInHierarchy: false })
+        {
+            game.BackToHome();
+        }
+    }
+
+    private void FollowFaucetKeys(GameManager game)
+    {
+        for (var i = 0; i < FaucetKeys.Length; i++)
+        {
+            var down = Runtime.Input.GetKey(FaucetKeys[i]);
+            if (down && heldByKey[i] is null && Faucet(game, i) is { } faucet)
+            {
+                heldByKey[i] = faucet;
+                faucet.OnPointerDown(new PointerEventData());
+            }
+            else if (!down && heldByKey[i] is { } held)
+            {
+                heldByKey[i] = null;
+                held.OnPointerUp(new PointerEventData());
+            }
+        }
+    }
+
+    // Only a faucet the player could press now: on the bar that is showing, not held back by the tutorial.
+    private static ButtonWater? Faucet(GameManager game, int index) =>
+        index < game.toggleImg.Count && game.toggleImg[index].GameObject is { ActiveInHierarchy: true } button
+            && button.GetComponent<ButtonWater>() is { Enabled: true } faucet
+            ? faucet
+            : null;
+
+    private void ReleaseAll()
+    {
+        for (var i = 0; i < heldByKey.Length; i++)
+        {
+            if (heldByKey[i] is { } held && held.IsLive())
+            {
+                held.OnPointerUp(new PointerEventData());
+            }
+
+            heldByKey[i] = null;
+        }
+    }
+}

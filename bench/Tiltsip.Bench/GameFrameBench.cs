@@ -125,6 +125,7 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
     }
@@ -165,8 +166,18 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
             return;
         }
 
-        renderer.Render(session.Runtime, new OverlayState(session.Tilt.Acceleration, false, null, 0f, false));
-        renderer.Present(ViewRectangle());
+        // As the desktop game draws: straight into the window when the view fits it 1:1, else through the target.
+        var overlay = new OverlayState(session.Tilt.Acceleration, false, null, 0f, false);
+        var destination = ViewRectangle();
+        if (renderer.CanDrawDirectly(session.Runtime, destination))
+        {
+            renderer.RenderDirectly(session.Runtime, overlay, destination);
+        }
+        else
+        {
+            renderer.Render(session.Runtime, overlay);
+            renderer.Present(destination);
+        }
     }
 
     protected override void EndDraw()

@@ -85,6 +85,7 @@ public static class LiquidDrawBench
                 Device = GraphicsDevice,
                 Batch = batch,
                 Target = frame,
+                Viewport = new Viewport(0, 0, RendererBench.ViewWidth, RendererBench.ViewHeight),
                 WorldToTarget = Matrix.CreateTranslation(0f, -2f, 0f) * Matrix.CreateScale(pixelsPerUnit, -pixelsPerUnit, 1f) * Matrix.CreateTranslation(RendererBench.ViewWidth / 2f, RendererBench.ViewHeight / 2f, 0f),
                 WorldUnitsPerPixel = 1f / pixelsPerUnit,
             };

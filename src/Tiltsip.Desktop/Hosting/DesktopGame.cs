@@ -30,6 +30,9 @@ public sealed class DesktopRun
     /// <summary>The window's saved size and place, read once by the launcher, which also sizes the first view by it.</summary>
     public required WindowSettings SavedWindow { get; init; }
 
+    /// <summary>The content's pictures, already being decoded on worker threads while the window opens.</summary>
+    public PictureDecoder? Pictures { get; init; }
+
     /// <summary>The game view while the first scene is built (a replay's recorded one); the window's shape takes over from the first frame.</summary>
     public required GameView InitialView { get; init; }
 }
@@ -55,6 +58,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private GameView view;
     private int appliedFrameRate = int.MinValue;
     private bool showHelp;
+    private string? pendingScreenshot;
+    private bool firstFrameLogged;
     private bool finished;
 
     public DesktopGame(DesktopRun run)
@@ -71,6 +76,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             IsFullScreen = windowSettings.Fullscreen,
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
         };
+
+        // Frames drawn straight into the window switch to the liquid's own target and back mid-frame; the window's
+        // picture must survive that.
+        graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = Microsoft.Xna.Framework.Graphics.RenderTargetUsage.PreserveContents;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = Title;
@@ -121,7 +131,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         renderer = new FrameRenderer(GraphicsDevice, run.ContentRoot, Runtime.Log);
-        renderer.Textures.Preload(Runtime.Assets);
+        renderer.Textures.Preload(Runtime.Assets, run.Pictures);
         foreach (var drawer in CustomDrawers.CreateAll(GraphicsDevice))
         {
             renderer.Register(drawer);
@@ -167,12 +177,32 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         var tilt = run.Session.Tilt;
-        renderer.Render(Runtime, new OverlayState(tilt.Acceleration, TiltGaugeRule.ShowsGauge(Runtime) && !showHelp, run.Toast.Current, run.Toast.Opacity, showHelp));
+        var overlay = new OverlayState(tilt.Acceleration, TiltGaugeRule.ShowsGauge(Runtime) && !showHelp, run.Toast.Current, run.Toast.Opacity, showHelp);
         var destination = ViewRectangle();
         var shake = run.Vibration.Offset(destination.Height);
         destination.Offset((int)MathF.Round(shake.X), (int)MathF.Round(shake.Y));
-        renderer.Present(destination);
+
+        // A picture of the frame is read from the render target, so frames that are kept go through it; so does a
+        // view scaled into the window. Every other frame is drawn straight into the window.
+        var keepFrame = pendingScreenshot is not null || run.Options.Screenshot is not null;
+        if (!keepFrame && renderer.CanDrawDirectly(Runtime, destination))
+        {
+            renderer.RenderDirectly(Runtime, overlay, destination);
+        }
+        else
+        {
+            renderer.Render(Runtime, overlay);
+            SavePendingScreenshot();
+            renderer.Present(destination);
+        }
+
         base.Draw(gameTime);
+        if (!firstFrameLogged)
+        {
+            firstFrameLogged = true;
+            using var process = System.Diagnostics.Process.GetCurrentProcess();
+            Runtime.Log.Write(LogLevel.Info, $"First frame drawn {(DateTime.Now - process.StartTime).TotalSeconds:0.000} s after the process started.");
+        }
 
         if ((run.Session.IsFinished || run.Lifetime.QuitRequested) && !finished)
         {
@@ -259,21 +289,32 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Runtime.Log.Write(LogLevel.Info, graphics.IsFullScreen ? "Full screen on." : "Full screen off.");
         }
 
-        if (Pressed(Keys.F12) && renderer?.Target is { } target)
+        if (Pressed(Keys.F12))
         {
-            var path = DataDirectory.NewScreenshotFile(run.Options.DataDirectory, DateTime.Now);
-            try
-            {
-                Screenshots.Save(target, path);
-                Runtime.Log.Write(LogLevel.Info, $"Screenshot saved: {path}");
-                run.Toast.Show("Screenshot saved");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A full disk or a read-only data folder costs the picture, not the session.
-                Runtime.Log.Write(LogLevel.Warning, $"The screenshot could not be saved ({e.Message}).");
-                run.Toast.Show("Screenshot not saved");
-            }
+            // Taken from the next drawn frame, which is then rendered into the kept target.
+            pendingScreenshot = DataDirectory.NewScreenshotFile(run.Options.DataDirectory, DateTime.Now);
+        }
+    }
+
+    private void SavePendingScreenshot()
+    {
+        if (pendingScreenshot is not { } path || renderer?.Target is not { } target)
+        {
+            return;
+        }
+
+        pendingScreenshot = null;
+        try
+        {
+            Screenshots.Save(target, path);
+            Runtime.Log.Write(LogLevel.Info, $"Screenshot saved: {path}");
+            run.Toast.Show("Screenshot saved");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a read-only data folder costs the picture, not the session.
+            Runtime.Log.Write(LogLevel.Warning, $"The screenshot could not be saved ({e.Message}).");
+            run.Toast.Show("Screenshot not saved");
         }
     }
 

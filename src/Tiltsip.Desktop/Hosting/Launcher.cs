@@ -1,6 +1,7 @@
 using Tiltsip.Desktop.Camera;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Platform;
+using Tiltsip.Desktop.Rendering;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Desktop.Services.Insights;
@@ -69,6 +70,8 @@ public static class Launcher
 
         using (runtime)
         {
+            // The pictures decode on worker threads while the services are made and the window opens.
+            var pictures = PictureDecoder.Start(contentRoot, runtime.Assets);
             var window = WindowSettings.Load(DataDirectory.WindowSettingsFile(options.DataDirectory), runtime.Log);
             var initialView = replayHeader is { } recorded
                 ? new GameView(recorded.ViewWidth, recorded.ViewHeight, 0, 0)
@@ -115,6 +118,7 @@ public static class Launcher
                 Lifetime = lifetime,
                 SavedWindow = window,
                 InitialView = initialView,
+                Pictures = pictures,
             });
             game.Run();
             runtime.Services.TryGet<SwitchableNetworkReachability>()?.Dispose();

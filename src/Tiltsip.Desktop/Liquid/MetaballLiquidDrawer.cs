@@ -101,9 +101,8 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
             return;
         }
 
-        var frame = context.Target;
-        var target = EnsureAccumulation(frame.Width, frame.Height);
-        var toHalf = context.WorldToTarget * Matrix.CreateScale((float)target.Width / frame.Width, (float)target.Height / frame.Height, 1f);
+        var target = EnsureAccumulation(context.Width, context.Height);
+        var toHalf = context.WorldToTarget * Matrix.CreateScale((float)target.Width / context.Width, (float)target.Height / context.Height, 1f);
         device.SetRenderTarget(target);
         device.Clear(new XnaColor(average.R, average.G, average.B, 0f));
         context.Batch.Begin(SpriteSortMode.Deferred, Accumulate, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, toHalf);
@@ -124,7 +123,7 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         }
 
         context.Batch.End();
-        device.SetRenderTarget(frame);
+        context.ResumeFrame();
         Composite(context, target, toHalf, cutoff, min, max);
     }
 
@@ -194,10 +193,10 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         }
 
         var sourceRect = new Rectangle(left, top, right - left, bottom - top);
-        var scaleX = (float)context.Target.Width / source.Width;
-        var scaleY = (float)context.Target.Height / source.Height;
+        var scaleX = (float)context.Width / source.Width;
+        var scaleY = (float)context.Height / source.Height;
         var destination = new Rectangle((int)(left * scaleX), (int)(top * scaleY), (int)MathF.Ceiling(sourceRect.Width * scaleX), (int)MathF.Ceiling(sourceRect.Height * scaleY));
-        alphaTest.Projection = Matrix.CreateOrthographicOffCenter(0f, context.Target.Width, context.Target.Height, 0f, 0f, 1f);
+        alphaTest.Projection = Matrix.CreateOrthographicOffCenter(0f, context.Width, context.Height, 0f, 0f, 1f);
 
         var edge = ReferenceAlpha(cutoff);
         var inside = ReferenceAlpha(cutoff + RimBand);

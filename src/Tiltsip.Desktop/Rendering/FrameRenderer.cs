@@ -50,32 +50,47 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Renders the runtime's scene and <paramref name="overlay"/> into <see cref="Target"/>.</summary>
     public void Render(Runtime runtime, OverlayState overlay)
     {
-        builder.Build(runtime, DrawList);
-        overlays.Build(overlay, DrawList);
+        Build(runtime, overlay);
         var target = EnsureTarget(DrawList.Width, DrawList.Height);
         device.SetRenderTarget(target);
         device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
-        batch.Begin(target.Width, target.Height);
-        foreach (ref readonly var item in DrawList.Items)
+        Play(target, new Viewport(0, 0, target.Width, target.Height));
+        device.SetRenderTarget(null);
+    }
+
+    /// <summary>Whether a frame shown at <paramref name="destination"/> needs no scaling, so it can skip <see cref="Target"/>.</summary>
+    public bool CanDrawDirectly(Runtime runtime, Rectangle destination) =>
+        destination.Width == runtime.Screen.Width && destination.Height == runtime.Screen.Height;
+
+    /// <summary>
+    /// Renders the frame straight into the back buffer at <paramref name="destination"/> (the view's own size), bars
+    /// around it: the same picture as <see cref="Render"/> and <see cref="Present"/>, without a full-view copy.
+    /// <see cref="Target"/> is not updated.
+    /// </summary>
+    public void RenderDirectly(Runtime runtime, OverlayState overlay, Rectangle destination)
+    {
+        Build(runtime, overlay);
+        device.SetRenderTarget(null);
+        var background = ToXna(DrawList.Background.WithAlpha(1f));
+        var parameters = device.PresentationParameters;
+        var covers = destination == new Rectangle(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
+        device.Clear(covers ? background : XnaColor.Black);
+        var viewport = new Viewport(destination.X, destination.Y, destination.Width, destination.Height);
+        device.Viewport = viewport;
+        if (!covers)
         {
-            switch (item.Kind)
-            {
-                case DrawItemKind.Quad:
-                    SubmitQuad(item);
-                    break;
-                case DrawItemKind.Text:
-                    SubmitText(DrawList.Texts[item.Text]);
-                    break;
-                case DrawItemKind.Custom:
-                    batch.Flush();
-                    SubmitCustom(item.Layer!, target);
-                    batch.Begin(target.Width, target.Height);
-                    break;
-            }
+            // Clearing ignores the viewport, so the view's own background is a quad inside it.
+            var white = Textures.White;
+            var topLeft = Vertex(new NumericsVector2(0f, 0f), NumericsVector2.Zero, background);
+            var topRight = Vertex(new NumericsVector2(destination.Width, 0f), NumericsVector2.UnitX, background);
+            var bottomLeft = Vertex(new NumericsVector2(0f, destination.Height), NumericsVector2.UnitY, background);
+            var bottomRight = Vertex(new NumericsVector2(destination.Width, destination.Height), NumericsVector2.One, background);
+            batch.Begin(destination.Width, destination.Height);
+            batch.DrawQuad(white, ref topLeft, ref topRight, ref bottomLeft, ref bottomRight);
         }
 
-        batch.Flush();
-        device.SetRenderTarget(null);
+        Play(null, viewport);
+        device.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
     }
 
     /// <summary>Shows the last frame in the back buffer at <paramref name="destination"/>, bars around it.</summary>
@@ -112,6 +127,39 @@ public sealed class FrameRenderer : IDisposable
         return Target;
     }
 
+    private void Build(Runtime runtime, OverlayState overlay)
+    {
+        builder.Build(runtime, DrawList);
+        overlays.Build(overlay, DrawList);
+    }
+
+    /// <summary>Plays the draw list into <paramref name="target"/> (null: the back buffer) through <paramref name="viewport"/>.</summary>
+    private void Play(RenderTarget2D? target, Viewport viewport)
+    {
+        var width = viewport.Width;
+        var height = viewport.Height;
+        batch.Begin(width, height);
+        foreach (ref readonly var item in DrawList.Items)
+        {
+            switch (item.Kind)
+            {
+                case DrawItemKind.Quad:
+                    SubmitQuad(item);
+                    break;
+                case DrawItemKind.Text:
+                    SubmitText(DrawList.Texts[item.Text]);
+                    break;
+                case DrawItemKind.Custom:
+                    batch.Flush();
+                    SubmitCustom(item.Layer!, target, viewport);
+                    batch.Begin(width, height);
+                    break;
+            }
+        }
+
+        batch.Flush();
+    }
+
     private void SubmitQuad(in DrawItem item)
     {
         var texture = Textures.Get(item.Texture);
@@ -141,7 +189,7 @@ public sealed class FrameRenderer : IDisposable
         font.DrawText(batch, text.Value, position, ToXna(text.Color));
     }
 
-    private void SubmitCustom(CustomRenderer layer, RenderTarget2D target)
+    private void SubmitCustom(CustomRenderer layer, RenderTarget2D? target, Viewport viewport)
     {
         if (!drawers.TryGetValue(layer.GetType(), out var drawer))
         {
@@ -153,21 +201,23 @@ public sealed class FrameRenderer : IDisposable
             return;
         }
 
-        // The target is the list's size, so the world mapping the builder used holds here too.
+        // The viewport is the list's size, so the world mapping the builder used holds here too.
         var center = DrawList.WorldCenter;
         var pixelsPerUnit = DrawList.PixelsPerUnit;
         var worldToTarget = Matrix.CreateTranslation(-center.X, -center.Y, 0f)
             * Matrix.CreateScale(pixelsPerUnit, -pixelsPerUnit, 1f)
-            * Matrix.CreateTranslation(target.Width / 2f, target.Height / 2f, 0f);
-        drawer.Draw(layer, new CustomDrawContext
+            * Matrix.CreateTranslation(viewport.Width / 2f, viewport.Height / 2f, 0f);
+        var context = new CustomDrawContext
         {
             Device = device,
             Batch = spriteBatch,
             Target = target,
+            Viewport = viewport,
             WorldToTarget = worldToTarget,
             WorldUnitsPerPixel = 1f / pixelsPerUnit,
-        });
-        device.SetRenderTarget(target);
+        };
+        drawer.Draw(layer, context);
+        context.ResumeFrame();
     }
 
     private static VertexPositionColorTexture Vertex(NumericsVector2 position, NumericsVector2 uv, XnaColor color) =>

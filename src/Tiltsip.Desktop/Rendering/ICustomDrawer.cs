@@ -10,25 +10,39 @@ public interface ICustomDrawer
     Type LayerType { get; }
 
     /// <summary>
-    /// Draws <paramref name="layer"/>. The sprite batch is not begun; a drawer that switches render targets sets
-    /// <see cref="CustomDrawContext.Target"/> back before it returns.
+    /// Draws <paramref name="layer"/>. The sprite batch is not begun; a drawer that switches render targets calls
+    /// <see cref="CustomDrawContext.ResumeFrame"/> before it draws into the frame again and before it returns.
     /// </summary>
     void Draw(CustomRenderer layer, CustomDrawContext context);
 }
 
 /// <summary>What the frame renderer hands a custom drawer.</summary>
-public sealed class CustomDrawContext
+public readonly struct CustomDrawContext
 {
     public required GraphicsDevice Device { get; init; }
 
     public required SpriteBatch Batch { get; init; }
 
-    /// <summary>The frame's render target (the whole game view).</summary>
-    public required RenderTarget2D Target { get; init; }
+    /// <summary>The frame's render target, or null when the frame is drawn straight into the back buffer.</summary>
+    public required RenderTarget2D? Target { get; init; }
 
-    /// <summary>Maps world units (y up) to pixels of <see cref="Target"/> (y down).</summary>
+    /// <summary>Where the game view lies in <see cref="Target"/> (or the back buffer); its size is the view's.</summary>
+    public required Viewport Viewport { get; init; }
+
+    /// <summary>Maps world units (y up) to pixels of the view (y down, from the viewport's corner).</summary>
     public required Matrix WorldToTarget { get; init; }
 
     /// <summary>World units per target pixel, for sizing soft edges.</summary>
     public required float WorldUnitsPerPixel { get; init; }
+
+    public int Width => Viewport.Width;
+
+    public int Height => Viewport.Height;
+
+    /// <summary>Goes back to drawing the frame after drawing elsewhere (setting a target resets the viewport).</summary>
+    public void ResumeFrame()
+    {
+        Device.SetRenderTarget(Target);
+        Device.Viewport = Viewport;
+    }
 }

@@ -13,16 +13,23 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
 {
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private byte[] scratch = [];
+    private PictureDecoder? ahead;
 
     public XnaTexture White { get; } = MakeWhite(device);
 
-    /// <summary>Loads every sprite of the catalog now, so the first frames do not stall on files.</summary>
-    public void Preload(AssetCatalog catalog)
+    /// <summary>
+    /// Loads every sprite of the catalog now, so the first frames do not stall on files (or pop in). Pictures that
+    /// <paramref name="decoded"/> has decoded ahead are only uploaded.
+    /// </summary>
+    public void Preload(AssetCatalog catalog, PictureDecoder? decoded = null)
     {
+        ahead = decoded;
         foreach (var sprite in catalog.Sprites)
         {
             Get(sprite.Texture);
         }
+
+        ahead = null;
     }
 
     public XnaTexture Get(Texture? texture)
@@ -76,9 +83,12 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         var path = Path.Combine(contentRoot, asset.File);
         try
         {
-            return XnaTexture.FromFile(device, path, DefaultColorProcessors.PremultiplyAlpha);
+            var picture = ahead?.Take(asset.File) ?? PictureDecoder.Decode(path);
+            var texture = new XnaTexture(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+            texture.SetData(picture.Pixels);
+            return texture;
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or InvalidDataException)
         {
             log.Write(LogLevel.Warning, $"The picture '{path}' could not be loaded ({e.Message}); a plain square is drawn instead.");
             return White;

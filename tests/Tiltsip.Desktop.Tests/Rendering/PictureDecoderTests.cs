@@ -1,0 +1,53 @@
+using Tiltsip.Desktop.Rendering;
+using Tiltsip.Engine;
+
+namespace Tiltsip.Desktop.Tests.Rendering;
+
+public sealed class PictureDecoderTests : IDisposable
+{
+    private static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+
+    private readonly string folder = Directory.CreateTempSubdirectory("tiltsip-pictures-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Pictures_decoded_ahead_are_the_same_premultiplied_pixels_as_a_picture_read_on_the_spot()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { ContentRoot = ContentRoot });
+        var catalog = runtime.Assets;
+        var decoder = PictureDecoder.Start(ContentRoot, catalog);
+        var files = catalog.Sprites.Select(s => s.Texture).OfType<AssetTexture>().Select(t => t.File).Distinct().Take(24).ToList();
+        Assert.NotEmpty(files);
+
+        var translucent = 0;
+        foreach (var file in files)
+        {
+            var ahead = decoder.Take(file)!;
+            var onTheSpot = PictureDecoder.Decode(Path.Combine(ContentRoot, file));
+            Assert.Equal((onTheSpot.Width, onTheSpot.Height), (ahead.Width, ahead.Height));
+            Assert.Equal(onTheSpot.Pixels, ahead.Pixels);
+            for (var i = 0; i < ahead.Pixels.Length; i += 4)
+            {
+                var alpha = ahead.Pixels[i + 3];
+                Assert.True(ahead.Pixels[i] <= alpha && ahead.Pixels[i + 1] <= alpha && ahead.Pixels[i + 2] <= alpha, $"{file}: colour above its alpha");
+                translucent += alpha is > 0 and < 255 ? 1 : 0;
+            }
+
+            // Each picture is handed over once; the cache reads any later need on the spot.
+            Assert.Null(decoder.Take(file));
+        }
+
+        Assert.True(translucent > 0, "the content has soft edges to premultiply");
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_read_fails_where_it_is_taken_as_it_would_on_the_spot()
+    {
+        var broken = Path.Combine(folder, "broken.png");
+        File.WriteAllText(broken, "not a picture");
+
+        Assert.ThrowsAny<InvalidOperationException>(() => PictureDecoder.Decode(broken));
+        Assert.Throws<FileNotFoundException>(() => PictureDecoder.Decode(Path.Combine(folder, "missing.png")));
+    }
+}

@@ -169,7 +169,7 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
         // As the desktop game draws: straight into the window when the view fits it 1:1, else through the target.
         var overlay = new OverlayState(session.Tilt.Acceleration, false, null, 0f, false);
         var destination = ViewRectangle();
-        if (renderer.CanDrawDirectly(session.Runtime, destination))
+        if (FrameRenderer.CanDrawDirectly(session.Runtime, destination))
         {
             renderer.RenderDirectly(session.Runtime, overlay, destination);
         }

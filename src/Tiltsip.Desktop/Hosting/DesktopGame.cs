@@ -185,7 +185,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // A picture of the frame is read from the render target, so frames that are kept go through it; so does a
         // view scaled into the window. Every other frame is drawn straight into the window.
         var keepFrame = pendingScreenshot is not null || run.Options.Screenshot is not null;
-        if (!keepFrame && renderer.CanDrawDirectly(Runtime, destination))
+        if (!keepFrame && FrameRenderer.CanDrawDirectly(Runtime, destination))
         {
             renderer.RenderDirectly(Runtime, overlay, destination);
         }

@@ -59,7 +59,7 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Whether a frame shown at <paramref name="destination"/> needs no scaling, so it can skip <see cref="Target"/>.</summary>
-    public bool CanDrawDirectly(Runtime runtime, Rectangle destination) =>
+    public static bool CanDrawDirectly(Runtime runtime, Rectangle destination) =>
         destination.Width == runtime.Screen.Width && destination.Height == runtime.Screen.Height;
 
     /// <summary>

@@ -13,11 +13,6 @@ public sealed class AppOpenAdManager
     /// <summary>The app-open ad unit of this app at the mobile ads service.</summary>
     public const string ID_TIER_1 = "ca-app-pub-5820467193058214/3068215947";
 
-    /// <summary>Network code of the mobile ads service in the attribution service's list.</summary>
-    public const int MediationNetworkCode = 2;
-
-    public const string AdFormat = "Open Ads";
-
     private static AppOpenAdManager? instance;
 
     private IAppOpenAd? _appOpenAd;

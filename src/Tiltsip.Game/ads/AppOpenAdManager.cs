@@ -114,7 +114,7 @@ public sealed class AppOpenAdManager
             return;
         }
 
-        Log.Info("App open ad loaded with response : " + Describe(ad));
+        Log.Info("App open ad loaded with response : " + Describe(ResponseOf(ad)));
         _appOpenAd = ad;
         RegisterEventHandlers(ad);
         EventDispatcher.Instance.PostEvent(EventID.OnLoadSuccessAOA, true);
@@ -149,19 +149,30 @@ public sealed class AppOpenAdManager
         LoadAOA();
     }
 
-    private static void ReportRevenue(IAppOpenAd ad, AdValue value) =>
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"App open ad paid {value.ValueMicros} {value.CurrencyCode} ({Describe(ad)})."));
+    private static void ReportRevenue(IAppOpenAd ad, AdValue value)
+    {
+        var response = ResponseOf(ad);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"App open ad paid {value.ValueMicros} {value.CurrencyCode} ({Describe(response)})."));
+        AdRevenueReport.ReportMobileAdsPaid(MobileAdsRevenueFormat.OpenAds, value, response?.LoadedAdapterResponseInfo);
+    }
 
-    private static string Describe(IAppOpenAd ad)
+    private static ResponseInfo? ResponseOf(IAppOpenAd ad)
     {
         try
         {
-            var info = ad.GetResponseInfo();
-            return info.LoadedAdapterResponseInfo is { } adapter ? $"{info.ResponseId} from {adapter.AdSourceName} ({adapter.AdSourceId})" : info.ResponseId;
+            return ad.GetResponseInfo();
         }
         catch (Exception e)
         {
-            return "unknown response (" + e.Message + ")";
+            Log.Error("App open ad response could not be read: " + e.Message);
+            return null;
         }
     }
+
+    private static string Describe(ResponseInfo? response) => response switch
+    {
+        null => "unknown response",
+        { LoadedAdapterResponseInfo: { } adapter } => $"{response.ResponseId} from {adapter.AdSourceName} ({adapter.AdSourceId})",
+        _ => response.ResponseId,
+    };
 }

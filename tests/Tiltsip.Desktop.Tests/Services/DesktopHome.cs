@@ -1,4 +1,7 @@
 using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.Services.Ads;
+using Tiltsip.Desktop.Services.Insights;
+using Tiltsip.Desktop.Services.RemoteConfig;
 using Tiltsip.Engine;
 using Tiltsip.Engine.Hosting;
 using Tiltsip.Game;
@@ -23,6 +26,11 @@ internal sealed class DesktopHome : IDisposable
 
     public DesktopHome() => Host = Launch();
 
+    /// <summary>Where the next launch fetches its remote configuration; null: the document shipped with the game.</summary>
+    public RemoteConfigSource? RemoteConfig { get; set; }
+
+    public DesktopRemoteConfig Fetcher => (DesktopRemoteConfig)Host.Runtime.Services.Get<IRemoteConfigService>();
+
     public HeadlessHost Host { get; private set; }
 
     public string DataDirectory => dataDirectory;
@@ -46,12 +54,12 @@ internal sealed class DesktopHome : IDisposable
     }
 
     /// <summary>Ends this run and launches again on the same install, an hour later.</summary>
-    public void Restart(Action<Runtime>? beforeFirstFrame = null)
+    public void Restart()
     {
         now = Host.Clock.Now.AddHours(1);
         Host.Runtime.Prefs.Save();
         Host.Dispose();
-        Host = Launch(beforeFirstFrame);
+        Host = Launch();
     }
 
     public void Dispose()
@@ -60,7 +68,7 @@ internal sealed class DesktopHome : IDisposable
         Directory.Delete(dataDirectory, recursive: true);
     }
 
-    private HeadlessHost Launch(Action<Runtime>? beforeFirstFrame = null)
+    private HeadlessHost Launch()
     {
         Directory.CreateDirectory(dataDirectory);
         var host = new HeadlessHost(new HeadlessHostOptions
@@ -68,12 +76,15 @@ internal sealed class DesktopHome : IDisposable
             Start = now,
             DataDirectory = dataDirectory,
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
+            Seed = 1,
         });
         TiltsipGame.Register(host.Runtime);
         DesktopEngagementServices.Register(host.Runtime, dataDirectory, host.Toasts);
         DesktopStartUpServices.Register(host.Runtime, dataDirectory);
+        DesktopAdServices.Register(host.Runtime, AdFillProfile.Normal, seed: 1);
+        var content = Path.Combine(AppContext.BaseDirectory, "Content");
+        DesktopInsightServices.Register(host.Runtime, dataDirectory, RemoteConfig ?? RemoteConfigSource.Default(content), null, AnalyticsAnswer.Available);
         host.LoadScene(SceneRegistry.HomeScene);
-        beforeFirstFrame?.Invoke(host.Runtime);
         host.Step();
         return host;
     }

@@ -1,5 +1,6 @@
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
+using Tiltsip.Desktop.Services.RemoteConfig;
 using Tiltsip.Game;
 
 namespace Tiltsip.Desktop.Tests.Services;
@@ -35,15 +36,32 @@ public sealed class StartUpChainTests : IDisposable
     }
 
     [Fact]
-    public void A_returning_run_with_app_open_ads_wanted_shows_the_ad_and_the_menu_comes_when_the_player_continues()
+    public async Task A_returning_run_hands_over_on_the_first_frame_after_the_fade_not_at_the_fallback()
     {
         AnswerFirstRun();
+        var handedOverAt = new List<double>();
 
-        home.Restart(_ =>
-        {
-            RemoteConfigControl.instance!.show_open_ads = true;
-            RemoteConfigControl.instance.isDataFetched = true;
-        });
+        home.Restart();
+        EventDispatcher.Instance.RegisterListener(EventID.OnShowHomeScene, _ => handedOverAt.Add(home.Host.Runtime.Time.GameTime));
+        await home.Fetcher.Settled;
+        home.StepUntil(() => home.MenuShown, 3f, "The menu did not come right after the fade.");
+
+        Assert.False(home.IsUp(PermissionDialog));
+        Assert.False(home.IsUp(ConsentForm.DialogName));
+        // The fade's 2.5 s, plus the frames that start the scene and the one that sees the fade's end.
+        Assert.InRange(Assert.Single(handedOverAt), 2.5, 2.6);
+    }
+
+    [Fact]
+    public async Task A_returning_run_with_app_open_ads_wanted_shows_the_ad_and_the_menu_comes_when_the_player_continues()
+    {
+        AnswerFirstRun();
+        var document = Path.Combine(home.DataDirectory, "open-ads.json");
+        File.WriteAllText(document, """{"show_open_ads": true}""");
+        home.RemoteConfig = new RemoteConfigSource(null, document);
+
+        home.Restart();
+        await home.Fetcher.Settled;
         home.StepUntil(() => home.IsUp(AppOpenAdView.DialogName), 4f, "The app-open ad never showed.");
         Assert.False(home.IsUp(ConsentForm.DialogName));
         home.Host.StepSeconds(3f);
@@ -54,7 +72,8 @@ public sealed class StartUpChainTests : IDisposable
 
         Assert.True(home.MenuShown);
         Assert.False(AppOpenAdManager.Instance.isShowingAd);
-        Assert.Contains(home.Host.Log, e => e.Message.StartsWith("App open ad paid 12500 USD", StringComparison.Ordinal));
+        var impression = File.ReadAllLines(Path.Combine(home.DataDirectory, "events", "analytics.jsonl")).Single(line => line.Contains("\"ad_impression\"", StringComparison.Ordinal));
+        Assert.Contains("Open Ads", impression, StringComparison.Ordinal);
     }
 
     private void AnswerFirstRun()

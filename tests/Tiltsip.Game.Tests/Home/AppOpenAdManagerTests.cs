@@ -38,6 +38,28 @@ public sealed class AppOpenAdManagerTests
     }
 
     [Fact]
+    public void A_paid_impression_is_reported_as_an_open_ad_with_the_adapter_that_filled_it()
+    {
+        using var game = HomeGame.Start();
+        var ad = Load(game);
+        ad.Show();
+
+        ad.Pay(12_500, "EUR");
+
+        var (name, parameters) = Assert.Single(game.Analytics.Events, e => e.Name == "ad_impression");
+        Assert.Equal(
+            ["ad_platform=Admob", "value=0.0125", "ad_source=Fake network", "ad_unit_name=5450213213286189855", "ad_format=Open Ads", "currency=EUR"],
+            parameters.Select(p => p switch
+            {
+                TextParameter text => $"{p.Name}={text.Value}",
+                FloatParameter number => FormattableString.Invariant($"{p.Name}={(float)number.Value}"),
+                _ => p.Name,
+            }));
+        var revenue = Assert.Single(game.Attribution.Revenues);
+        Assert.Equal((2, "EUR"), ((int)revenue.Mediation, revenue.Currency));
+    }
+
+    [Fact]
     public void A_new_load_destroys_the_ad_held()
     {
         using var game = HomeGame.Start();

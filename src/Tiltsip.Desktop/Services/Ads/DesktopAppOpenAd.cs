@@ -5,9 +5,9 @@ namespace Tiltsip.Desktop.Services.Ads;
 
 /// <summary>
 /// One made-up app-open ad: shown, it covers the window until "Continue to Tiltsip" is pressed, and it reports a
-/// fixed value as soon as it is on screen.
+/// fixed value as soon as it is on screen. Under the show-fails profile it never gets on screen.
 /// </summary>
-public sealed class DesktopAppOpenAd(Runtime runtime, ResponseInfo response) : IAppOpenAd
+public sealed class DesktopAppOpenAd(Runtime runtime, bool showFails, ResponseInfo response) : IAppOpenAd
 {
     /// <summary>What one impression earns, in millionths of a US dollar.</summary>
     public const long PaidMicros = 12_500;
@@ -33,9 +33,10 @@ public sealed class DesktopAppOpenAd(Runtime runtime, ResponseInfo response) : I
 
     public void Show()
     {
-        if (destroyed)
+        if (destroyed || showFails)
         {
-            runtime.Post(() => FullScreenContentFailed?.Invoke(new AdError(1, "the ad was destroyed")));
+            var reason = destroyed ? "the ad was destroyed" : "the ad failed to render";
+            runtime.Post(() => FullScreenContentFailed?.Invoke(new AdError(1, reason)));
             return;
         }
 

@@ -5,8 +5,9 @@ namespace Tiltsip.Desktop.Services.Ads;
 
 /// <summary>
 /// The desktop's stand-in for the mobile ads service: it starts in 0.3 s and fills an app-open request in 0.8 s
-/// with a made-up ad that shows full view in the window. Without consent to request ads, or without a network,
-/// every load fails. All answers come on the main thread, in a later frame.
+/// with a made-up ad that shows full view in the window. The simulated ads' fill profile (--ads, F9) applies to it
+/// too. Without consent to request ads, or without a network, every load fails. All answers come on the main
+/// thread, in a later frame.
 /// </summary>
 public sealed class DesktopMobileAds(Runtime runtime) : IMobileAdsService
 {
@@ -15,6 +16,7 @@ public sealed class DesktopMobileAds(Runtime runtime) : IMobileAdsService
 
     public const int NoConsentCode = 10;
     public const int NoNetworkCode = 2;
+    public const int NoFillCode = 3;
 
     private int responses;
 
@@ -35,8 +37,9 @@ public sealed class DesktopMobileAds(Runtime runtime) : IMobileAdsService
 
     public void LoadAppOpenAd(string adUnitId, AdRequest request, Action<IAppOpenAd?, AdError?> completed)
     {
-        var refusal = Refusal();
-        After(LoadSeconds, () =>
+        var profiles = runtime.Services.TryGet<AdFillProfiles>();
+        var refusal = Refusal() ?? (profiles is { } fill && !fill.NextLoadFills() ? new AdError(NoFillCode, "no fill") : null);
+        After(profiles?.Current == AdFillProfile.Slow ? profiles.LoadSeconds : LoadSeconds, () =>
         {
             if (refusal is not null)
             {
@@ -45,7 +48,7 @@ public sealed class DesktopMobileAds(Runtime runtime) : IMobileAdsService
             }
 
             responses++;
-            completed(new DesktopAppOpenAd(runtime, new ResponseInfo($"desktop-{adUnitId}-{responses}", new AdapterResponseInfo("Desktop house ads", "7240518396402715"))), null);
+            completed(new DesktopAppOpenAd(runtime, profiles?.ShowFails == true, new ResponseInfo($"desktop-{adUnitId}-{responses}", new AdapterResponseInfo("Desktop house ads", "7240518396402715"))), null);
         });
     }
 

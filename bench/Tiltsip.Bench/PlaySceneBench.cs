@@ -1,5 +1,6 @@
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
+using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Engine;
 using Tiltsip.Engine.Hosting;
 using Tiltsip.Game;
@@ -26,6 +27,14 @@ public static class PlaySceneBench
             ScreenHeight = ViewHeight,
             Seed = 1,
         });
+
+        // The run's simulated ads sit in every frame as they do in the window; --without-ads leaves them out to compare.
+        var withAds = !args.Contains("--without-ads");
+        if (withAds)
+        {
+            DesktopAdServices.Register(host.Runtime, AdFillProfile.Normal, seed: 1);
+        }
+
         TiltsipGame.Register(host.Runtime);
         host.Runtime.Prefs.SetInt(PrefKeys.LevelSelected, ThreeFaucetLevel);
         host.Runtime.Prefs.SetInt(PrefKeys.IsDrinkType, 0);
@@ -61,7 +70,7 @@ public static class PlaySceneBench
         host.StepSeconds(1f);
         table.Measure($"3 faucets held, {droplets} droplets, no toppings: one frame", 300, 3000, () => host.Step(), targetMilliseconds: 8.0);
 
-        Console.WriteLine($"Play scene benchmark, level {ThreeFaucetLevel + 1}, {Environment.ProcessorCount} cores (simulation only; drawing is in the renderer suite)");
+        Console.WriteLine($"Play scene benchmark, level {ThreeFaucetLevel + 1}, {Environment.ProcessorCount} cores, simulated ads {(withAds ? "on" : "off")} (simulation only; drawing is in the renderer suite)");
         table.Print(Console.Out);
         return 0;
     }

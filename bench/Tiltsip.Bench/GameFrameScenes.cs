@@ -58,9 +58,7 @@ public static class GameFrameScenes
         Launcher.RegisterServices(runtime, new LaunchOptions { DataDirectory = dataDirectory }, new DesktopToast(log), new DesktopVibration(log));
         runtime.Services.Set<IApplicationLifetime>(new DesktopApplicationLifetime(log));
         SceneRegistry.RegisterAll(runtime);
-        runtime.Prefs.SetInt(PrefKeys.LevelSelected, level);
-        runtime.Prefs.SetInt(PrefKeys.IsDrinkType, drink ? 1 : 0);
-        runtime.Scenes.LoadScene(SceneRegistry.PlayScene);
+        TiltsipGame.OpenLevel(runtime, level, drink);
         return new GameSession(runtime, new SessionSettings { FixedStep = true });
     }
 

@@ -36,9 +36,7 @@ public static class PlaySceneBench
         }
 
         TiltsipGame.Register(host.Runtime);
-        host.Runtime.Prefs.SetInt(PrefKeys.LevelSelected, ThreeFaucetLevel);
-        host.Runtime.Prefs.SetInt(PrefKeys.IsDrinkType, 0);
-        host.LoadScene(GameManager.PlaySceneName);
+        TiltsipGame.OpenLevel(host.Runtime, ThreeFaucetLevel, drink: false);
         host.StepSeconds(1f);
 
         var game = GameManager.instance!;

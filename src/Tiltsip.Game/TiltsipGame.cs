@@ -36,6 +36,20 @@ public static class TiltsipGame
     }
 
     /// <summary>
+    /// Hands <paramref name="level"/> (0-based) and its mode to the play scene through the store, as the home scene
+    /// does, and returns the play scene's name for the caller to load when it is ready.
+    /// </summary>
+    public static string ChooseLevel(Runtime runtime, int level, bool drink)
+    {
+        runtime.Prefs.SetInt(PrefKeys.LevelSelected, level);
+        runtime.Prefs.SetInt(PrefKeys.IsDrinkType, drink ? 1 : 0);
+        return GameManager.PlaySceneName;
+    }
+
+    /// <summary>Opens the play scene on <paramref name="level"/> (0-based), a drink level when <paramref name="drink"/> is set.</summary>
+    public static void OpenLevel(Runtime runtime, int level, bool drink) => runtime.Scenes.LoadScene(ChooseLevel(runtime, level, drink));
+
+    /// <summary>
     /// Checks a level chosen on the command line: <paramref name="level"/> is the 1-based level number and
     /// <paramref name="mode"/> "play" or "drink". Returns null when both exist in the game data, else one line that
     /// says what is wrong.

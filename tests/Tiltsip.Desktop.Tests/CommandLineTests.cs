@@ -97,7 +97,7 @@ public sealed class CommandLineTests
         SceneRegistry.RegisterAll(runtime);
         var options = new LaunchOptions { DataDirectory = "/unused", Level = 3, Mode = LevelMode.Drink };
 
-        Assert.Equal(SceneRegistry.PlayScene, LaunchPlan.Resolve(options, runtime).Scene);
+        Assert.Equal("Scene_Play_xmas", LaunchPlan.Resolve(options, runtime).Scene);
         Assert.Equal(2, runtime.Prefs.GetInt("LevelSelected", -1));
         Assert.Equal(1, runtime.Prefs.GetInt("IsDrinkType", -1));
 
@@ -108,21 +108,6 @@ public sealed class CommandLineTests
         Assert.Equal(LaunchCommandLine.BadArguments, missing.ExitCode);
         Assert.Contains("--level 999", missing.Error);
         Assert.Equal(0, runtime.Prefs.GetInt("IsDrinkType", -1));
-    }
-
-    [Fact]
-    public void Without_the_game_scenes_a_level_is_still_stored_and_the_missing_play_scene_is_reported()
-    {
-        using var runtime = new Runtime();
-        ShowcaseScene.Register(runtime.Scenes);
-
-        var start = LaunchPlan.Resolve(new LaunchOptions { DataDirectory = "/unused", Level = 4 }, runtime);
-
-        Assert.Equal(3, runtime.Prefs.GetInt("LevelSelected", -1));
-        Assert.Null(start.Scene);
-        Assert.Equal(LaunchPlan.SceneMissing, start.ExitCode);
-        Assert.Contains("\"Scene_Play_xmas\"", start.Error);
-        Assert.Equal(ShowcaseScene.Name, LaunchPlan.Resolve(new LaunchOptions { DataDirectory = "/unused" }, runtime).Scene);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tiltsip.Engine;
+using Tiltsip.Game;
 
 namespace Tiltsip.Desktop.Hosting;
 
@@ -13,29 +14,20 @@ public readonly record struct StartScene(string? Scene, string? Error, int ExitC
 /// <summary>Turns the scene choices of the command line into the first scene, storing a chosen level first.</summary>
 public static class LaunchPlan
 {
-    public const string LevelSelectedKey = "LevelSelected";
-    public const string IsDrinkTypeKey = "IsDrinkType";
-
-    /// <summary>The play scene is missing from this build, though the level choice was stored.</summary>
-    public const int SceneMissing = 1;
-
     public static StartScene Resolve(LaunchOptions options, Runtime runtime)
     {
         var scenes = runtime.Scenes;
         if (options.Level is { } level)
         {
-            if (SceneRegistry.CheckLevel(runtime, level, options.Mode) is { } wrong)
+            var drink = options.Mode == LevelMode.Drink;
+            if (TiltsipGame.ValidateLevelChoice(runtime, level, drink ? TiltsipGame.DrinkMode : TiltsipGame.PlayMode) is { } wrong)
             {
                 return StartScene.Fail($"tiltsip: {wrong}", LaunchCommandLine.BadArguments);
             }
 
-            // The home scene hands a level over the same way: 0-based index and mode in the store.
-            runtime.Prefs.SetInt(LevelSelectedKey, level - 1);
-            runtime.Prefs.SetInt(IsDrinkTypeKey, options.Mode == LevelMode.Drink ? 1 : 0);
+            var play = TiltsipGame.ChooseLevel(runtime, level - 1, drink);
             runtime.Prefs.Save();
-            return scenes.IsRegistered(SceneRegistry.PlayScene)
-                ? StartScene.Open(SceneRegistry.PlayScene)
-                : StartScene.Fail($"tiltsip: level {level} ({options.Mode.ToString().ToLowerInvariant()}) was stored, but the play scene \"{SceneRegistry.PlayScene}\" is not part of this build yet.", SceneMissing);
+            return StartScene.Open(play);
         }
 
         if (options.Scene is { } name)
@@ -45,6 +37,6 @@ public static class LaunchPlan
                 : StartScene.Fail($"tiltsip: --scene: no scene named '{name}'; known scenes: {string.Join(", ", scenes.RegisteredScenes.Order(StringComparer.Ordinal))}.", LaunchCommandLine.BadArguments);
         }
 
-        return StartScene.Open(SceneRegistry.DefaultStartScene(scenes));
+        return StartScene.Open(SceneRegistry.HomeScene);
     }
 }

@@ -53,9 +53,7 @@ internal sealed class PlayInterfaceHost : IDisposable
     /// <summary>Opens a level (0-based) as the home scene would and runs until the faucet bar has arrived.</summary>
     public void Open(int level, bool drink = false, bool noAds = false)
     {
-        Host.Runtime.Prefs.SetInt("LevelSelected", level);
-        Host.Runtime.Prefs.SetInt("IsDrinkType", drink ? 1 : 0);
-        Host.LoadScene(GameManager.PlaySceneName);
+        TiltsipGame.OpenLevel(Host.Runtime, level, drink);
         GameConfig.Instance!.isNoAds = noAds;
         Host.StepSeconds(1f);
     }

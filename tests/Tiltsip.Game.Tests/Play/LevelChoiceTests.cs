@@ -29,9 +29,7 @@ public sealed class LevelChoiceTests
             foreach (var drink in new[] { false, true })
             {
                 Assert.Null(TiltsipGame.ValidateLevelChoice(host.Runtime, level + 1, drink ? "drink" : "play"));
-                host.Runtime.Prefs.SetInt("LevelSelected", level);
-                host.Runtime.Prefs.SetInt("IsDrinkType", drink ? 1 : 0);
-                host.LoadScene(GameManager.PlaySceneName);
+                TiltsipGame.OpenLevel(host.Runtime, level, drink);
                 host.Step(3);
                 Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
             }

@@ -41,9 +41,7 @@ internal sealed class PlayHost : IDisposable
     /// <summary>Opens the play scene on a level (0-based) as the home scene would, without running a frame.</summary>
     public void Open(int level, bool drink = false)
     {
-        Host.Runtime.Prefs.SetInt("LevelSelected", level);
-        Host.Runtime.Prefs.SetInt("IsDrinkType", drink ? 1 : 0);
-        Host.LoadScene(GameManager.PlaySceneName);
+        TiltsipGame.OpenLevel(Host.Runtime, level, drink);
     }
 
     /// <summary>Opens a level and runs until the faucet bar has slid in and the faucets are set up.</summary>

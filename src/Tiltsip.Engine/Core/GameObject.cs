@@ -24,7 +24,7 @@ public sealed class GameObject
         Transform = new Transform(this);
         Scene = runtime.Scenes.SceneForNewObjects;
         Scene.AddRoot(this);
-        runtime.ObjectCreated(this);
+        runtime.Lifecycle.ObjectCreated(this);
     }
 
     public string Name { get; set; }
@@ -64,7 +64,7 @@ public sealed class GameObject
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
         component.Attach(this);
         components.Add(component);
-        Runtime.ComponentAdded(component);
+        Runtime.Components.Attach(component);
         if (IsBuilt && ActiveInHierarchy)
         {
             component.RunAwakeAndEnable();
@@ -149,7 +149,7 @@ public sealed class GameObject
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive && IsBuilt)
         {
-            Runtime.HierarchyActivationChanged(this, isActive);
+            Runtime.Lifecycle.HierarchyActivationChanged(this, isActive);
         }
     }
 
@@ -159,17 +159,17 @@ public sealed class GameObject
     public static GameObject? Find(string name) => Runtime.Current.FindObject(name, includeInactive: false);
 
     /// <summary>Destroys the object and its children at the end of the frame, or after <paramref name="delay"/> seconds of game time.</summary>
-    public static void Destroy(GameObject target, float delay = 0f) => target.Runtime.Destroy(target, delay);
+    public static void Destroy(GameObject target, float delay = 0f) => target.Runtime.Lifecycle.Destroy(target, delay);
 
     /// <summary>Removes one component at the end of the frame.</summary>
-    public static void Destroy(Component target) => target.GameObject.Runtime.Destroy(target);
+    public static void Destroy(Component target) => target.GameObject.Runtime.Lifecycle.Destroy(target);
 
     /// <summary>Keeps the object's root alive when another scene is loaded.</summary>
     public static void DontDestroyOnLoad(GameObject target) => target.Runtime.Scenes.MarkPersistent(target);
 
     /// <summary>Builds a copy of <paramref name="prefab"/> at a world position, rotated about z (degrees).</summary>
     public static GameObject Instantiate(Prefab prefab, Vector3 position, float rotation = 0f, Transform? parent = null) =>
-        Runtime.Current.Instantiate(prefab, position, rotation, parent);
+        Runtime.Current.Lifecycle.Instantiate(prefab, position, rotation, parent);
 
     internal void MarkDestroyed() => IsDestroyed = true;
 

@@ -26,11 +26,6 @@ public sealed class Runtime : IDisposable
     [ThreadStatic]
     private static Runtime? current;
 
-    private readonly List<GameObject> unbuilt = [];
-    private readonly List<GameObject> destroyQueue = [];
-    private readonly List<Component> componentDestroyQueue = [];
-    private int buildDepth;
-
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
@@ -58,6 +53,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineRunner(Time, this);
         Tweens = new TweenService(Time, this);
         Components = new ComponentRegistry(this);
+        Lifecycle = new ObjectLifecycle(this);
         Ui = new UiEventSystem(this);
         Assets = new AssetCatalog();
         if (options.ContentRoot is not null)
@@ -126,6 +122,9 @@ public sealed class Runtime : IDisposable
     }
 
     internal ComponentRegistry Components { get; }
+
+    /// <summary>Creation, activation and destruction of objects and components.</summary>
+    internal ObjectLifecycle Lifecycle { get; }
 
     /// <summary>See <see cref="RuntimeOptions.RethrowExceptions"/>.</summary>
     public bool RethrowExceptions { get; }
@@ -228,255 +227,12 @@ public sealed class Runtime : IDisposable
 
     private void ReportPosted(Exception exception) => ReportException(exception, "posted call");
 
-    /// <summary>Runs <paramref name="build"/>, holding back the creation callbacks of every object it makes until it returns.</summary>
-    internal void BuildDeferred(Action build)
-    {
-        buildDepth++;
-        try
-        {
-            build();
-        }
-        finally
-        {
-            buildDepth--;
-        }
-
-        if (buildDepth == 0)
-        {
-            AwakenBuilt();
-        }
-    }
-
-    internal void ObjectCreated(GameObject gameObject)
-    {
-        if (buildDepth > 0)
-        {
-            unbuilt.Add(gameObject);
-        }
-        else
-        {
-            gameObject.IsBuilt = true;
-        }
-    }
-
-    internal void ComponentAdded(Component component) => Components.Attach(component);
-
-    internal GameObject Instantiate(Prefab prefab, Vector3 position, float rotation, Transform? parent)
-    {
-        GameObject? copy = null;
-        BuildDeferred(() =>
-        {
-            copy = new GameObject(prefab.Name, this);
-            prefab.Build(copy);
-            copy.Transform.SetParent(parent, worldPositionStays: false);
-            copy.Transform.Position = position;
-            copy.Transform.Rotation = rotation;
-        });
-        return copy!;
-    }
-
-    internal void HierarchyActivationChanged(GameObject root, bool active)
-    {
-        if (active)
-        {
-            Activate(root);
-        }
-        else
-        {
-            Deactivate(root);
-        }
-    }
-
-    internal void Destroy(GameObject target, float delay)
-    {
-        if (target.IsDestroyed || target.PendingDestroy)
-        {
-            return;
-        }
-
-        if (delay > 0f)
-        {
-            Routines.After(delay, () => Destroy(target, 0f));
-            return;
-        }
-
-        target.PendingDestroy = true;
-        destroyQueue.Add(target);
-        if (!InFrame)
-        {
-            ApplyDestructions();
-        }
-    }
-
-    internal void Destroy(Component target)
-    {
-        if (target.IsDestroyed || target.PendingDestroy)
-        {
-            return;
-        }
-
-        target.PendingDestroy = true;
-        componentDestroyQueue.Add(target);
-        if (!InFrame)
-        {
-            ApplyDestructions();
-        }
-    }
-
-    internal void DestroySceneNow(Scene scene)
-    {
-        foreach (var root in scene.RootObjects.ToArray())
-        {
-            DestroyNow(root);
-        }
-    }
-
     private void EndFrame()
     {
-        ApplyDestructions();
+        Lifecycle.ApplyDestructions();
         Scenes.ApplyPendingLoad();
         Components.CompactIfNeeded();
         Prefs.SaveIfDirty();
-    }
-
-    private void ApplyDestructions()
-    {
-        // Destruction callbacks may destroy more; keep going until nothing is queued.
-        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
-        {
-            var objects = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var target in objects)
-            {
-                DestroyNow(target);
-            }
-
-            var components = componentDestroyQueue.ToArray();
-            componentDestroyQueue.Clear();
-            foreach (var component in components)
-            {
-                DestroyComponentNow(component);
-            }
-        }
-    }
-
-    private void DestroyNow(GameObject target)
-    {
-        if (target.IsDestroyed)
-        {
-            return;
-        }
-
-        if (target.ActiveInHierarchy && target.IsBuilt)
-        {
-            Deactivate(target);
-        }
-
-        DestroyBranch(target);
-        target.Transform.DetachFromParentForDestroy();
-    }
-
-    private void DestroyBranch(GameObject target)
-    {
-        for (var i = target.Transform.ChildCount - 1; i >= 0; i--)
-        {
-            DestroyBranch(target.Transform.GetChild(i).GameObject);
-        }
-
-        foreach (var component in target.Components.ToArray())
-        {
-            component.RunDestroy();
-            Routines.ForgetOwner(component);
-        }
-
-        Tweens.KillTargetsOf(target);
-        Ui.Forget(target);
-        target.MarkDestroyed();
-        Components.MarkRemoved();
-    }
-
-    private void DestroyComponentNow(Component component)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-
-        component.RunDestroy();
-        Routines.ForgetOwner(component);
-        Tweens.Kill(component);
-        component.GameObject.RemoveComponent(component);
-        Components.MarkRemoved();
-    }
-
-    private void AwakenBuilt()
-    {
-        var built = unbuilt.ToArray();
-        unbuilt.Clear();
-        foreach (var gameObject in built)
-        {
-            gameObject.IsBuilt = true;
-        }
-
-        foreach (var gameObject in built)
-        {
-            if (!gameObject.IsDestroyed && gameObject.ActiveInHierarchy)
-            {
-                AwakenObject(gameObject);
-            }
-        }
-
-        Canvases.LayoutAll(Screen.Size);
-    }
-
-    private static void AwakenObject(GameObject gameObject)
-    {
-        foreach (var component in gameObject.Components.ToArray())
-        {
-            if (component.IsDestroyed || !gameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            component.RunAwakeAndEnable();
-        }
-    }
-
-    private static void Activate(GameObject node)
-    {
-        if (!node.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        AwakenObject(node);
-        for (var i = 0; i < node.Transform.ChildCount; i++)
-        {
-            var child = node.Transform.GetChild(i).GameObject;
-            if (child.ActiveSelf && child.IsBuilt)
-            {
-                Activate(child);
-            }
-        }
-    }
-
-    private void Deactivate(GameObject node)
-    {
-        foreach (var component in node.Components.ToArray())
-        {
-            component.RunDisable();
-        }
-
-        Routines.StopAllOn(node);
-        Ui.Forget(node);
-        for (var i = 0; i < node.Transform.ChildCount; i++)
-        {
-            var child = node.Transform.GetChild(i).GameObject;
-            if (child.ActiveSelf)
-            {
-                Deactivate(child);
-            }
-        }
     }
 
     private void RunFixedSteps()

@@ -84,13 +84,13 @@ public sealed class SceneManager
 
     private void Load(string name)
     {
-        runtime.DestroySceneNow(Active);
+        runtime.Lifecycle.DestroySceneNow(Active);
         var scene = new Scene(name);
         Active = scene;
         building = scene;
         try
         {
-            runtime.BuildDeferred(() => builders[name](scene));
+            runtime.Lifecycle.BuildDeferred(() => builders[name](scene));
         }
         finally
         {

@@ -176,7 +176,7 @@ public sealed class Transform
         var isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive && GameObject.IsBuilt)
         {
-            GameObject.Runtime.HierarchyActivationChanged(GameObject, isActive);
+            GameObject.Runtime.Lifecycle.HierarchyActivationChanged(GameObject, isActive);
         }
     }
 

@@ -9,8 +9,6 @@ public sealed class Transform
     private readonly List<Transform> children = [];
     private Vector3 localPosition;
     private float localRotation;
-    private Vector3 localScale = Vector3.One;
-    private Vector2 layoutOffset;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -49,16 +47,16 @@ public sealed class Transform
 
     public Vector3 LocalScale
     {
-        get => localScale;
+        get;
         set
         {
-            if (localScale != value)
+            if (field != value)
             {
-                localScale = value;
+                field = value;
                 MarkMoved();
             }
         }
-    }
+    } = Vector3.One;
 
     /// <summary>
     /// Offset added to <see cref="LocalPosition"/> by the interface layout (a rectangle's anchor inside its parent);
@@ -66,12 +64,12 @@ public sealed class Transform
     /// </summary>
     internal Vector2 LayoutOffset
     {
-        get => layoutOffset;
+        get;
         set
         {
-            if (layoutOffset != value)
+            if (field != value)
             {
-                layoutOffset = value;
+                field = value;
                 MarkMoved();
             }
         }
@@ -94,7 +92,7 @@ public sealed class Transform
     }
 
     /// <summary>Where the origin sits in the parent's space: the local position moved by the interface layout.</summary>
-    private Vector3 PositionInParent => localPosition + new Vector3(layoutOffset, 0);
+    private Vector3 PositionInParent => localPosition + new Vector3(LayoutOffset, 0);
 
     /// <summary>World rotation about z, in degrees.</summary>
     public float Rotation
@@ -230,7 +228,7 @@ public sealed class Transform
     internal void SetWorldPose(Vector3 position, float rotation)
     {
         var local = Parent is null ? position : Parent.InverseTransformPoint(position);
-        localPosition = local - new Vector3(layoutOffset, 0);
+        localPosition = local - new Vector3(LayoutOffset, 0);
         localRotation = Parent is null ? rotation : rotation - Parent.Rotation;
         MarkMoved();
     }

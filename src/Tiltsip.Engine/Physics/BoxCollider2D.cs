@@ -5,24 +5,22 @@ namespace Tiltsip.Engine;
 /// <summary>A rectangle centred on the collider's offset.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    private Vector2 size = Vector2.One;
-
     public Vector2 Size
     {
-        get => size;
+        get;
         set
         {
-            if (size != value)
+            if (field != value)
             {
-                size = value;
+                field = value;
                 ShapeChanged();
             }
         }
-    }
+    } = Vector2.One;
 
     internal override void BuildShapes(in ShapeFrame frame, List<Shape> shapes)
     {
-        var half = size / 2f;
+        var half = Size / 2f;
         var center = Offset;
         ShapeMaker.AddQuad(
             frame,

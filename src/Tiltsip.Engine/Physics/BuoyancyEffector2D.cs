@@ -13,69 +13,61 @@ public sealed class BuoyancyEffector2D : Component
 {
     private const float MinimumSubmergedArea = 1e-6f;
 
-    private int colliderMask = PhysicsLayers.All;
-    private float surfaceLevel;
-    private float density = 2f;
-    private float linearDrag = 1f;
-    private float angularDrag = 1f;
-    private float flowMagnitude;
-    private float flowAngle;
-
     /// <summary>The surface height above the object's position (world units): surface = position y + this.</summary>
     public float SurfaceLevel
     {
-        get => surfaceLevel;
-        set => Change(ref surfaceLevel, value);
+        get;
+        set => Change(ref field, value);
     }
 
     /// <summary>Mass per square world unit of the liquid: a body of mass m floats with m / Density of its area under the surface.</summary>
     public float Density
     {
-        get => density;
-        set => Change(ref density, value);
-    }
+        get;
+        set => Change(ref field, value);
+    } = 2f;
 
     /// <summary>Per second, on the submerged share of a body.</summary>
     public float LinearDrag
     {
-        get => linearDrag;
-        set => Change(ref linearDrag, value);
-    }
+        get;
+        set => Change(ref field, value);
+    } = 1f;
 
     public float AngularDrag
     {
-        get => angularDrag;
-        set => Change(ref angularDrag, value);
-    }
+        get;
+        set => Change(ref field, value);
+    } = 1f;
 
     /// <summary>The sideways push on submerged bodies (a force, scaled by how much of the body is under the surface).</summary>
     public float FlowMagnitude
     {
-        get => flowMagnitude;
-        set => Change(ref flowMagnitude, value);
+        get;
+        set => Change(ref field, value);
     }
 
     /// <summary>Direction of the flow in degrees, 0 = +x, counter-clockwise.</summary>
     public float FlowAngle
     {
-        get => flowAngle;
-        set => Change(ref flowAngle, value);
+        get;
+        set => Change(ref field, value);
     }
 
     /// <summary>The layers it acts on; by default all of them.</summary>
     public int ColliderMask
     {
-        get => colliderMask;
+        get;
         set
         {
-            colliderMask = value;
+            field = value;
             if (IsActiveAndEnabled)
             {
                 Runtime.Physics.RefreshFilters(GameObject);
                 WakeFloating();
             }
         }
-    }
+    } = PhysicsLayers.All;
 
     /// <summary>The surface height in world units.</summary>
     public float SurfaceY => Transform.Position.Y + SurfaceLevel;
@@ -94,11 +86,11 @@ public sealed class BuoyancyEffector2D : Component
     }
 
     /// <summary>A body asleep in the area rests on the old settings; a change must reach it.</summary>
-    private void Change(ref float field, float value)
+    private void Change(ref float stored, float value)
     {
-        if (field != value)
+        if (stored != value)
         {
-            field = value;
+            stored = value;
             if (IsActiveAndEnabled)
             {
                 WakeFloating();
@@ -143,7 +135,7 @@ public sealed class BuoyancyEffector2D : Component
                     var other = contact.FixtureA == fixture ? contact.FixtureB : contact.FixtureB == fixture ? contact.FixtureA : null;
                     // A sleeping body floats at rest: pushing it would wake it, and through its neighbours the whole glass.
                     if (other?.Body.Tag is PhysicsBody body && body.BuoyancyStamp != stamp && body.Body.BodyType == BodyType.Dynamic && body.Body.Awake &&
-                        other.Tag is Collider2D collider && PhysicsLayers.Contains(colliderMask, collider.GameObject.Layer))
+                        other.Tag is Collider2D collider && PhysicsLayers.Contains(ColliderMask, collider.GameObject.Layer))
                     {
                         body.BuoyancyStamp = stamp;
                         Push(body.Body, surface, gravity);

@@ -5,24 +5,22 @@ namespace Tiltsip.Engine;
 /// <summary>A circle; a non-uniform scale keeps it round at the larger of the two scales.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    private float radius = 0.5f;
-
     public float Radius
     {
-        get => radius;
+        get;
         set
         {
-            if (radius != value)
+            if (field != value)
             {
-                radius = value;
+                field = value;
                 ShapeChanged();
             }
         }
-    }
+    } = 0.5f;
 
     internal override void BuildShapes(in ShapeFrame frame, List<Shape> shapes)
     {
-        var scaled = radius * frame.RadiusScale;
+        var scaled = Radius * frame.RadiusScale;
         if (scaled <= 0f)
         {
             return;

@@ -9,20 +9,15 @@ namespace Tiltsip.Engine;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    private bool isTrigger;
-    private Vector2 offset;
-    private float friction = 0.4f;
-    private float bounciness;
-
     /// <summary>A trigger reports entries (<see cref="Component.OnTriggerEnter2D"/>) but does not push anything.</summary>
     public bool IsTrigger
     {
-        get => isTrigger;
+        get;
         set
         {
-            if (isTrigger != value)
+            if (field != value)
             {
-                isTrigger = value;
+                field = value;
                 ShapeChanged();
             }
         }
@@ -31,12 +26,12 @@ public abstract class Collider2D : Component
     /// <summary>Where the shape sits in the object's local space.</summary>
     public Vector2 Offset
     {
-        get => offset;
+        get;
         set
         {
-            if (offset != value)
+            if (field != value)
             {
-                offset = value;
+                field = value;
                 ShapeChanged();
             }
         }
@@ -44,24 +39,24 @@ public abstract class Collider2D : Component
 
     public float Friction
     {
-        get => friction;
+        get;
         set
         {
-            friction = value;
+            field = value;
             foreach (var fixture in Fixtures)
             {
                 fixture.Friction = value;
             }
         }
-    }
+    } = 0.4f;
 
     /// <summary>Restitution: 0 stops dead, 1 bounces back with full speed.</summary>
     public float Bounciness
     {
-        get => bounciness;
+        get;
         set
         {
-            bounciness = value;
+            field = value;
             foreach (var fixture in Fixtures)
             {
                 fixture.Restitution = value;

@@ -10,7 +10,6 @@ namespace Tiltsip.Engine;
 public sealed class EdgeCollider2D : Collider2D
 {
     private Vector2[] points = [new(-0.5f, 0f), new(0.5f, 0f)];
-    private float thickness;
 
     /// <summary>The polyline's points in the object's local space (before the offset).</summary>
     public IReadOnlyList<Vector2> Points
@@ -32,12 +31,12 @@ public sealed class EdgeCollider2D : Collider2D
     /// </summary>
     public float Thickness
     {
-        get => thickness;
+        get;
         set
         {
-            if (thickness != value)
+            if (field != value)
             {
-                thickness = value;
+                field = value;
                 ShapeChanged();
             }
         }
@@ -50,7 +49,7 @@ public sealed class EdgeCollider2D : Collider2D
             return;
         }
 
-        if (thickness <= 0f)
+        if (Thickness <= 0f)
         {
             var vertices = new Vertices(points.Length);
             foreach (var point in points)
@@ -73,19 +72,19 @@ public sealed class EdgeCollider2D : Collider2D
             }
 
             var direction = Vector2.Normalize(along);
-            var outward = new Vector2(direction.Y, -direction.X) * thickness;
+            var outward = new Vector2(direction.Y, -direction.X) * Thickness;
 
             // A droplet pressed into a short band could be pushed out through its end rather than back the way it
             // came. Where the outline turns towards the open side, the solid side has room, so each band reaches
-            // past the corner by its thickness.
+            // past the corner by its Thickness.
             if (TurnsTowardsOpenSide(i))
             {
-                a -= direction * thickness;
+                a -= direction * Thickness;
             }
 
             if (TurnsTowardsOpenSide(i + 1))
             {
-                b += direction * thickness;
+                b += direction * Thickness;
             }
 
             ShapeMaker.AddQuad(frame, a, a + outward, b + outward, b, shapes);

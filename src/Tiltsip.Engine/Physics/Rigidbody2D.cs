@@ -18,48 +18,42 @@ public enum RigidbodyType2D
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
-    private RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
-    private float mass = 1f;
-    private float gravityScale = 1f;
     private Vector2 velocity;
     private float angularVelocity;
-    private bool freezeRotation;
-    private float linearDamping;
-    private float angularDamping = 0.05f;
 
     public RigidbodyType2D BodyType
     {
-        get => bodyType;
+        get;
         set
         {
-            if (bodyType != value)
+            if (field != value)
             {
-                bodyType = value;
+                field = value;
                 Body?.ApplyBodyType();
             }
         }
-    }
+    } = RigidbodyType2D.Dynamic;
 
     /// <summary>The body's mass, spread evenly over its solid colliders.</summary>
     public float Mass
     {
-        get => mass;
+        get;
         set
         {
-            mass = Math.Max(value, 1e-4f);
+            field = Math.Max(value, 1e-4f);
             Body?.ApplyMass();
         }
-    }
+    } = 1f;
 
     public float GravityScale
     {
-        get => gravityScale;
+        get;
         set
         {
-            gravityScale = value;
+            field = value;
             Body?.ApplyGravityScale();
         }
-    }
+    } = 1f;
 
     /// <summary>World units per second.</summary>
     public Vector2 Velocity
@@ -91,43 +85,34 @@ public sealed class Rigidbody2D : Component
 
     public bool FreezeRotation
     {
-        get => freezeRotation;
+        get;
         set
         {
-            freezeRotation = value;
-            if (Body is { } body)
-            {
-                body.Body.FixedRotation = value;
-            }
+            field = value;
+            Body?.Body.FixedRotation = value;
         }
     }
 
     /// <summary>Slows the body down in every direction, per second.</summary>
     public float LinearDamping
     {
-        get => linearDamping;
+        get;
         set
         {
-            linearDamping = value;
-            if (Body is { } body)
-            {
-                body.Body.LinearDamping = value;
-            }
+            field = value;
+            Body?.Body.LinearDamping = value;
         }
     }
 
     public float AngularDamping
     {
-        get => angularDamping;
+        get;
         set
         {
-            angularDamping = value;
-            if (Body is { } body)
-            {
-                body.Body.AngularDamping = value;
-            }
+            field = value;
+            Body?.Body.AngularDamping = value;
         }
-    }
+    } = 0.05f;
 
     /// <summary>World position of the body (the object's position as of the last physics step).</summary>
     public Vector2 Position => Body is { } body ? PhysicsUnits.ToWorld(body.Body.Position) : new Vector2(Transform.Position.X, Transform.Position.Y);

@@ -11,8 +11,6 @@ public sealed class TimeState
 
     public const int MaximumFixedStepsPerFrame = 8;
 
-    private float timeScale = 1f;
-
     internal TimeState(IClock clock) => Clock = clock;
 
     public IClock Clock { get; internal set; }
@@ -35,9 +33,9 @@ public sealed class TimeState
 
     public float TimeScale
     {
-        get => timeScale;
-        set => timeScale = Math.Max(0f, value);
-    }
+        get;
+        set => field = Math.Max(0f, value);
+    } = 1f;
 
     /// <summary>Frames per second that the host aims for; 0 or less means as fast as the display allows.</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -50,7 +48,7 @@ public sealed class TimeState
     internal void BeginFrame(float realDelta)
     {
         UnscaledDeltaTime = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
-        DeltaTime = UnscaledDeltaTime * timeScale;
+        DeltaTime = UnscaledDeltaTime * TimeScale;
         GameTime += DeltaTime;
         RealTime += UnscaledDeltaTime;
         FrameCount++;

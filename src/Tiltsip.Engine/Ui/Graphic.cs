@@ -39,14 +39,13 @@ public sealed class Image : Graphic
     /// <summary>0..1, the drawn part of a filled image.</summary>
     public float FillAmount
     {
-        get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0f, 1f);
-    }
+        get;
+        set => field = Math.Clamp(value, 0f, 1f);
+    } = 1f;
 
     /// <summary>Keeps the sprite's shape inside the rectangle instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
 
-    private float fillAmount = 1f;
 }
 
 /// <summary>A raw texture in a canvas (the generated hue strip, a camera picture).</summary>

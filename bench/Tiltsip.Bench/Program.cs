@@ -12,6 +12,7 @@ public static class Program
         ["play"] = ("the play scene with three faucets pouring and ten toppings: simulation per frame", PlaySceneBench.Run),
         ["physics"] = ("the kit's physics step against a bare Aether world", PhysicsBench.Run),
         ["liquid-draw"] = ("the metaball liquid draw pass under the GL driver", LiquidDrawBench.Run),
+        ["insights"] = ("what a configuration fetch and the analytics dependency check cost the main thread", InsightsBench.Run),
         ["game"] = ("whole frames of the play scene in a window at a fixed 60 Hz: update + draw + present", GameFrameBench.Run),
     };
 

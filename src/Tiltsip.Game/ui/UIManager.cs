@@ -51,56 +51,9 @@ public sealed partial class UIManager : Component
     public void FaucetOpen() =>
         faucetsUI?.Transform.TweenLocalMoveY(0f, FaucetSlide).OnComplete(() => GameManager.instance?.StartWater());
 
-    public void ToggleComponentList()
-    {
-        ClickWithPulse();
-        if (optionsUI?.GameObject is not { } panel)
-        {
-            return;
-        }
+    public void ToggleComponentList() => TogglePanel(optionsUI?.GameObject, ToppingPanelOutX, shown => isShowOptions = shown, LoadComponent);
 
-        // A panel still sliding out counts as open: a second press restarts its closing slide.
-        panel.Transform.KillTweens();
-        if (panel.ActiveInHierarchy)
-        {
-            panel.Transform.TweenLocalMoveX(ToppingPanelOutX, PanelSlide).OnComplete(() =>
-            {
-                isShowOptions = false;
-                panel.SetActive(false);
-            });
-            return;
-        }
-
-        isShowOptions = true;
-        panel.SetActive(true);
-        panel.Transform.TweenLocalMoveX(PanelInX, PanelSlide);
-        LoadComponent();
-    }
-
-    public void ToggleGlassList()
-    {
-        ClickWithPulse();
-        if (cocsUI?.GameObject is not { } panel)
-        {
-            return;
-        }
-
-        panel.Transform.KillTweens();
-        if (panel.ActiveInHierarchy)
-        {
-            panel.Transform.TweenLocalMoveX(GlassPanelOutX, PanelSlide).OnComplete(() =>
-            {
-                isShowGlass = false;
-                panel.SetActive(false);
-            });
-            return;
-        }
-
-        isShowGlass = true;
-        panel.SetActive(true);
-        panel.Transform.TweenLocalMoveX(PanelInX, PanelSlide);
-        LoadGlass();
-    }
+    public void ToggleGlassList() => TogglePanel(cocsUI?.GameObject, GlassPanelOutX, shown => isShowGlass = shown, LoadGlass);
 
     /// <summary>Whether the topping and glass buttons can be pressed (not while a drink makes itself).</summary>
     public void EnableBtnDrink(bool isEnable)
@@ -264,10 +217,37 @@ public sealed partial class UIManager : Component
         }
     }
 
-    private static void SlideOutAndClose(GameObject panel, float outX)
+    /// <summary>
+    /// Slides a picker panel in, or out when it is open. A panel still sliding out counts as open: a second press
+    /// restarts its closing slide. <paramref name="shownChanged"/> hears when it opens and once it has closed.
+    /// </summary>
+    private static void TogglePanel(GameObject? panel, float outX, Action<bool> shownChanged, Action loadContent)
+    {
+        ClickWithPulse();
+        if (panel is null)
+        {
+            return;
+        }
+
+        if (panel.ActiveInHierarchy)
+        {
+            SlideOutAndClose(panel, outX, () => shownChanged(false));
+            return;
+        }
+
+        shownChanged(true);
+        SlideIn(panel);
+        loadContent();
+    }
+
+    private static void SlideOutAndClose(GameObject panel, float outX, Action? closed = null)
     {
         panel.Transform.KillTweens();
-        panel.Transform.TweenLocalMoveX(outX, PanelSlide).OnComplete(() => panel.SetActive(false));
+        panel.Transform.TweenLocalMoveX(outX, PanelSlide).OnComplete(() =>
+        {
+            closed?.Invoke();
+            panel.SetActive(false);
+        });
     }
 
     private static void SlideIn(GameObject panel)

@@ -50,6 +50,13 @@ public sealed class ReplayTests : IDisposable
     [InlineData("{ \"seed\": 1, \"viewWidth\": 540, \"viewHeight\": 960 }", "line 1: the header needs a scene")]
     [InlineData("{ \"seed\": 1, \"scene\": \"Home\" }", "line 1: the header needs a scene and a view size")]
     [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960 }\n{ \"frame\": ", "line 2: not a recording line")]
+    [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 2147483647, \"viewHeight\": 960 }", "line 1: the view of 2147483647 x 960 is larger than a window can be")]
+    [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960, \"start\": \"9999-12-31T00:00:00\" }", "line 1: the start time 9999-12-31 leaves the clock no room")]
+    [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960 }\n{ \"frame\": 3, \"kind\": \"viewSize\", \"x\": 0, \"y\": 960 }", "line 2: a view size of 0 x 960")]
+    [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960 }\n{ \"frame\": 3, \"kind\": \"viewSize\", \"x\": 540, \"y\": -960 }", "line 2: a view size of 540 x -960")]
+    [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960 }\n{ \"frame\": 3, \"kind\": \"viewSize\", \"x\": 100000, \"y\": 960 }", "line 2: a view size of 100000 x 960")]
+    [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960 }\n{ \"frame\": -1, \"kind\": \"keyDown\" }", "line 2: frame -1 is outside")]
+    [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960 }\n{ \"frame\": 1, \"kind\": 99 }", "line 2: the event kind 99 is unknown")]
     public void A_malformed_recording_is_refused_naming_the_file_and_line(string text, string reason)
     {
         var file = Path.Combine(folder, "bad.rec");
@@ -64,7 +71,7 @@ public sealed class ReplayTests : IDisposable
     private static Outcome RecordSession(string file, int seed)
     {
         var clock = new ManualClock(Start);
-        var settings = new SessionSettings { FixedStep = true, Clock = clock, Recorder = new InputRecorder(file, new RecordingHeader(seed, SessionScene.Name, FixedStep: true, Start, 540, 960)) };
+        var settings = new SessionSettings { FixedStep = true, Clock = clock, Recorder = InputRecorder.Open(file, new RecordingHeader(seed, SessionScene.Name, FixedStep: true, Start, 540, 960)) };
         var live = new LiveInputTracker();
         var focus = new FocusTracker(live.ReportBackground);
         var jitter = new Random(1);

@@ -42,15 +42,22 @@ public sealed class LaunchCommandLine
     private readonly Option<string> remoteConfig = new("--remote-config") { Description = "Fetch the remote configuration from this http(s) address or JSON file (default: Content/remote-config.json)", HelpName = "URL|FILE" };
     private readonly Option<double?> remoteConfigTimeout = new("--remote-config-timeout") { Description = "Seconds a remote configuration fetch may take (default 5)", HelpName = "S" };
     private readonly Option<string> analytics = new("--analytics") { Description = "How the analytics stand-in answers its start-up check (slow: after 8 s)", HelpName = "available|unavailable|slow" };
+    private readonly Option<string> gameData = new("--game-data") { Description = "Play on this copy of the game data (levels, recipes, unlocks) instead of the shipped one", HelpName = "FILE" };
     private readonly RootCommand command = new("Tiltsip: make a drink, then tilt to drink it.");
     private readonly Func<string, string?> environment;
 
     public LaunchCommandLine(Func<string, string?>? environment = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
-        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, record, replay, notificationId, consentRegion, consentReset, consentFail, ads, remoteConfig, remoteConfigTimeout, analytics })
+        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, record, replay, notificationId, consentRegion, consentReset, consentFail, ads, remoteConfig, remoteConfigTimeout, analytics, gameData })
         {
             command.Options.Add(option);
+        }
+
+        // An empty value ("--record ''") would otherwise become the current folder, or an exception.
+        foreach (var (option, what) in new[] { (dataDir, "a folder"), (scene, "a scene name"), (screenshot, "a file name"), (record, "a file name"), (replay, "a file name"), (gameData, "a file name") })
+        {
+            option.Validators.Add(r => RequireText(r, what));
         }
 
         command.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
@@ -71,7 +78,7 @@ public sealed class LaunchCommandLine
         var result = command.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"tiltsip: {result.Errors[0].Message}");
+            error.WriteLine($"tiltsip: {ErrorText.Describe(result.Errors[0].Message)}");
             WriteUsage(error);
             return new ParsedLaunch(null, BadArguments);
         }
@@ -103,6 +110,7 @@ public sealed class LaunchCommandLine
             Mute = result.GetValue(mute),
             Record = result.GetValue(record) is { } rec ? Path.GetFullPath(rec) : null,
             Replay = result.GetValue(replay) is { } rep ? Path.GetFullPath(rep) : null,
+            GameData = result.GetValue(gameData) is { } data ? Path.GetFullPath(data) : null,
             NotificationId = result.GetValue(notificationId),
             ConsentRegion = result.GetValue(consentRegion) switch { "eea" => ConsentRegion.Eea, "other" => ConsentRegion.Other, _ => ConsentRegion.FromRequest },
             ConsentReset = result.GetValue(consentReset),
@@ -132,6 +140,18 @@ public sealed class LaunchCommandLine
         }
     }
 
+    private static void RequireText(OptionResult result, string what)
+    {
+        if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+        {
+            result.AddError($"{result.Option.Name} needs {what}, not an empty value.");
+        }
+    }
+
+    /// <summary>The text given to an option, or null when it is absent or its value is missing (already an error).</summary>
+    private static string? TextOf(CommandResult result, Option<string> option) =>
+        result.GetResult(option) is { Tokens: [var token] } ? token.Value : null;
+
     private void ValidateCombinations(CommandResult result)
     {
         bool Given(Option option) => result.GetResult(option) is { Implicit: false };
@@ -152,13 +172,13 @@ public sealed class LaunchCommandLine
         {
             result.AddError("--check-screenshot needs --screenshot.");
         }
-        else if (result.GetValue(replay) is { } file && !File.Exists(file))
+        else if (TextOf(result, replay) is { Length: > 0 } file && !File.Exists(file))
         {
             result.AddError($"--replay: the file '{file}' does not exist.");
         }
-        else if (result.GetValue(scene) is "")
+        else if (TextOf(result, gameData) is { Length: > 0 } data && !File.Exists(data))
         {
-            result.AddError("--scene needs a scene name.");
+            result.AddError($"--game-data: the file '{data}' does not exist.");
         }
     }
 

@@ -46,6 +46,9 @@ public sealed record LaunchOptions
     /// <summary>How the simulated ad services answer.</summary>
     public AdFillProfile Ads { get; init; } = AdFillProfile.Normal;
 
+    /// <summary>A player's own game data file in place of the shipped one, or null.</summary>
+    public string? GameData { get; init; }
+
     /// <summary>The notification that "launched" the game, or null for a plain start.</summary>
     public int? NotificationId { get; init; }
 

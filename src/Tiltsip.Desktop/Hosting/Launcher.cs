@@ -13,11 +13,34 @@ namespace Tiltsip.Desktop.Hosting;
 /// <summary>
 /// Starts a run: reads the command line, prepares the data folder, the runtime, its scenes and services, and the
 /// session (recording or replaying), then opens the window. Everything before the window is checked first, so bad
-/// input fails fast with exit code 2.
+/// input fails fast: one line "tiltsip: ..." on standard error naming the option or file and the reason, exit code
+/// 2 for bad arguments or input files, 1 for an output that cannot be written. No stack trace reaches the terminal;
+/// an unexpected failure is written in full to the log file when there is one.
 /// </summary>
 public static class Launcher
 {
+    /// <summary>An output (the data folder, a --screenshot or --record file) cannot be written.</summary>
+    public const int CannotWrite = 1;
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            return Start(args, output, error);
+        }
+        catch (LaunchFailureException failure)
+        {
+            error.WriteLine($"tiltsip: {LogText.Escape(failure.Message)}");
+            return failure.ExitCode;
+        }
+        catch (Exception e)
+        {
+            error.WriteLine($"tiltsip: the game stopped on an unexpected error: {ErrorText.Describe(e)}");
+            return CannotWrite;
+        }
+    }
+
+    private static int Start(string[] args, TextWriter output, TextWriter error)
     {
         var parsed = new LaunchCommandLine().Parse(args, output, error);
         if (parsed.Options is not { } options)
@@ -25,6 +48,8 @@ public static class Launcher
             return parsed.ExitCode;
         }
 
+        OutputFile.Check("--screenshot", options.Screenshot);
+        OutputFile.Check("--record", options.Record);
         RecordingHeader? replayHeader = null;
         List<InputEvent>? replayEvents = null;
         if (options.Replay is { } replayFile)
@@ -35,8 +60,7 @@ public static class Launcher
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                error.WriteLine($"tiltsip: --replay: {e.Message}");
-                return LaunchCommandLine.BadArguments;
+                throw new LaunchFailureException($"--replay: {ErrorText.Describe(e)}", LaunchCommandLine.BadArguments);
             }
         }
 
@@ -62,67 +86,116 @@ public static class Launcher
                 RethrowExceptions = false,
             });
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"tiltsip: cannot start: {e.Message}");
-            return 1;
+            throw new LaunchFailureException($"the data folder '{options.DataDirectory}' cannot be used: {ErrorText.Describe(e)}", CannotWrite);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new LaunchFailureException($"the game's content cannot be read: {ErrorText.Describe(e)}", CannotWrite);
         }
 
         using (runtime)
         {
-            // The pictures decode on worker threads while the services are made and the window opens.
-            var pictures = PictureDecoder.Start(contentRoot, runtime.Assets);
-            var window = WindowSettings.Load(DataDirectory.WindowSettingsFile(options.DataDirectory), runtime.Log);
-            var initialView = replayHeader is { } recorded
-                ? new GameView(recorded.ViewWidth, recorded.ViewHeight, 0, 0)
-                : GameViewLayout.Fit(window.Width, window.Height);
-            SceneRegistry.RegisterAll(runtime);
-            var start = replayHeader is not null ? StartScene.Open(replayHeader.Scene) : LaunchPlan.Resolve(options, runtime);
-            if (start.Scene is not { } scene || !runtime.Scenes.IsRegistered(scene))
+            try
             {
-                error.WriteLine(start.Error ?? $"tiltsip: --replay: the recorded scene '{start.Scene}' is not part of this build.");
-                return start.Scene is null ? start.ExitCode : LaunchCommandLine.BadArguments;
+                return RunWith(runtime, options, replayHeader, replayEvents, seed, clock, contentRoot, error);
             }
-
-            if (replayHeader is not null && !options.FixedStep)
+            catch (Exception e) when (e is not LaunchFailureException)
             {
-                runtime.Log.Write(LogLevel.Warning, "Replaying without --fixed-step: frame times differ, so the replay may drift.");
+                runtime.Log.Write(LogLevel.Error, $"The game stopped on an unexpected error: {e}");
+                throw new LaunchFailureException($"the game stopped on an unexpected error: {ErrorText.Describe(e)} (details in '{DataDirectory.LogFile(options.DataDirectory)}')", CannotWrite);
             }
+        }
+    }
 
-            var toast = new DesktopToast(runtime.Log);
-            var vibration = new DesktopVibration(runtime.Log);
-            var lifetime = new DesktopApplicationLifetime(runtime.Log);
-            RegisterServices(runtime, options, toast, vibration, seed ?? 0);
-            runtime.Services.Set<IApplicationLifetime>(lifetime);
+    private static int RunWith(Runtime runtime, LaunchOptions options, RecordingHeader? replayHeader, List<InputEvent>? replayEvents, int? seed, ManualClock? clock, string contentRoot, TextWriter error)
+    {
+        // The pictures decode on worker threads while the services are made and the window opens.
+        var pictures = PictureDecoder.Start(contentRoot, runtime.Assets);
+        var window = WindowSettings.Load(DataDirectory.WindowSettingsFile(options.DataDirectory), runtime.Log);
+        var initialView = replayHeader is { } recorded
+            ? new GameView(recorded.ViewWidth, recorded.ViewHeight, 0, 0)
+            : GameViewLayout.Fit(window.Width, window.Height);
+        if (options.GameData is { } gameData)
+        {
+            runtime.Services.Set<IGameDataSource>(new FileGameDataSource(gameData));
+        }
 
-            var settings = new SessionSettings
-            {
-                FixedStep = options.FixedStep,
-                FrameLimit = options.Frames,
-                Recorder = options.Record is { } recordFile
-                    ? new InputRecorder(recordFile, new RecordingHeader(seed ?? 0, scene, options.FixedStep, clock?.Now ?? DateTime.Now, initialView.Width, initialView.Height))
-                    : null,
-                Replayer = replayEvents is not null ? new InputReplayer(replayEvents) : null,
-                Clock = clock,
-                TiltSteers = TiltGaugeRule.SteersHere,
-            };
-            var session = new GameSession(runtime, settings);
-            using var game = new DesktopGame(new DesktopRun
-            {
-                Options = options,
-                Session = session,
-                ContentRoot = contentRoot,
-                StartScene = scene,
-                Toast = toast,
-                Vibration = vibration,
-                Lifetime = lifetime,
-                SavedWindow = window,
-                InitialView = initialView,
-                Pictures = pictures,
-            });
-            game.Run();
-            runtime.Services.TryGet<SwitchableNetworkReachability>()?.Dispose();
-            return game.ExitCode;
+        SceneRegistry.RegisterAll(runtime);
+        CheckGameData(runtime, options.GameData);
+        var start = replayHeader is not null ? StartScene.Open(replayHeader.Scene) : LaunchPlan.Resolve(options, runtime);
+        if (start.Scene is not { } scene || !runtime.Scenes.IsRegistered(scene))
+        {
+            error.WriteLine(start.Error ?? $"tiltsip: --replay: the recorded scene '{LogText.Escape(start.Scene ?? "")}' is not part of this build.");
+            return start.Scene is null ? start.ExitCode : LaunchCommandLine.BadArguments;
+        }
+
+        if (replayHeader is not null && !options.FixedStep)
+        {
+            runtime.Log.Write(LogLevel.Warning, "Replaying without --fixed-step: frame times differ, so the replay may drift.");
+        }
+
+        var toast = new DesktopToast(runtime.Log);
+        var vibration = new DesktopVibration(runtime.Log);
+        var lifetime = new DesktopApplicationLifetime(runtime.Log);
+        RegisterServices(runtime, options, toast, vibration, seed ?? 0);
+        runtime.Services.Set<IApplicationLifetime>(lifetime);
+
+        var settings = new SessionSettings
+        {
+            FixedStep = options.FixedStep,
+            FrameLimit = options.Frames,
+            Recorder = options.Record is { } recordFile
+                ? InputRecorder.Open(recordFile, new RecordingHeader(seed ?? 0, scene, options.FixedStep, clock?.Now ?? DateTime.Now, initialView.Width, initialView.Height))
+                : null,
+            Replayer = replayEvents is not null ? new InputReplayer(replayEvents) : null,
+            Clock = clock,
+            TiltSteers = TiltGaugeRule.SteersHere,
+        };
+        var session = new GameSession(runtime, settings);
+        using var game = new DesktopGame(new DesktopRun
+        {
+            Options = options,
+            Session = session,
+            ContentRoot = contentRoot,
+            StartScene = scene,
+            Toast = toast,
+            Vibration = vibration,
+            Lifetime = lifetime,
+            SavedWindow = window,
+            InitialView = initialView,
+            Pictures = pictures,
+        });
+        game.Run();
+        runtime.Services.TryGet<SwitchableNetworkReachability>()?.Dispose();
+        if (settings.Recorder is { Failure: { } why } recorder)
+        {
+            error.WriteLine($"tiltsip: --record: '{LogText.Escape(recorder.Path)}' could not be written ({why}); the recording is incomplete.");
+            return CannotWrite;
+        }
+
+        return game.ExitCode;
+    }
+
+    /// <summary>Reads the game data now, so a bad file is one line before the window opens rather than a crash in it.</summary>
+    private static void CheckGameData(Runtime runtime, string? userFile)
+    {
+        if (runtime.Services.TryGet<IGameDataSource>() is not { } source)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = source.Data;
+        }
+        catch (GameDataException e)
+        {
+            // The player's own file is bad input; the shipped one failing means a damaged installation.
+            throw userFile is null
+                ? new LaunchFailureException($"the shipped game data is damaged: {ErrorText.Describe(e)}", CannotWrite)
+                : new LaunchFailureException($"--game-data: {ErrorText.Describe(e)}", LaunchCommandLine.BadArguments);
         }
     }
 

@@ -17,12 +17,6 @@ public static class Screenshots
             pixels[i].A = 255;
         }
 
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-        {
-            Directory.CreateDirectory(folder);
-        }
-
         using var copy = new Texture2D(target.GraphicsDevice, target.Width, target.Height);
         copy.SetData(pixels);
         using var file = File.Create(path);

@@ -32,14 +32,10 @@ public static partial class ErrorText
     {
         var words = ClrTypeName().Replace(message, match =>
         {
-            var name = match.Groups["name"].Value;
-            if (TypeWords.TryGetValue(name, out var word))
-            {
-                return word;
-            }
+            var name = ShortName(match.Groups["name"].Value);
 
             // A type of our own or a collection: its short name reads well enough, without namespace or arity.
-            return "a " + ShortName(name);
+            return TypeWords.TryGetValue(name, out var word) ? word : "a " + name;
         });
         return LogText.Escape(words.Trim());
     }

@@ -11,4 +11,19 @@ public static class GameData
 
     /// <summary>A level pours from one to this many faucets.</summary>
     public const int MaxFaucets = 3;
+
+    /// <summary>
+    /// Levels a game data file may hold: twelve pages of nine buttons, as many pages as their dots fit across the
+    /// home screen. A player's own data beyond that would only make pages nobody can reach.
+    /// </summary>
+    public const int MaxLevels = 108;
+
+    /// <summary>The longest recipe pour; a longer one overflows any glass long before it ends.</summary>
+    public const float MaxPourSeconds = 60f;
+
+    /// <summary>Toppings one recipe may drop; each one is a body floating in the glass.</summary>
+    public const int MaxRecipeToppings = ToppingCount;
+
+    /// <summary>The longest wait before a topping opens, in hours (a year).</summary>
+    public const float MaxLockHours = 24f * 366f;
 }

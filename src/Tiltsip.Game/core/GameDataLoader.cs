@@ -11,6 +11,9 @@ public static class GameDataLoader
     /// <summary>Where the shipped data sits next to the game's binaries.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "data", "DataGame.json");
 
+    /// <summary>Far above any real data (the shipped file is a few kilobytes, the largest allowed a few hundred).</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     public static DataGame LoadDefault() => Load(DefaultPath);
 
     public static DataGame Load(string path)
@@ -18,11 +21,21 @@ public static class GameDataLoader
         string json;
         try
         {
+            // The shipped file is a few kilobytes; a huge one is a mistake, not data worth parsing.
+            if (new FileInfo(path) is { Exists: true, Length: > MaxFileBytes } huge)
+            {
+                throw new GameDataException($"Game data file '{path}' is {huge.Length} bytes; game data is at most {MaxFileBytes} bytes.");
+            }
+
             json = File.ReadAllText(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new GameDataException($"Game data file '{path}' is missing.", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new GameDataException($"Game data file '{path}' cannot be read: {e.Message}", e);
         }
 
         return Parse(json, path);

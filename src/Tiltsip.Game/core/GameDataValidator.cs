@@ -8,6 +8,7 @@ internal static class GameDataValidator
     /// <summary>The first problem found, as "field: what is wrong", or null for usable data.</summary>
     public static string? FirstProblem(DataGame data) =>
         MissingList(data)
+        ?? ListSizes(data)
         ?? Each(data.levelPlays, nameof(DataGame.levelPlays), CheckLevelPlay)
         ?? Each(data.levelDrinks, nameof(DataGame.levelDrinks), CheckLevelDrink)
         ?? CheckLevelCounts(data)
@@ -25,6 +26,18 @@ internal static class GameDataValidator
         : data.lockTimeTopping is null ? "lockTimeTopping is missing"
         : data.levelPlays.Count == 0 ? "levelPlays has no levels"
         : null;
+
+    // Sizes first: a file with a million records is refused at once, not walked and warned about record by record.
+    private static string? ListSizes(DataGame data) =>
+        TooMany(data.levelPlays.Count, GameData.MaxLevels, nameof(DataGame.levelPlays), "levels")
+        ?? TooMany(data.levelDrinks.Count, GameData.MaxLevels, nameof(DataGame.levelDrinks), "levels")
+        ?? TooMany(data.toppingUnlocks.Count, GameData.ToppingCount, nameof(DataGame.toppingUnlocks), "toppings")
+        ?? TooMany(data.cocUnlocks.Count, GameData.GlassCount, nameof(DataGame.cocUnlocks), "glasses")
+        ?? TooMany(data.indexCocLockPage.Count, data.levelPlays.Count, nameof(DataGame.indexCocLockPage), "level buttons")
+        ?? TooMany(data.lockTimeTopping.Count, GameData.ToppingCount, nameof(DataGame.lockTimeTopping), "toppings");
+
+    private static string? TooMany(int count, int limit, string listName, string what) =>
+        count <= limit ? null : $"{listName} has {count} records; the game has room for {limit} {what}";
 
     private static string? Each<T>(List<T> records, string listName, Func<T, string, string?> check)
         where T : class
@@ -56,6 +69,11 @@ internal static class GameDataValidator
             return string.Create(CultureInfo.InvariantCulture, $"{field}.timeWater is {level.timeWater}; the pour time must be more than 0 seconds");
         }
 
+        if (!(level.timeWater <= GameData.MaxPourSeconds))
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{field}.timeWater is {level.timeWater}; a pour lasts at most {GameData.MaxPourSeconds} seconds");
+        }
+
         if (level.idCoc is < 0 or >= GameData.GlassCount)
         {
             return $"{field}.idCoc is {level.idCoc}; glass ids go from 0 to {GameData.GlassCount - 1}";
@@ -64,6 +82,11 @@ internal static class GameDataValidator
         if (level.items is null)
         {
             return $"{field}.items is missing";
+        }
+
+        if (level.items.Count > GameData.MaxRecipeToppings)
+        {
+            return $"{field}.items has {level.items.Count} toppings; a recipe drops at most {GameData.MaxRecipeToppings}";
         }
 
         var bad = level.items.FindIndex(static number => number is < 1 or > GameData.ToppingCount);
@@ -110,8 +133,14 @@ internal static class GameDataValidator
             return $"{field}.id is {lockTime.id}; topping indexes go from 0 to {GameData.ToppingCount - 1}";
         }
 
-        return lockTime.duration.x < 0f || lockTime.duration.y < 0f
-            ? string.Create(CultureInfo.InvariantCulture, $"{field}.duration is {lockTime.duration.x} h {lockTime.duration.y} min; hours and minutes cannot be negative")
-            : null;
+        var (hours, minutes) = (lockTime.duration.x, lockTime.duration.y);
+        if (!float.IsFinite(hours) || !float.IsFinite(minutes) || hours < 0f || minutes < 0f)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{field}.duration is {hours} h {minutes} min; hours and minutes cannot be negative");
+        }
+
+        return hours + (minutes / 60f) <= GameData.MaxLockHours
+            ? null
+            : string.Create(CultureInfo.InvariantCulture, $"{field}.duration is {hours} h {minutes} min; a topping opens within {GameData.MaxLockHours} hours");
     }
 }

@@ -37,6 +37,11 @@ public sealed class GameDataLoaderTests
         { Data(pages: "null"), "indexCocLockPage is missing" },
         { Data(plays: """[null]"""), "levelPlays[0] is empty" },
         { Data(drinks: TwoDrinks.Replace("\"items\":[24]", "\"items\":null")), "levelDrinks[1].items is missing" },
+        { Data(plays: Repeat("""{"level":1,"faucetColor":["#2E9BFF"]}""", 109)), "levelPlays has 109 records; the game has room for 108 levels" },
+        { Data(toppings: Repeat("""{"id":1}""", 1_000_000)), "toppingUnlocks has 1000000 records; the game has room for 24 toppings" },
+        { Data(drinks: TwoDrinks.Replace("\"timeWater\":4", "\"timeWater\":61")), "levelDrinks[1].timeWater is 61; a pour lasts at most 60 seconds" },
+        { Data(drinks: TwoDrinks.Replace("[24]", Repeat("1", 25))), "levelDrinks[1].items has 25 toppings; a recipe drops at most 24" },
+        { Data(times: """[{"id":3,"duration":{"x":10000,"y":0}}]"""), "lockTimeTopping[0].duration is 10000 h 0 min; a topping opens within 8784 hours" },
     };
 
     [Theory]
@@ -110,6 +115,8 @@ public sealed class GameDataLoaderTests
         Assert.Contains(data.lockTimeTopping, lockTime => lockTime.duration.x == 0 && lockTime.duration.y > 0);
         Assert.Contains(data.lockTimeTopping, lockTime => lockTime.duration.x >= 1);
     }
+
+    private static string Repeat(string record, int count) => "[" + string.Join(",", Enumerable.Repeat(record, count)) + "]";
 
     private static string Data(
         string plays = TwoLevels,

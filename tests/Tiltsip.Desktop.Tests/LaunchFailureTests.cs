@@ -1,0 +1,48 @@
+using Tiltsip.Desktop.Hosting;
+
+namespace Tiltsip.Desktop.Tests;
+
+/// <summary>Start-up input that cannot work ends with one line and an exit code, never a stack trace.</summary>
+public sealed class LaunchFailureTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tiltsip-launch-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    public static TheoryData<string[], int, string> Failures => new()
+    {
+        { ["--replay"], 2, "tiltsip: Required argument missing for option: '--replay'." },
+        { ["--scene"], 2, "tiltsip: Required argument missing for option: '--scene'." },
+        { ["--data-dir", ""], 2, "tiltsip: --data-dir needs a folder, not an empty value." },
+        { ["--screenshot", " "], 2, "tiltsip: --screenshot needs a file name, not an empty value." },
+        { ["--record", ""], 2, "tiltsip: --record needs a file name, not an empty value." },
+        { ["--frames", "many"], 2, "tiltsip: Cannot parse argument 'many' for option '--frames' as expected type 'a whole number'." },
+        { ["--game-data", "{dir}/none.json"], 2, "tiltsip: --game-data: the file '{dir}/none.json' does not exist." },
+        { ["--game-data", "{dir}/data.json"], 2, "tiltsip: --game-data: Game data file '{dir}/data.json' is not valid JSON at levelPlays[0].level (line 1): The JSON value could not be converted to a whole number." },
+        { ["--record", "{dir}"], 1, "tiltsip: --record: '{dir}' is a folder; give a file name." },
+        { ["--record", "{dir}/new/session.rec"], 1, "tiltsip: --record: the folder '{dir}/new' does not exist (it is not created)." },
+        { ["--screenshot", "{dir}/new/deeper/shot.png"], 1, "tiltsip: --screenshot: the folder '{dir}/new/deeper' does not exist (it is not created)." },
+        { ["--record", "/dev/full"], 1, "tiltsip: --record: '/dev/full' cannot be written: No space left on device" },
+        { ["--replay", "{dir}/huge.rec"], 2, "tiltsip: --replay: {dir}/huge.rec, line 1: the view of 2147483647 x 960 is larger than a window can be (16384 a side)." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_start_that_cannot_work_exits_with_one_line_naming_the_option_and_the_reason(string[] args, int exitCode, string firstLine)
+    {
+        File.WriteAllText(Path.Combine(folder, "data.json"), """{"levelPlays": [ {"level": "one"} ] }""");
+        File.WriteAllText(Path.Combine(folder, "huge.rec"), """{ "seed": 1, "scene": "Home_xmas", "viewWidth": 2147483647, "viewHeight": 960 }""");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        string[] dataDir = args.Contains("--data-dir") ? [] : ["--data-dir", Path.Combine(folder, "data")];
+        var code = Launcher.Run([.. dataDir, .. args.Select(a => a.Replace("{dir}", folder))], output, error);
+
+        Assert.Equal(exitCode, code);
+        var lines = error.ToString().Split('\n');
+        Assert.StartsWith(firstLine.Replace("{dir}", folder), lines[0]);
+        Assert.DoesNotContain("   at ", error.ToString());
+        Assert.DoesNotContain("System.", error.ToString());
+        Assert.False(Directory.Exists(Path.Combine(folder, "new")));
+    }
+}

@@ -24,6 +24,7 @@ public static class GameFrameBench
         var cases = new List<GameFrameCase>
         {
             new("level 8, play: 3 faucets held, 10 toppings", () => GameFrameScenes.PouredPlayLevel(), frames),
+            new("level 8, the same glass 40 s later (settled)", () => GameFrameScenes.PouredPlayLevel(restSeconds: 40f), frames),
             new("level 12, drink: its recipe poured", () => GameFrameScenes.PouredRecipeLevel(), frames),
         };
 

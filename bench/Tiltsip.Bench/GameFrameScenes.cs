@@ -19,8 +19,11 @@ public static class GameFrameScenes
 
     private static readonly IReadOnlyList<InputEvent> NoInput = [];
 
-    /// <summary>Level 8 in play mode: all three faucets held and ten toppings dropped, every pool in use.</summary>
-    public static GameSession PouredPlayLevel()
+    /// <summary>
+    /// Level 8 in play mode: all three faucets held and ten toppings dropped, every pool in use; then
+    /// <paramref name="restSeconds"/> more of the faucets held, for a glass that has had time to settle.
+    /// </summary>
+    public static GameSession PouredPlayLevel(float restSeconds = 0f)
     {
         var session = Open(ThreeFaucetPlayLevel, drink: false);
         Frames(session, 60);
@@ -36,7 +39,7 @@ public static class GameFrameScenes
             Frames(session, 12);
         }
 
-        Frames(session, 360);
+        Frames(session, 360 + (int)(restSeconds * 60f));
         return session;
     }
 

@@ -26,6 +26,8 @@ public sealed class Runtime : IDisposable
     [ThreadStatic]
     private static Runtime? current;
 
+    private readonly Action<Exception> reportPosted;
+
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
@@ -49,6 +51,9 @@ public sealed class Runtime : IDisposable
         Prefs = new PreferenceStore(options.PreferencesFile, Log);
         Random = new RandomSource(options.Seed);
         RethrowExceptions = options.RethrowExceptions;
+
+        // Chosen once: a method group made into a delegate every frame is an allocation every frame.
+        reportPosted = RethrowExceptions ? RethrowPosted : ReportPosted;
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(Time, this);
         Tweens = new TweenService(Time, this);
@@ -138,7 +143,7 @@ public sealed class Runtime : IDisposable
         {
             Time.BeginFrame(realDeltaSeconds);
             Input.BeginFrame();
-            MainThread.RunQueued(RethrowExceptions ? RethrowPosted : ReportPosted);
+            MainThread.RunQueued(reportPosted);
             Canvases.LayoutAll(Screen.Size);
             Components.RunPendingStarts();
             RunFixedSteps();

@@ -176,11 +176,15 @@ public sealed class SimulatedAdMediationService : IAdMediationService
         }
 
         load.Left -= seconds;
-        if (load.Left > 0f)
+        if (load.Left <= 0f)
         {
-            return;
+            Finish(load);
         }
+    }
 
+    // Apart from the per-frame countdown: the answers' closures are made on entry, so only a finished load pays for them.
+    private void Finish(Load load)
+    {
         load.Loading = false;
         var reason = ConsentRefused ? NoConsentError : profiles.NextLoadFills() ? null : "no fill";
         load.Ready = reason is null;

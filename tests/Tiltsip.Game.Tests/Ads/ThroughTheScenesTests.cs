@@ -54,4 +54,20 @@ public sealed class ThroughTheScenesTests
         Assert.True(game.InPlayScene);
         Assert.Contains("af_inters_displayed_1_times", game.Attribution.Names);
     }
+
+    [Fact]
+    public void In_the_play_scene_a_locked_topping_without_a_video_says_so_in_the_game_and_stays_locked()
+    {
+        using var play = new Interface.PlayInterfaceHost();
+        play.Open(Interface.PlayInterfaceHost.TwoFaucets);
+        AdsControl.IsCanShowAdsInterReward = true;
+        play.OpenToppingPanel();
+        const int lockedTopping = 9;
+
+        play.Host.Tap(play.ToppingButton(lockedTopping).Name);
+
+        Assert.Contains(play.Host.Runtime.FindObjectsOfType<MessageEditor>(), m => m._textMess?.Value == "Ads not ready yet!");
+        Assert.Empty(play.Host.Toasts.Messages);
+        Assert.Equal(0, play.Game.componentUnlock[lockedTopping]);
+    }
 }

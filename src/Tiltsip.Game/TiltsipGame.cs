@@ -88,6 +88,7 @@ public static class TiltsipGame
         FirebaseHelper.ResetRunState();
         RemoteConfigControl.ResetRunState();
         ControlBannerAdsAdmob.ResetRunState();
+        BannerAdsAdmob.ResetRunState();
         AppOpenAdManager.ResetRunState();
         InterShow.ResetRunState();
         ResumeAds.ResetRunState();

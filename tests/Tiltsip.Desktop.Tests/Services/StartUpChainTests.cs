@@ -72,8 +72,9 @@ public sealed class StartUpChainTests : IDisposable
 
         Assert.True(home.MenuShown);
         Assert.False(AppOpenAdManager.Instance.isShowingAd);
-        var impression = File.ReadAllLines(Path.Combine(home.DataDirectory, "events", "analytics.jsonl")).Single(line => line.Contains("\"ad_impression\"", StringComparison.Ordinal));
-        Assert.Contains("Open Ads", impression, StringComparison.Ordinal);
+        // The collapsible banner has its own impressions by now; the app-open ad has exactly one.
+        var impressions = File.ReadAllLines(Path.Combine(home.DataDirectory, "events", "analytics.jsonl")).Where(line => line.Contains("\"ad_impression\"", StringComparison.Ordinal));
+        Assert.Single(impressions, line => line.Contains("Open Ads", StringComparison.Ordinal));
     }
 
     private void AnswerFirstRun()

@@ -1,3 +1,4 @@
+using Tiltsip.Game.Tests.Home;
 using Tiltsip.Game.Tests.Play;
 
 namespace Tiltsip.Game.Tests.Ads;
@@ -25,6 +26,9 @@ internal sealed class AdsHost : IDisposable
     public HeadlessHost Host { get; private set; }
 
     public ScriptedMediationService Mediation { get; private set; } = null!;
+
+    /// <summary>The mobile ads service: its banner views and native loads answer only when the test says.</summary>
+    public FakeMobileAds MobileAds { get; private set; } = null!;
 
     /// <summary>The player has given no answer on the use of their data until a test gives one.</summary>
     public FakeConsentService Consent { get; private set; } = null!;
@@ -79,6 +83,7 @@ internal sealed class AdsHost : IDisposable
         Analytics = new RecordingAnalytics();
         Attribution = new RecordingAttribution();
         Consent = new FakeConsentService();
+        MobileAds = new FakeMobileAds();
         HeadlessHost? host = null;
         Mediation = new ScriptedMediationService(() => host!.Runtime.Time.GameTime);
         host = new HeadlessHost(new HeadlessHostOptions
@@ -89,6 +94,7 @@ internal sealed class AdsHost : IDisposable
             RegisterServices = services =>
             {
                 services.Set<IAdMediationService>(Mediation);
+                services.Set<IMobileAdsService>(MobileAds);
                 services.Set<IConsentService>(Consent);
                 services.Set<IAnalyticsService>(Analytics);
                 services.Set<IAttributionService>(Attribution);

@@ -47,6 +47,7 @@ internal static class Survivors
             IronSourceAppKey = MediationAppKey,
         });
         services.AddComponent<ResumeAds>();
+        services.AddComponent<BannerAdsAdmob>();
         services.AddComponent<ControlBannerAdsAdmob>();
         AdBreakOverlayBuilder.Build(runtime);
     }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Tiltsip.Engine;
+using Tiltsip.Game;
+
+namespace Tiltsip.Desktop.Services.Ads;
+
+/// <summary>
+/// What the stand-in's banner puts on screen: a strip along the bottom, full width and 50/360 of the width high,
+/// or, expanded, a larger panel over the bottom of the view with a chevron that folds it back to the strip. It
+/// draws above the scenes and below the full-view ads.
+/// </summary>
+internal sealed class BannerStripView(Runtime runtime, Action clicked, Action collapsed)
+{
+    public const int SortingOrder = 850;
+    public const float ExpandedHeight = 250f;
+    public const string Chevron = "▾";
+
+    private static readonly Color Ink = Color.FromHex("#233041");
+    private static readonly Color Accent = Color.FromHex("#F08A3C");
+
+    private readonly AdCanvasParts parts = new(runtime);
+    private GameObject? canvas;
+    private GameObject? strip;
+    private GameObject? panel;
+
+    public bool IsShown => canvas is { IsDestroyed: false };
+
+    public bool IsExpanded => panel is { ActiveSelf: true };
+
+    /// <summary>The chevron's and the ad's buttons, for the tests and the screenshots' presses.</summary>
+    public Button? ChevronButton { get; private set; }
+
+    public void Show(bool expanded)
+    {
+        Build();
+        strip!.SetActive(!expanded);
+        panel!.SetActive(expanded);
+    }
+
+    public void Remove()
+    {
+        if (canvas is { IsDestroyed: false })
+        {
+            GameObject.Destroy(canvas);
+        }
+
+        canvas = null;
+    }
+
+    private void Build()
+    {
+        if (IsShown)
+        {
+            return;
+        }
+
+        // Banner sizes are in the phone's density-independent units: a 360-unit-wide screen.
+        canvas = AdCanvasParts.Canvas("Mobile ads banner", SortingOrder, new Vector2(DesktopMobileAds.BannerWidth, 640f), 0f);
+        GameObject.DontDestroyOnLoad(canvas);
+        strip = BottomBand("CollapsibleStrip", DesktopMobileAds.BannerHeight);
+        parts.Picture(strip, "white", Ink, raycast: true);
+        strip.AddComponent<Button>().OnClick.AddListener(clicked);
+        parts.Picture(AdCanvasParts.Node("Icon", strip.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(28f, 0f)), "glass_3_icon", Color.White, keepShape: true);
+        AdCanvasParts.Label(AdCanvasParts.Node("Line", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(200f, 40f), new Vector2(-10f, 0f)), "Fizzwell soda kits · Ad", 15f, Color.White);
+        parts.Button("Btn_Open", strip.Transform, "Open", new Vector2(1f, 0.5f), new Vector2(70f, 34f), new Vector2(-45f, 0f), Accent, clicked, out var open);
+        open.FontSize = 15f;
+
+        panel = BottomBand("CollapsiblePanel", ExpandedHeight);
+        parts.Picture(panel, "white", Ink, raycast: true);
+        panel.AddComponent<Button>().OnClick.AddListener(clicked);
+        parts.Picture(AdCanvasParts.Node("Picture", panel.Transform, new Vector2(0.5f, 1f), new Vector2(120f, 130f), new Vector2(0f, -80f)), "glass_3", Color.White, keepShape: true);
+        AdCanvasParts.Label(AdCanvasParts.Node("Headline", panel.Transform, new Vector2(0.5f, 0f), new Vector2(320f, 40f), new Vector2(0f, 85f)), "Fizzwell: a soda kit for every glass", 17f, Color.White);
+        parts.Button("Btn_Install", panel.Transform, "Install", new Vector2(0.5f, 0f), new Vector2(160f, 44f), new Vector2(0f, 38f), Accent, clicked, out var install);
+        install.FontSize = 18f;
+        var tag = AdCanvasParts.Node("AdTag", panel.Transform, new Vector2(0f, 1f), new Vector2(34f, 18f), new Vector2(24f, -16f));
+        parts.Picture(tag, "white", Accent);
+        AdCanvasParts.Label(tag, "Ad", 12f, Color.White);
+        ChevronButton = parts.Button("Btn_Collapse", panel.Transform, Chevron, new Vector2(1f, 1f), new Vector2(56f, 30f), new Vector2(-36f, 12f), Ink, collapsed, out var chevron);
+        chevron.FontSize = 24f;
+    }
+
+    /// <summary>A full-width band standing on the bottom edge.</summary>
+    private GameObject BottomBand(string name, float height)
+    {
+        var band = AdCanvasParts.Node(name, canvas!.Transform, new Vector2(0.5f, 0f), new Vector2(0f, height), new Vector2(0f, height / 2f));
+        var rect = band.GetComponent<RectTransform>()!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.SizeDelta = new Vector2(0f, height);
+        return band;
+    }
+}

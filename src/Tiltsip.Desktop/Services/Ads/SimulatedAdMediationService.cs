@@ -188,12 +188,6 @@ public sealed class SimulatedAdMediationService : IAdMediationService
         load.Loading = false;
         var reason = ConsentRefused ? NoConsentError : profiles.NextLoadFills() ? null : "no fill";
         load.Ready = reason is null;
-        AnswerLoad(load, reason);
-    }
-
-    // Apart from the frame's own check, so that a frame without an answer makes no closure.
-    private void AnswerLoad(Load load, string? reason)
-    {
         if (load == interstitial)
         {
             Later(reason is null

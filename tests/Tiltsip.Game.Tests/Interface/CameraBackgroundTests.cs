@@ -24,8 +24,13 @@ public sealed class CameraBackgroundTests
         Assert.Null(cameraMaterial!.MainTexture);
         Assert.True(host.LogContains("Start camera permission"));
 
+        // Empty, it says why rather than showing a plain white view.
+        Assert.True(phoneCamera.noCameraNotice!.ActiveSelf);
+        Assert.NotEqual(Color.White, cameraMaterial.Color);
+
         phoneCamera.CloseCamera();
         Assert.Equal((true, false, true, false), ButtonsAndBackgrounds());
+        Assert.False(phoneCamera.noCameraNotice.ActiveSelf);
     }
 
     [Fact]
@@ -40,6 +45,7 @@ public sealed class CameraBackgroundTests
         Assert.Equal("Rear camera", feed.DeviceName);
         Assert.True(feed.IsPlaying);
         Assert.Same(feed.Texture, cameraMaterial!.MainTexture);
+        Assert.False(phoneCamera.noCameraNotice!.ActiveSelf);
 
         host.Step();
         var before = feed.Texture.Rgba.ToArray();
@@ -104,6 +110,7 @@ public sealed class CameraBackgroundTests
             phoneCamera.cameraBackgroundMaterial = cameraMaterial;
             phoneCamera.openCameraButton = TestScene.Button("OpenCam", canvas.Transform, new Vector2(0.9f, 0.3f)).GameObject;
             phoneCamera.closeCameraButton = TestScene.Inactive(TestScene.Button("CloseCam", canvas.Transform, new Vector2(0.9f, 0.3f)).GameObject);
+            phoneCamera.noCameraNotice = TestScene.Inactive(new GameObject("NoCameraNotice"));
         },
         services: registry =>
         {

@@ -121,6 +121,16 @@ public sealed class PanelTests
 
         var active = play.Ui.optionsUI!.btnOptions.Select(static (b, i) => (b, i)).Where(static x => x.b.GameObject.ActiveSelf).Select(static x => x.i);
         Assert.Equal([0, 2], active.Order());
+
+        // Packed side by side in the top row, and the panel no taller than that row, its top edge kept.
+        var panel = play.Ui.optionsUI.GetComponent<RectTransform>()!;
+        var grid = play.Ui.optionsUI.GetComponent<PanelGrid>()!;
+        var first = play.Ui.optionsUI.btnOptions[0].Transform.LocalPosition;
+        var second = play.Ui.optionsUI.btnOptions[2].Transform.LocalPosition;
+        Assert.Equal(grid.slot + (2f * grid.padding), panel.SizeDelta.Y, 3);
+        Assert.Equal(first.Y, second.Y, 3);
+        Assert.Equal(grid.slot + grid.gap, second.X - first.X, 3);
+        Assert.Equal((panel.SizeDelta.Y / 2f) - grid.padding - (grid.slot / 2f), first.Y, 3);
     }
 
     private static bool[] Visible(PlayInterfaceHost play, params string[] names) =>

@@ -7,7 +7,7 @@ public sealed class TimedLockTests
     [Theory]
     [InlineData(1f, 30f, 89 * 60, "Unlock after 0h 1m")] // 1 h 30 min, pressed at 1 h 29 min
     [InlineData(1f, 30f, (90 * 60) - 30, "Unlock after 0h 0m")] // 30 s left
-    [InlineData(30f, 0f, (4 * 3600) + (50 * 60), "Unlock after 1h 10m")] // 25 h 10 min left: the whole day is not shown
+    [InlineData(30f, 0f, (4 * 3600) + (50 * 60), "Unlock after 25h 10m")] // 25 h 10 min left: the hours count across the day
     public void Pressing_a_topping_under_its_timed_lock_tells_how_long_is_left_and_drops_nothing(
         float hours, float minutes, int secondsSinceFirstRun, string expected)
     {

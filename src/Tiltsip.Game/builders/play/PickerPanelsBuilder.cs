@@ -36,6 +36,7 @@ internal static class PickerPanelsBuilder
         var panel = UiParts.Rect(rail, "OptionsUI", new Vector2(0.5f, 0.5f), size, new Vector2(ToppingPanelClosedX, 0f));
         panel.AddComponent(new Image { Sprite = runtime.Assets.Sprite("picker_panel"), Type = ImageType.Sliced });
         var options = panel.AddComponent<OptionsUI>();
+        panel.AddComponent(new PanelGrid { columns = ToppingColumns, slot = ToppingSlot, gap = ToppingGap, padding = ToppingPanelPadding });
         foreach (var topping in toppings.OrderBy(static t => t.Index))
         {
             var cell = Cell(topping.Index, ToppingColumns, ToppingSlot, ToppingGap, size, ToppingPanelPadding);

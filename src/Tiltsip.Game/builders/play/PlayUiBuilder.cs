@@ -13,6 +13,7 @@ internal static class PlayUiBuilder
         // This canvas keeps matching the height, as the world does: the faucet spouts must stay over their streams.
         var canvas = UiParts.Canvas("Canvas");
         var ui = canvas.AddComponent<UIManager>();
+        camera.noCameraNotice = NoCameraNotice(canvas);
         ui.faucetsUI = FaucetBarBuilder.Build(canvas, runtime);
         ui.optionsUI = PickerPanelsBuilder.ToppingPanel(canvas, runtime, art.Toppings);
         ui.cocsUI = PickerPanelsBuilder.GlassPanel(canvas, runtime, art.Glasses);
@@ -21,6 +22,17 @@ internal static class PlayUiBuilder
 
         var (finish, ok) = FinishPanel(canvas, runtime, game);
         return new BuiltUi(ui, finish, ok, ui.backBtn!.GetComponent<Button>()!);
+    }
+
+    // First on the canvas, so it lies under every button: it only labels the empty camera background.
+    private static GameObject NoCameraNotice(GameObject canvas)
+    {
+        var notice = UiParts.Rect(canvas, "NoCameraNotice", new Vector2(0.5f, 0.66f), new Vector2(900f, 260f));
+        UiParts.Text(notice, "Title", "No camera found", new Vector2(0.5f, 0.68f), new Vector2(900f, 110f), 72f, Color.White);
+        UiParts.Text(notice, "Detail", "Connect a camera to see your drink against the room.", new Vector2(0.5f, 0.25f), new Vector2(900f, 90f), 40f,
+            new Color(1f, 1f, 1f, 0.85f));
+        notice.SetActive(false);
+        return notice;
     }
 
     private static (GameObject Panel, Button Ok) FinishPanel(GameObject canvas, Runtime runtime, Func<GameManager> game)

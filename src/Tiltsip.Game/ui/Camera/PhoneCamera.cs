@@ -5,15 +5,21 @@ namespace Tiltsip.Game;
 /// <summary>
 /// Switches the play scene's background between the picture and the live rear camera, so the drink can be seen
 /// against the real world. The camera's picture reaches the quad's material through <see cref="webcamTexture"/>.
+/// When no camera gives a picture, the empty camera background is dimmed and says so.
 /// </summary>
 public sealed class PhoneCamera : Component
 {
+    private static readonly Color EmptyBackground = new(0.36f, 0.38f, 0.44f);
+
     public CameraFeed? webcamTexture;
     public Material? cameraBackgroundMaterial;
     public GameObject? openCameraButton;
     public GameObject? closeCameraButton;
     public GameObject? BG;
     public GameObject? cameraBG;
+
+    /// <summary>The notice over the empty camera background: no camera was found.</summary>
+    public GameObject? noCameraNotice;
 
     public void OpenCamera()
     {
@@ -22,6 +28,7 @@ public sealed class PhoneCamera : Component
         closeCameraButton?.SetActive(true);
         cameraBG?.SetActive(true);
         BG?.SetActive(false);
+        ShowEmpty(false);
         StartCoroutine(InitializeCamera());
     }
 
@@ -32,6 +39,7 @@ public sealed class PhoneCamera : Component
         closeCameraButton?.SetActive(false);
         BG?.SetActive(true);
         cameraBG?.SetActive(false);
+        ShowEmpty(false);
         StopFeed();
     }
 
@@ -50,6 +58,7 @@ public sealed class PhoneCamera : Component
         // A platform that offers no camera service has no camera at all: the background stays empty.
         if (Runtime.Services.TryGet<ICameraService>() is not { } cameras)
         {
+            ShowEmpty(true);
             yield break;
         }
 
@@ -67,6 +76,7 @@ public sealed class PhoneCamera : Component
         var devices = cameras.Devices;
         if (devices.Count == 0)
         {
+            ShowEmpty(true);
             yield break;
         }
 
@@ -74,6 +84,7 @@ public sealed class PhoneCamera : Component
         var rear = devices.FirstOrDefault(static d => !d.IsFrontFacing);
         if (rear is null)
         {
+            ShowEmpty(true);
             yield break;
         }
 
@@ -82,6 +93,17 @@ public sealed class PhoneCamera : Component
         if (cameraBackgroundMaterial is not null)
         {
             cameraBackgroundMaterial.MainTexture = webcamTexture.Texture;
+        }
+    }
+
+    // The camera background stays up without a picture (its close button too); dimmed, with the notice, it is not
+    // mistaken for a blank screen.
+    private void ShowEmpty(bool empty)
+    {
+        noCameraNotice?.SetActive(empty);
+        if (cameraBackgroundMaterial is not null)
+        {
+            cameraBackgroundMaterial.Color = empty ? EmptyBackground : Color.White;
         }
     }
 

@@ -47,6 +47,8 @@ public sealed class OptionsUI : Component
             {
                 btnOptions[number - 1].GameObject.SetActive(true);
             }
+
+            GetComponent<PanelGrid>()?.Pack([.. btnOptions.Select(static b => b.GameObject).Where(static b => b.ActiveSelf)]);
         }
     }
 
@@ -69,8 +71,9 @@ public sealed class OptionsUI : Component
         var now = Time.Now;
         if (unlockAt > now)
         {
+            // Whole hours across days: a wait of 25 h 10 min reads 25h 10m, not 1h 10m.
             var left = unlockAt - now;
-            MessageSpawner.Instance?.SpawnMessage(string.Format(CultureInfo.InvariantCulture, WaitMessage, left.Hours, left.Minutes));
+            MessageSpawner.Instance?.SpawnMessage(string.Format(CultureInfo.InvariantCulture, WaitMessage, (int)left.TotalHours, left.Minutes));
             return;
         }
 

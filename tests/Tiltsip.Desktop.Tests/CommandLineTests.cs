@@ -50,12 +50,14 @@ public sealed class CommandLineTests
     public void Good_input_becomes_options_and_the_data_folder_follows_xdg()
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = "/home/player" };
-        var (result, _, error) = Parse(["--level", "3", "--mode", "drink", "--frames", "120", "--fixed-step", "--seed", "7", "--offline", "--mute"], environment);
+        var (result, _, error) = Parse(["--level", "3", "--mode", "drink", "--frames", "120", "--fixed-step", "--seed", "7", "--offline", "--mute", "--no-view-tilt"], environment);
 
         Assert.Equal("", error);
         var options = result.Options!;
         Assert.Equal("/xdg/tiltsip", options.DataDirectory);
         Assert.Equal((3, LevelMode.Drink, 120, true, 7, true, true), (options.Level, options.Mode, options.Frames, options.FixedStep, options.Seed, options.Offline, options.Mute));
+        Assert.True(options.NoViewTilt);
+        Assert.False(Parse([], environment).Result.Options!.NoViewTilt);
 
         var consent = Parse(["--consent-region", "other", "--consent-reset", "--consent-fail", "form"]).Result.Options!;
         Assert.Equal((ConsentRegion.Other, true, ConsentFailure.Form), (consent.ConsentRegion, consent.ConsentReset, consent.ConsentFailure));

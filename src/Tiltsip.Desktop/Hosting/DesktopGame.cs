@@ -50,6 +50,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly DesktopInputReader inputReader = new();
     private readonly LiveInputTracker liveInput = new();
     private readonly FocusTracker focus;
+    private readonly ViewTilt viewTilt = new();
     private readonly string windowSettingsFile;
     private WindowSettings windowSettings;
     private FrameRenderer? renderer;
@@ -130,7 +131,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        renderer = new FrameRenderer(GraphicsDevice, run.ContentRoot, Runtime.Log);
+        renderer = new FrameRenderer(GraphicsDevice, run.ContentRoot, Runtime.Log) { Tilt = viewTilt };
         renderer.Textures.Preload(Runtime.Assets, run.Pictures);
         foreach (var drawer in CustomDrawers.CreateAll(GraphicsDevice))
         {
@@ -158,10 +159,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         focus.Update(IsActive, bounds.Width == 0 || bounds.Height == 0);
         view = CurrentView();
         var snapshot = inputReader.Read(keyboard, Mouse.GetState(), ViewRectangle(), view.Width, view.Height);
+        if (viewTilt.IsActive && !ModalUprightLayerOpen())
+        {
+            snapshot = snapshot with { Pointer = viewTilt.PointerToView(snapshot.Pointer, view.Width, view.Height) };
+        }
+
         var events = liveInput.Track(run.Session.Frame, snapshot, view.Width, view.Height);
 
         var realDelta = (float)gameTime.ElapsedGameTime.TotalSeconds;
         run.Session.RunFrame(events, realDelta);
+        var tiltShows = !run.Options.NoViewTilt && windowSettings.ViewTilt && TiltGaugeRule.SteersHere(Runtime);
+        viewTilt.Update(Physics2D.Gravity, run.Session.Tilt.Acceleration, tiltShows, Runtime.Time.UnscaledDeltaTime);
         run.Toast.Advance(Runtime.Time.UnscaledDeltaTime);
         run.Vibration.Advance(Runtime.Time.UnscaledDeltaTime);
         sound?.Update(Runtime.Audio);
@@ -255,6 +263,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var width = (int)MathF.Round(viewWidth * scale);
         var height = (int)MathF.Round(viewHeight * scale);
         return new Rectangle((backWidth - width) / 2, (backHeight - height) / 2, width, height);
+    }
+
+    // Dialogs, ads and the no-internet panel stay upright while the view tips, so presses on them are not turned.
+    private bool ModalUprightLayerOpen()
+    {
+        foreach (var canvas in Runtime.FindObjectsOfType<Canvas>())
+        {
+            if (canvas.SortingOrder > ViewTilt.UprightFromOrder)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void HandleHostKeys(KeyboardState keyboard)

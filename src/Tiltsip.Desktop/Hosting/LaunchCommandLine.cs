@@ -32,6 +32,7 @@ public sealed class LaunchCommandLine
     private readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
     private readonly Option<bool> offline = new("--offline") { Description = "Behave as if there were no network" };
     private readonly Option<bool> mute = new("--mute") { Description = "No sound" };
+    private readonly Option<bool> noViewTilt = new("--no-view-tilt") { Description = "Keep the game view upright when tilting" };
     private readonly Option<string> record = new("--record") { Description = "Record the input of this session", HelpName = "FILE" };
     private readonly Option<string> replay = new("--replay") { Description = "Replay a recorded session (use with --fixed-step)", HelpName = "FILE" };
     private readonly Option<int?> notificationId = new("--notification-id") { Description = "Start as if the reminder with this id had been tapped", HelpName = "N" };
@@ -49,7 +50,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine(Func<string, string?>? environment = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
-        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, record, replay, notificationId, consentRegion, consentReset, consentFail, ads, remoteConfig, remoteConfigTimeout, analytics, gameData })
+        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, noViewTilt, record, replay, notificationId, consentRegion, consentReset, consentFail, ads, remoteConfig, remoteConfigTimeout, analytics, gameData })
         {
             command.Options.Add(option);
         }
@@ -108,6 +109,7 @@ public sealed class LaunchCommandLine
             Seed = result.GetValue(seed),
             Offline = result.GetValue(offline),
             Mute = result.GetValue(mute),
+            NoViewTilt = result.GetValue(noViewTilt),
             Record = result.GetValue(record) is { } rec ? Path.GetFullPath(rec) : null,
             Replay = result.GetValue(replay) is { } rep ? Path.GetFullPath(rep) : null,
             GameData = result.GetValue(gameData) is { } data ? Path.GetFullPath(data) : null,

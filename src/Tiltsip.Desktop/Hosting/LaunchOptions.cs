@@ -39,6 +39,9 @@ public sealed record LaunchOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>--no-view-tilt: the game view stays upright whatever the tilt (the window setting can say so too).</summary>
+    public bool NoViewTilt { get; init; }
+
     public string? Record { get; init; }
 
     public string? Replay { get; init; }

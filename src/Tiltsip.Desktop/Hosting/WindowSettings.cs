@@ -3,8 +3,11 @@ using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Hosting;
 
-/// <summary>The window's size and place, kept between runs in a small JSON file of the data folder.</summary>
-public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int Height = WindowSettings.DefaultHeight, int? X = null, int? Y = null, bool Fullscreen = false)
+/// <summary>
+/// The window's size and place, kept between runs in a small JSON file of the data folder, with how the view shows
+/// the tilt (<see cref="ViewTilt"/> false keeps it upright).
+/// </summary>
+public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int Height = WindowSettings.DefaultHeight, int? X = null, int? Y = null, bool Fullscreen = false, bool ViewTilt = true)
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;

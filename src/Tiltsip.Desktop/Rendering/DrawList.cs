@@ -76,6 +76,9 @@ public sealed class DrawList
     /// <summary>Index of the first interface item; items before it are the world.</summary>
     public int InterfaceStart { get; set; }
 
+    /// <summary>Index of the first item that stays upright while the view tips (see <see cref="ViewTilt"/>).</summary>
+    public int UprightStart { get; set; }
+
     public ref DrawItem this[int index] => ref items[index];
 
     public void Clear()
@@ -84,6 +87,7 @@ public sealed class DrawList
         Count = 0;
         Texts.Clear();
         InterfaceStart = 0;
+        UprightStart = 0;
     }
 
     public ref DrawItem Add()

@@ -41,12 +41,23 @@ public sealed class DrawListBuilder(TextLayout textLayout)
         list.InterfaceStart = list.Count;
         tintedGraphics.Clear();
         var canvases = runtime.Canvases.OrderedForDrawing();
+        list.UprightStart = -1;
         for (var i = 0; i < canvases.Count; i++)
         {
+            if (list.UprightStart < 0 && canvases[i].SortingOrder >= ViewTilt.UprightFromOrder)
+            {
+                list.UprightStart = list.Count;
+            }
+
             if (canvases[i].IsActiveAndEnabled)
             {
                 VisitInterface(canvases[i].Transform, 1f, list);
             }
+        }
+
+        if (list.UprightStart < 0)
+        {
+            list.UprightStart = list.Count;
         }
     }
 

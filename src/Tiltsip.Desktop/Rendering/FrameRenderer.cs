@@ -24,6 +24,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly Dictionary<Type, ICustomDrawer> drawers = [];
     private readonly Logger log;
     private readonly HashSet<Type> missingDrawers = [];
+    private RenderTarget2D? tiltLayer;
 
     public FrameRenderer(GraphicsDevice device, string contentRoot, Logger log)
     {
@@ -44,6 +45,9 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>The last frame, the size of the game view; null before the first frame.</summary>
     public RenderTarget2D? Target { get; private set; }
+
+    /// <summary>How the view tips this frame; null or at rest draws it straight.</summary>
+    public ViewTilt? Tilt { get; set; }
 
     public void Register(ICustomDrawer drawer) => drawers[drawer.LayerType] = drawer;
 
@@ -110,6 +114,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         Target?.Dispose();
+        tiltLayer?.Dispose();
         Textures.Dispose();
         batch.Dispose();
         spriteBatch.Dispose();
@@ -133,13 +138,39 @@ public sealed class FrameRenderer : IDisposable
         overlays.Build(overlay, DrawList);
     }
 
-    /// <summary>Plays the draw list into <paramref name="target"/> (null: the back buffer) through <paramref name="viewport"/>.</summary>
+    /// <summary>
+    /// Plays the draw list into <paramref name="target"/> (null: the back buffer) through <paramref name="viewport"/>.
+    /// While the view tips, the part that tips is played into a layer of its own first and drawn turned; the frame's
+    /// background shows in the corners that uncovers.
+    /// </summary>
     private void Play(RenderTarget2D? target, Viewport viewport)
+    {
+        if (Tilt is not { IsActive: true } tilt || DrawList.UprightStart == 0)
+        {
+            Play(target, viewport, 0, DrawList.Count);
+            return;
+        }
+
+        var layer = EnsureTiltLayer(viewport.Width, viewport.Height);
+        device.SetRenderTarget(layer);
+        device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
+        Play(layer, new Viewport(0, 0, layer.Width, layer.Height), 0, DrawList.UprightStart);
+        device.SetRenderTarget(target);
+        device.Viewport = viewport;
+        var turn = tilt.ToScreen(viewport.Width, viewport.Height);
+        spriteBatch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null,
+            new Matrix(turn.M11, turn.M12, 0f, 0f, turn.M21, turn.M22, 0f, 0f, 0f, 0f, 1f, 0f, turn.M31, turn.M32, 0f, 1f));
+        spriteBatch.Draw(layer, Vector2.Zero, XnaColor.White);
+        spriteBatch.End();
+        Play(target, viewport, DrawList.UprightStart, DrawList.Count);
+    }
+
+    private void Play(RenderTarget2D? target, Viewport viewport, int from, int to)
     {
         var width = viewport.Width;
         var height = viewport.Height;
         batch.Begin(width, height);
-        foreach (ref readonly var item in DrawList.Items)
+        foreach (ref readonly var item in DrawList.Items[from..to])
         {
             switch (item.Kind)
             {
@@ -158,6 +189,18 @@ public sealed class FrameRenderer : IDisposable
         }
 
         batch.Flush();
+    }
+
+    private RenderTarget2D EnsureTiltLayer(int width, int height)
+    {
+        if (tiltLayer is null || tiltLayer.Width != width || tiltLayer.Height != height)
+        {
+            tiltLayer?.Dispose();
+            // Kept across target switches: the liquid drawer draws elsewhere and comes back to this layer mid-frame.
+            tiltLayer = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+
+        return tiltLayer;
     }
 
     private void SubmitQuad(in DrawItem item)

@@ -136,4 +136,35 @@ public sealed class ToppingTests
         play.Host.StepSeconds(0.2f);
         Assert.Equal(start, zone.Transform.Position.Y, 4);
     }
+
+    [Fact]
+    public void Drinking_takes_the_toppings_away_at_the_rim_shrinking_into_the_sip()
+    {
+        using var play = new PlayHost();
+        play.OpenReady(FixtureLevels.TwoFaucets);
+        play.Pour(0, 2f);
+        play.Game.SpawnComponent(0);
+        play.Game.SpawnComponent(3);
+        play.Host.StepSeconds(2f);
+        var toppings = play.Game.componentOptions.ToList();
+        var glass = play.Game.glassManager!.glassList.First(static g => g.ActiveSelf);
+        var rim = glass.Transform.Position.Y + glass.GetComponent<EdgeCollider2D>()!.Points.Max(static p => p.Y);
+
+        play.TipToDrink();
+        var highest = float.MinValue;
+        var shrank = false;
+        play.StepUntil(() =>
+        {
+            foreach (var topping in toppings.Where(static t => !t.IsDestroyed && t.ActiveSelf))
+            {
+                highest = MathF.Max(highest, topping.Transform.Position.Y);
+                shrank |= topping.Transform.LocalScale.X is > 0f and < 0.9f;
+            }
+
+            return play.Game.componentOptions.Count == 0;
+        }, 10f);
+
+        Assert.True(shrank, "the toppings visibly shrink into the sip");
+        Assert.True(highest < rim + 1f, $"a topping rose to {highest}, the rim is at {rim}");
+    }
 }

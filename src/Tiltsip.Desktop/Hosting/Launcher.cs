@@ -111,8 +111,6 @@ public static class Launcher
 
     private static int RunWith(Runtime runtime, LaunchOptions options, RecordingHeader? replayHeader, List<InputEvent>? replayEvents, int? seed, ManualClock? clock, string contentRoot, TextWriter error)
     {
-        // The pictures decode on worker threads while the services are made and the window opens.
-        var pictures = PictureDecoder.Start(contentRoot, runtime.Assets);
         var window = WindowSettings.Load(DataDirectory.WindowSettingsFile(options.DataDirectory), runtime.Log);
         var initialView = replayHeader is { } recorded
             ? new GameView(recorded.ViewWidth, recorded.ViewHeight, 0, 0)
@@ -131,6 +129,9 @@ public static class Launcher
             return start.Scene is null ? start.ExitCode : LaunchCommandLine.BadArguments;
         }
 
+        // The pictures decode on worker threads while the services are made and the window opens; only once the
+        // run is sure to start, so a refused start leaves no decoding behind.
+        var pictures = PictureDecoder.Start(contentRoot, runtime.Assets);
         if (replayHeader is not null && !options.FixedStep)
         {
             runtime.Log.Write(LogLevel.Warning, "Replaying without --fixed-step: frame times differ, so the replay may drift.");

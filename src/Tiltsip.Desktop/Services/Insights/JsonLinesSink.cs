@@ -91,13 +91,9 @@ public sealed class JsonLinesSink(string path, Logger log) : IDisposable
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
 
-            // A link planted where the file should be would make the game write wherever it points.
-            if (new FileInfo(Path).LinkTarget is { } target)
-            {
-                throw new IOException($"it is a symbolic link to '{target}', which is not followed");
-            }
-
-            file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // A link planted where the file should be would make the game write wherever it points; the system
+            // refuses it while opening, so a link made just after a check cannot slip through.
+            file = AppendFile.Open(Path);
         }
 
         return file;

@@ -1,6 +1,7 @@
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Scenes;
 using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Desktop.Services.Insights;
 using Tiltsip.Engine;
 
@@ -28,6 +29,7 @@ public sealed class CommandLineTests
         { ["--remote-config", "/nonexistent/c.json"], "does not exist" },
         { ["--remote-config-timeout", "0"], "more than 0 seconds" },
         { ["--analytics", "sometimes"], "sometimes" },
+        { ["--ads", "always"], "always" },
     };
 
     [Theory]
@@ -66,6 +68,8 @@ public sealed class CommandLineTests
         var insights = Parse(["--remote-config", "http://127.0.0.1:8765/c.json", "--remote-config-timeout", "0.5", "--analytics", "slow"]).Result.Options!;
         Assert.Equal(("http://127.0.0.1:8765/c.json", TimeSpan.FromSeconds(0.5), AnalyticsAnswer.Slow), (insights.RemoteConfig!.ToString(), insights.RemoteConfigTimeout, insights.Analytics));
         Assert.Equal((null, null, AnalyticsAnswer.Available), (options.RemoteConfig, options.RemoteConfigTimeout, options.Analytics));
+
+        Assert.Equal((AdFillProfile.Flaky, AdFillProfile.Normal), (Parse(["--ads", "flaky"]).Result.Options!.Ads, options.Ads));
 
         environment["XDG_DATA_HOME"] = null;
         Assert.Equal("/home/player/.local/share/tiltsip", Parse([], environment).Result.Options!.DataDirectory);

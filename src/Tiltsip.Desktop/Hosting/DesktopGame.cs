@@ -159,7 +159,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         focus.Update(IsActive, bounds.Width == 0 || bounds.Height == 0);
         view = CurrentView();
         var snapshot = inputReader.Read(keyboard, Mouse.GetState(), ViewRectangle(), view.Width, view.Height);
-        if (viewTilt.IsActive && !ModalUprightLayerOpen())
+        // Dialogs, ads and the no-internet panel stay upright while the view tips, so presses on them are not turned.
+        if (viewTilt.IsActive && !TiltGaugeRule.LayerShowing(Runtime, ViewTilt.UprightFromOrder + 1))
         {
             snapshot = snapshot with { Pointer = viewTilt.PointerToView(snapshot.Pointer, view.Width, view.Height) };
         }
@@ -263,20 +264,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var width = (int)MathF.Round(viewWidth * scale);
         var height = (int)MathF.Round(viewHeight * scale);
         return new Rectangle((backWidth - width) / 2, (backHeight - height) / 2, width, height);
-    }
-
-    // Dialogs, ads and the no-internet panel stay upright while the view tips, so presses on them are not turned.
-    private bool ModalUprightLayerOpen()
-    {
-        foreach (var canvas in Runtime.FindObjectsOfType<Canvas>())
-        {
-            if (canvas.SortingOrder > ViewTilt.UprightFromOrder)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private void HandleHostKeys(KeyboardState keyboard)

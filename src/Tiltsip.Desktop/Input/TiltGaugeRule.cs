@@ -16,7 +16,7 @@ public static class TiltGaugeRule
 
     public static bool ShowsGauge(Runtime runtime)
     {
-        if (!SteersHere(runtime) || runtime.Time.TimeScale <= 0f || SystemDialogOpen(runtime))
+        if (!SteersHere(runtime) || runtime.Time.TimeScale <= 0f || LayerShowing(runtime, SystemDialog.SortingOrder))
         {
             return false;
         }
@@ -33,11 +33,13 @@ public static class TiltGaugeRule
             && ui.unlockPanel?.ActiveInHierarchy != true;
     }
 
-    private static bool SystemDialogOpen(Runtime runtime)
+    /// <summary>Whether a canvas drawn from <paramref name="order"/> up is showing (read without allocating, every frame).</summary>
+    public static bool LayerShowing(Runtime runtime, int order)
     {
-        foreach (var canvas in runtime.FindObjectsOfType<Canvas>())
+        var canvases = runtime.Canvases.OrderedForDrawing();
+        for (var i = canvases.Count - 1; i >= 0 && canvases[i].SortingOrder >= order; i--)
         {
-            if (canvas.SortingOrder >= SystemDialog.SortingOrder)
+            if (canvases[i].IsActiveAndEnabled)
             {
                 return true;
             }

@@ -90,16 +90,26 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private static WindowSettings FitToDisplay(WindowSettings saved, Logger log)
     {
+        // A windowless run has no display to fit (SDL's offscreen driver reports a made-up 1024 x 768).
+        if (IsWindowless())
+        {
+            return saved;
+        }
+
         // The game's constructor has started the video system, so the display's size is known before the window opens.
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var fitted = saved.FitInto(display.Width, display.Height);
         if (fitted != saved)
         {
-            log.Write(LogLevel.Warning, $"The saved window of {saved.Width} x {saved.Height} is larger than the display ({display.Width} x {display.Height}); it opens at {fitted.Width} x {fitted.Height}.");
+            log.Write(LogLevel.Info, $"The window of {saved.Width} x {saved.Height} does not fit the display ({display.Width} x {display.Height}); it opens at {fitted.Width} x {fitted.Height}.");
         }
 
         return fitted;
     }
+
+    private static bool IsWindowless() =>
+        string.Equals(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), "offscreen", StringComparison.OrdinalIgnoreCase)
+        || (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")));
 
     /// <summary>0 after a normal run; 1 when the exit screenshot could not be written or its check failed.</summary>
     public int ExitCode { get; private set; }

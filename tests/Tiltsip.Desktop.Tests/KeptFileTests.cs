@@ -97,6 +97,7 @@ public sealed class KeptFileTests : IDisposable
     [InlineData("""{"width": 65536, "height": 70000}""", "16384 x 16384 placed by the system")]
     [InlineData("""{"width": 3, "height": -5}""", "120 x 120 placed by the system")]
     [InlineData("""{"width": 700, "height": 900, "x": 2147483647, "y": 10}""", "700 x 900 placed by the system")]
+    [InlineData("""{"width": 2147483647, "height": 2147483647, "x": -2147483648, "y": -2147483648}""", "16384 x 16384 placed by the system")]
     public void A_window_out_of_range_is_clamped_with_a_warning(string contents, string used)
     {
         var file = Path.Combine(folder, "window.json");

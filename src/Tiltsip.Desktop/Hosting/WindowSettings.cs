@@ -35,8 +35,8 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
         {
             Width = Math.Clamp(saved.Width, MinimumSide, MaximumSide),
             Height = Math.Clamp(saved.Height, MinimumSide, MaximumSide),
-            X = saved.X is { } x && Math.Abs(x) <= MaximumSide ? x : null,
-            Y = saved.Y is { } y && Math.Abs(y) <= MaximumSide ? y : null,
+            X = saved.X is { } x and >= -MaximumSide and <= MaximumSide ? x : null,
+            Y = saved.Y is { } y and >= -MaximumSide and <= MaximumSide ? y : null,
         };
         if (fitted != saved)
         {

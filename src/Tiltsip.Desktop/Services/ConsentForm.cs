@@ -41,7 +41,7 @@ public static class ConsentForm
             "Message",
             "Tiltsip is free because it shows ads. With your consent our ad partners may use data from this device to "
             + "show ads that suit you, to measure how the ads do, and to help us see how the game is played. "
-            + "If you refuse you still see ads, only less tailored ones. You can change your answer later.",
+            + "If you refuse you still see ads, only less tailored ones.",
             40f, -580f, 440f);
         dialog.AddButton("Btn_AcceptAll", "Accept all", new Vector2(0f, 400f), new Vector2(720f, 130f), primary: true, () => Finish(ConsentChoices.AcceptAll));
         dialog.AddButton("Btn_RefuseAll", "Refuse all", new Vector2(0f, 240f), new Vector2(720f, 130f), primary: true, () => Finish(ConsentChoices.RefuseAll));

@@ -51,15 +51,16 @@ public sealed class DesktopConsentService(Runtime runtime, ConsentStatusFile fil
 
     public void LoadAndShowConsentFormIfRequired(Action<ConsentError?> completed)
     {
-        if (file.Status != ConsentStatus.Required)
-        {
-            runtime.Post(() => completed(null));
-            return;
-        }
-
+        // Told to fail, the form fails whenever it is asked for, so a returning run shows the failure too.
         if (failure == ConsentFailure.Form)
         {
             runtime.Post(() => completed(new ConsentError(1, "The consent form could not be loaded (--consent-fail form).")));
+            return;
+        }
+
+        if (file.Status != ConsentStatus.Required)
+        {
+            runtime.Post(() => completed(null));
             return;
         }
 

@@ -89,6 +89,29 @@ public sealed class AnalyticsStartUpTests
             play.Analytics.Events.Select(static e => (e.Name, string.Join(" ", e.Parameters.Select(Text)))));
     }
 
+    [Fact]
+    public void The_generic_remote_data_path_starts_no_fetch_and_only_times_out()
+    {
+        using var play = new PlayHost();
+        play.Open(FixtureLevels.TwoFaucets);
+        play.Host.Step();
+        var reported = new List<FirebaseStatus>();
+
+        FirebaseHelper.instance!.FetchRemoteData(reported.Add, cacheExpirationHours: 12, timeOut: 2f);
+        play.Host.StepSeconds(1.9f);
+        Assert.Empty(reported);
+        play.Host.StepSeconds(0.2f);
+
+        Assert.Equal([FirebaseStatus.TimeOut], reported);
+        Assert.Contains(play.Host.Log, static e => e.Message.StartsWith("[Firebase] DoFetchRemoteData TimeOut 2.0", StringComparison.Ordinal));
+        Assert.Equal(1, play.RemoteConfig.Fetches); // the remote configuration's own, at creation
+        Assert.Equal(7, FirebaseHelper.RemoteGetValueInt("ads_interval", 7));
+
+        play.Host.SetNetworkReachable(false);
+        FirebaseHelper.instance.FetchRemoteData(reported.Add, 12, 2f);
+        Assert.Equal(FirebaseStatus.Faulted, reported[^1]);
+    }
+
     private static string Text(AnalyticsParameter parameter) => parameter switch
     {
         TextParameter t => $"{t.Name}={t.Value}",

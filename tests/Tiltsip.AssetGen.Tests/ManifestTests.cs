@@ -13,7 +13,7 @@ public class ManifestTests
         "icon_music_off", "icon_play", "button_mode_play", "button_mode_drink", "star_on", "star_off", "icon_retry",
         "icon_no_internet", "panel_finish", "panel_unlock", "panel_generic", "button_generic", "bubble_message",
         "ring_countdown", "picker_panel", "item_slot", "slider_track", "slider_handle", "page_dot_on", "page_dot_off",
-        "level_frame", "droplet_blob", "white",
+        "level_frame", "droplet_blob", "white", "ad_choices",
     ];
 
     private static readonly string[] RequiredClips =

@@ -45,6 +45,24 @@ public static class IconAssets
         sink.Ui("icons", "hand_pointer", BadgeArt.Hand());
         sink.Ui("icons", "star_on", BadgeArt.Star(true));
         sink.Ui("icons", "star_off", BadgeArt.Star(false));
+        sink.Ui("icons", "ad_choices", AdChoices());
+    }
+
+    /// <summary>The small mark in the corner of a native ad that leads to why it is shown: an "i" in a sky-blue ring.</summary>
+    private static SKBitmap AdChoices()
+    {
+        const int size = 64;
+        var bitmap = Brush.NewBitmap(size, size);
+        using var canvas = new SKCanvas(bitmap);
+        using var disc = Shapes.Circle(size / 2f, size / 2f, 27f);
+        Brush.Fill(canvas, disc, SKColors.White);
+        Brush.Stroke(canvas, disc, Palette.Sky, 5f);
+        using var dot = Shapes.Circle(size / 2f, 19f, 4.5f);
+        Brush.Fill(canvas, dot, Palette.Sky);
+        using var line = Shapes.Line(new SKPoint(size / 2f, 29f), new SKPoint(size / 2f, 46f));
+        using var stem = Shapes.Stroke(line, 8f);
+        Brush.Fill(canvas, stem, Palette.Sky);
+        return bitmap;
     }
 
     /// <summary>A big soft disc with the signal sign and a red cross badge, the picture of the offline panel.</summary>

@@ -12,7 +12,7 @@ namespace Tiltsip.Desktop.Services.Ads;
 internal sealed class BannerStripView(Runtime runtime, Action clicked, Action collapsed)
 {
     public const int SortingOrder = 850;
-    public const float ExpandedHeight = 250f;
+    public const float ExpandedHeight = 200f;
     public const string Chevron = "▾";
 
     private static readonly Color Ink = Color.FromHex("#233041");
@@ -68,9 +68,9 @@ internal sealed class BannerStripView(Runtime runtime, Action clicked, Action co
         panel = BottomBand("CollapsiblePanel", ExpandedHeight);
         parts.Picture(panel, "white", Ink, raycast: true);
         panel.AddComponent<Button>().OnClick.AddListener(clicked);
-        parts.Picture(AdCanvasParts.Node("Picture", panel.Transform, new Vector2(0.5f, 1f), new Vector2(120f, 130f), new Vector2(0f, -80f)), "glass_3", Color.White, keepShape: true);
-        AdCanvasParts.Label(AdCanvasParts.Node("Headline", panel.Transform, new Vector2(0.5f, 0f), new Vector2(320f, 40f), new Vector2(0f, 85f)), "Fizzwell: a soda kit for every glass", 17f, Color.White);
-        parts.Button("Btn_Install", panel.Transform, "Install", new Vector2(0.5f, 0f), new Vector2(160f, 44f), new Vector2(0f, 38f), Accent, clicked, out var install);
+        parts.Picture(AdCanvasParts.Node("Picture", panel.Transform, new Vector2(0.5f, 1f), new Vector2(100f, 100f), new Vector2(0f, -60f)), "level_07", Color.White, keepShape: true);
+        AdCanvasParts.Label(AdCanvasParts.Node("Headline", panel.Transform, new Vector2(0.5f, 0f), new Vector2(320f, 30f), new Vector2(0f, 72f)), "Fizzwell: a soda kit for every glass", 17f, Color.White);
+        parts.Button("Btn_Install", panel.Transform, "Install", new Vector2(0.5f, 0f), new Vector2(150f, 40f), new Vector2(0f, 32f), Accent, clicked, out var install);
         install.FontSize = 18f;
         var tag = AdCanvasParts.Node("AdTag", panel.Transform, new Vector2(0f, 1f), new Vector2(34f, 18f), new Vector2(24f, -16f));
         parts.Picture(tag, "white", Accent);

@@ -36,6 +36,7 @@ internal static class HomeMenuBuilder
     {
         var button = HomeUi.Button(name, menu, art.Plain, HomeUi.At(0.5f, 0.09f), new Vector2(170f, 170f), onClick, new Vector2(x, 0f));
         button.GetComponent<Image>()!.Color = Color.Clear;
+        button.GameObject.AddComponent<BannerClearance>();
         var toggle = button.GameObject.AddComponent<ToggleButton>();
         toggle.on = HomeUi.Picture("On", button.Transform, on, HomeUi.At(0.5f, 0.5f), new Vector2(160f, 160f)).GameObject;
         toggle.off = HomeUi.Picture("Off", button.Transform, off, HomeUi.At(0.5f, 0.5f), new Vector2(160f, 160f)).GameObject;

@@ -3,7 +3,7 @@ namespace Tiltsip.Game;
 /// <summary>
 /// The level panel: a header naming the mode, a back button, and the level buttons in pages of a 3 x 3 grid that
 /// the player swipes through. Each button holds its picture (child 0), its frame with the level number (child 1)
-/// and its lock mark (child 2).
+/// and its lock mark (child 2). Below the pages, clear of the banner, sit the page dots and a native ad card.
 /// </summary>
 internal static class LevelPanelBuilder
 {
@@ -12,7 +12,8 @@ internal static class LevelPanelBuilder
     public const int LevelsPerPage = Columns * Rows;
 
     private const float Cell = 340f;
-    private const float RowStep = 390f;
+    private const float RowStep = 330f;
+    private const float BottomBarHeight = 250f;
 
     public static GameObject Build(Transform canvas, Homemanager home, int levelCount, HomeArt art)
     {
@@ -25,7 +26,11 @@ internal static class LevelPanelBuilder
         HomeUi.Picture(HomeUi.Fill("Veil", panel.Transform), art.Plain, HomeUi.Cream.WithAlpha(0.72f), raycast: false);
 
         BuildHeader(panel.Transform, home, art);
-        home.pageScrollView = BuildPages(panel.Transform, home, levelCount, art);
+        var bottomBar = HomeUi.Node("BottomBar", panel.Transform, HomeUi.At(0.5f, 0f), new Vector2(1000f, BottomBarHeight), new Vector2(0f, BottomBarHeight / 2f));
+        bottomBar.AddComponent<BannerClearance>();
+        home.pageScrollView = BuildPages(panel.Transform, bottomBar.Transform, home, levelCount, art);
+        var card = NativeAdCardBuilder.Build(bottomBar, art.Sprite, HomeUi.At(0.5f, 0f), new Vector2(0f, 165f));
+        panel.AddComponent(new NativeAdsAdmob { _infoNatives = [new InfoNative { IdNative = NativeAdCardBuilder.LevelPanelAdUnitId, InfoNativeItem = card }] });
         return panel;
     }
 
@@ -41,14 +46,14 @@ internal static class LevelPanelBuilder
         labels.subtitle = subtitle;
     }
 
-    private static PagedScrollView BuildPages(Transform panel, Homemanager home, int levelCount, HomeArt art)
+    private static PagedScrollView BuildPages(Transform panel, Transform bottomBar, Homemanager home, int levelCount, HomeArt art)
     {
         var viewNode = HomeUi.Fill("PageScrollView", panel);
         var viewRect = viewNode.GetComponent<RectTransform>()!;
         viewRect.AnchorMin = new Vector2(0f, 0.5f);
         viewRect.AnchorMax = new Vector2(1f, 0.5f);
-        viewRect.SizeDelta = new Vector2(0f, 1250f);
-        viewNode.Transform.LocalPosition = new Vector3(0f, -40f, 0f);
+        viewRect.SizeDelta = new Vector2(0f, 1130f);
+        viewNode.Transform.LocalPosition = new Vector3(0f, 60f, 0f);
 
         // An invisible surface, so a drag that starts between two buttons still turns the page.
         HomeUi.Picture(viewNode, art.Plain, Color.Clear);
@@ -65,7 +70,7 @@ internal static class LevelPanelBuilder
             }
         }
 
-        var dots = HomeUi.Node("PageDots", panel, HomeUi.At(0.5f, 0.075f), new Vector2(600f, 60f));
+        var dots = HomeUi.Node("PageDots", bottomBar, HomeUi.At(0.5f, 0f), new Vector2(600f, 60f), new Vector2(0f, 40f));
         view.DotContainer = dots.GetComponent<RectTransform>();
         view.DotOn = art.Sprite("page_dot_on");
         view.DotOff = art.Sprite("page_dot_off");

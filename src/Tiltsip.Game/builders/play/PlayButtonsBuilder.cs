@@ -3,7 +3,8 @@ namespace Tiltsip.Game;
 /// <summary>
 /// The buttons around the glass. Along the bottom: back, the camera-vs-interface button, glass and topping. The
 /// camera-vs-interface button opens a small bubble above it with the camera switch and the hide-interface button;
-/// while the interface is hidden, the show-interface button waits at the bottom right.
+/// while the interface is hidden, the show-interface button waits at the bottom right. The row stands clear of the
+/// banner, and the bubble rises with its button.
 /// </summary>
 internal static class PlayButtonsBuilder
 {
@@ -19,6 +20,11 @@ internal static class PlayButtonsBuilder
         ui.componentBtn = Button(canvas, runtime, "ToppingButton", "icon_topping", new Vector2(0.9f, RowY), ui.ToggleComponentList);
         ui.hideBtn = Button(canvas, runtime, "ShowUiButton", "icon_show", new Vector2(0.9f, RowY), ui.ShowUI);
         ui.hideBtn.SetActive(false);
+        var row = ui.backBtn.AddComponent<BannerClearance>();
+        foreach (var button in new[] { ui.showCamVsUiBtn, ui.glassBtn, ui.componentBtn, ui.hideBtn })
+        {
+            button.AddComponent(new BannerClearance { leader = row });
+        }
 
         // The bubble stands over its button, left of the glass, so it never covers the drink.
         var bubble = UiParts.Rect(canvas, "CamVsUi", new Vector2(0.17f, 0.205f), new Vector2(156f, 316f));
@@ -28,6 +34,7 @@ internal static class PlayButtonsBuilder
         ui.closeCamBtn = Button(bubble, runtime, "CloseCameraButton", "icon_camera_close", new Vector2(0.5f, 0.75f), camera.CloseCamera, BubbleButtonSize);
         ui.closeCamBtn.SetActive(false);
         ui.showBtn = Button(bubble, runtime, "HideUiButton", "icon_hide", new Vector2(0.5f, 0.25f), ui.HideUI, BubbleButtonSize);
+        bubble.AddComponent(new BannerClearance { leader = row });
         bubble.SetActive(false);
 
         camera.openCameraButton = ui.openCamBtn;

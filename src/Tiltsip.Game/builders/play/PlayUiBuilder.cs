@@ -2,7 +2,7 @@ namespace Tiltsip.Game;
 
 /// <summary>
 /// The play scene's interface: the faucet bar, the topping and glass panels, the buttons around the glass, the
-/// unlock panel and the finish panel.
+/// unlock panel and the finish panel with its native ad card.
 /// </summary>
 internal static class PlayUiBuilder
 {
@@ -52,6 +52,16 @@ internal static class PlayUiBuilder
         var lines = popup.AddComponent<ScriptWaterDone>();
         lines._textList = FinishLines.All;
         lines._textUgui = message;
+
+        // Each showing of the panel asks for a fresh ad; the card waits under the panel until one has come.
+        var adCard = NativeAdCardBuilder.Build(popup, runtime.Assets.Sprite, new Vector2(0.5f, 0.5f), new Vector2(0f, -580f));
+        adCard.ObjNativeAds!.SetActive(false);
+        var slot = popup.AddComponent(new NativeAdsAdmob_LoadSingle
+        {
+            _infoNative = new InfoNative { IdNative = NativeAdCardBuilder.FinishPanelAdUnitId, InfoNativeItem = adCard },
+            isLoadEnable = true,
+        });
+        popup.AddComponent(new NativeAdCardReveal { slot = slot });
         popup.SetActive(false);
         return (popup, ok);
     }

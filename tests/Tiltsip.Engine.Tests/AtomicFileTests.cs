@@ -26,7 +26,7 @@ public sealed class AtomicFileTests : IDisposable
         var victim = Victim();
         File.CreateSymbolicLink(Path.Combine(folder, plantedName), victim);
 
-        using (var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder }))
+        using (var host = new HeadlessHost(FolderHost.In(folder)))
         {
             host.Runtime.Prefs.SetInt("level", 2);
             host.Step();
@@ -34,7 +34,7 @@ public sealed class AtomicFileTests : IDisposable
         }
 
         Assert.Equal("precious", File.ReadAllText(victim));
-        using var next = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
+        using var next = new HeadlessHost(FolderHost.In(folder));
         Assert.Equal(2, next.Runtime.Prefs.GetInt("level"));
     }
 
@@ -77,7 +77,7 @@ public sealed class AtomicFileTests : IDisposable
             File.WriteAllText(Path.Combine(folder, name), "{}");
         }
 
-        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
+        using var host = new HeadlessHost(FolderHost.In(folder));
 
         Assert.Equal(["notes.tmp", "prefs.json", "tiltsip.log"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.All(stale, name => Assert.Contains(host.Log, e => e.Message.Contains(name)));

@@ -13,7 +13,7 @@ public sealed class LogFileTests : IDisposable
     [InlineData("plain 'path/with space' ünïcode", "plain 'path/with space' ünïcode")]
     public void A_logged_value_cannot_start_a_line_of_its_own(string message, string written)
     {
-        using (var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder }))
+        using (var host = new HeadlessHost(FolderHost.In(folder)))
         {
             host.Runtime.Log.Write(LogLevel.Info, message);
         }

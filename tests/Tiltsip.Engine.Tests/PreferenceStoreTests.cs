@@ -9,13 +9,13 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_value_written_in_a_frame_survives_a_process_that_dies_right_after_it()
     {
-        var crashed = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
+        var crashed = new HeadlessHost(FolderHost.In(folder));
         crashed.Runtime.Prefs.SetInt("level", 7);
         crashed.Runtime.Prefs.SetString("FirstOpenTimeKey", "3/1/2026 9:30:00 AM");
         crashed.Step();
 
         // No dispose and no explicit save: the next start reads what the end of that frame wrote.
-        using var next = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
+        using var next = new HeadlessHost(FolderHost.In(folder));
         Assert.Equal(7, next.Runtime.Prefs.GetInt("level", 1));
         Assert.Equal("3/1/2026 9:30:00 AM", next.Runtime.Prefs.GetString("FirstOpenTimeKey"));
         Assert.False(File.Exists(Path.Combine(folder, "prefs.json.tmp")));
@@ -26,7 +26,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, "prefs.json"), "{ \"level\": 3, ");
 
-        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
+        using var host = new HeadlessHost(FolderHost.In(folder));
 
         Assert.Equal(1, host.Runtime.Prefs.GetInt("level", 1));
         Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
@@ -36,7 +36,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_store_that_cannot_be_written_at_the_end_of_a_frame_is_logged_and_the_game_goes_on()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
+        using var host = new HeadlessHost(FolderHost.In(folder));
 
         // A folder where the file should be: the rename over it fails on every platform.
         Directory.CreateDirectory(Path.Combine(folder, "prefs.json"));

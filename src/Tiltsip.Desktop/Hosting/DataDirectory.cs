@@ -1,4 +1,4 @@
-using Tiltsip.Engine;
+using Tiltsip.Game;
 
 namespace Tiltsip.Desktop.Hosting;
 
@@ -25,9 +25,9 @@ public static class DataDirectory
         return Path.Combine(home, ".local", "share", FolderName);
     }
 
-    public static string PreferencesFile(string directory) => DataFolder.PreferencesFile(directory);
+    public static string PreferencesFile(string directory) => GameFiles.PreferencesFile(directory);
 
-    public static string LogFile(string directory) => DataFolder.LogFile(directory);
+    public static string LogFile(string directory) => GameFiles.LogFile(directory);
 
     public static string WindowSettingsFile(string directory) => Path.Combine(directory, "window.json");
 

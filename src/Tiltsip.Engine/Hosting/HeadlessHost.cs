@@ -10,8 +10,11 @@ public sealed class HeadlessHostOptions
 
     public int ScreenHeight { get; init; } = 1920;
 
-    /// <summary>A data folder for the preference store ("prefs.json") and the log; null keeps the store in memory.</summary>
-    public string? DataDirectory { get; init; }
+    /// <summary>The file the preference store is kept in; null keeps the store in memory.</summary>
+    public string? PreferencesFile { get; init; }
+
+    /// <summary>The file the log is appended to; null keeps the log in memory only.</summary>
+    public string? LogFile { get; init; }
 
     public string? ContentRoot { get; init; }
 
@@ -39,8 +42,8 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             Clock = Clock,
-            PreferencesFile = options.DataDirectory is null ? null : DataFolder.PreferencesFile(options.DataDirectory),
-            LogFile = options.DataDirectory is null ? null : DataFolder.LogFile(options.DataDirectory),
+            PreferencesFile = options.PreferencesFile,
+            LogFile = options.LogFile,
             ContentRoot = options.ContentRoot,
             Seed = options.Seed,
         });

@@ -74,7 +74,8 @@ internal sealed class DesktopHome : IDisposable
         var host = new HeadlessHost(new HeadlessHostOptions
         {
             Start = now,
-            DataDirectory = dataDirectory,
+            PreferencesFile = GameFiles.PreferencesFile(dataDirectory),
+            LogFile = GameFiles.LogFile(dataDirectory),
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
             Seed = 1,
         });

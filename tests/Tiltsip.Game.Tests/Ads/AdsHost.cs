@@ -89,7 +89,8 @@ internal sealed class AdsHost : IDisposable
         host = new HeadlessHost(new HeadlessHostOptions
         {
             Start = start,
-            DataDirectory = dataDirectory,
+            PreferencesFile = GameFiles.PreferencesFile(dataDirectory),
+            LogFile = GameFiles.LogFile(dataDirectory),
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
             RegisterServices = services =>
             {

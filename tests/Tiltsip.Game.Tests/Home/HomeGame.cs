@@ -137,7 +137,8 @@ internal sealed class HomeGame : IDisposable
         host = new HeadlessHost(new HeadlessHostOptions
         {
             Start = start,
-            DataDirectory = dataDirectory,
+            PreferencesFile = GameFiles.PreferencesFile(dataDirectory),
+            LogFile = GameFiles.LogFile(dataDirectory),
             ContentRoot = ContentRoot,
             RegisterServices = services =>
             {

@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Tests;
 
 /// <summary>
 /// A consent service that plays a script, for tests: the update fails with <see cref="UpdateError"/> or finds the

@@ -1,5 +1,6 @@
 using Tiltsip.Desktop.Demo;
 using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Engine;
 using Tiltsip.Game;
 
@@ -8,7 +9,9 @@ namespace Tiltsip.Desktop.Input;
 /// <summary>
 /// Where the pretend phone's tilt matters. The keys steer it only in the play scene and the liquid demo (elsewhere
 /// the arrow keys page and move the focus), and the level gauge shows only there, and not while something covers the
-/// drink: the finish panel, a picker, the unlock panel, a paused game or a system dialog.
+/// drink: the finish panel, a picker, the unlock panel, a paused game, a system dialog, or an ad over the view (the
+/// ad-break countdown, a full-view ad or the expanded banner). The host draws the gauge after every canvas, so it
+/// has to step aside for them; the folded banner strip leaves it up.
 /// </summary>
 public static class TiltGaugeRule
 {
@@ -16,7 +19,7 @@ public static class TiltGaugeRule
 
     public static bool ShowsGauge(Runtime runtime)
     {
-        if (!SteersHere(runtime) || runtime.Time.TimeScale <= 0f || LayerShowing(runtime, SystemDialog.SortingOrder))
+        if (!SteersHere(runtime) || runtime.Time.TimeScale <= 0f || LayerShowing(runtime, SystemDialog.SortingOrder) || AdCovers(runtime))
         {
             return false;
         }
@@ -32,6 +35,11 @@ public static class TiltGaugeRule
             && ui is { isShowOptions: false, isShowGlass: false }
             && ui.unlockPanel?.ActiveInHierarchy != true;
     }
+
+    public static bool AdCovers(Runtime runtime) =>
+        InterShow.Instance?.interShowUI?.ActiveInHierarchy == true
+        || runtime.Services.TryGet<IAdMediationService>() is SimulatedAdMediationService { View.IsFullViewUp: true }
+        || runtime.Services.TryGet<IMobileAdsService>() is DesktopMobileAds { Banner.IsExpanded: true };
 
     /// <summary>Whether a canvas drawn from <paramref name="order"/> up is showing (read without allocating, every frame).</summary>
     public static bool LayerShowing(Runtime runtime, int order)

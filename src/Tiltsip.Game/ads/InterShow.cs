@@ -33,6 +33,10 @@ public sealed class InterShow : Component
         actionCountDone = action;
         countDown = countDowntime;
         interShowUI?.SetActive(true);
+
+        // The dim layer takes every press; the keys are held too, or Esc would leave the scene under the countdown
+        // and the pending ad would finish into the next one.
+        Runtime.Input.KeyCapture = this;
     }
 
     internal static void ResetRunState() => current = null;
@@ -61,8 +65,20 @@ public sealed class InterShow : Component
 
         if (countDown <= 0f)
         {
-            actionCountDone?.Invoke();
+            // Hidden and let go first: what runs next may show the ad, which takes the keys for itself.
             interShowUI?.SetActive(false);
+            ReleaseKeys();
+            actionCountDone?.Invoke();
+        }
+    }
+
+    protected override void OnDestroy() => ReleaseKeys();
+
+    private void ReleaseKeys()
+    {
+        if (ReferenceEquals(Runtime.Input.KeyCapture, this))
+        {
+            Runtime.Input.KeyCapture = null;
         }
     }
 

@@ -36,6 +36,27 @@ public sealed class PlayKeysTests
         Assert.Equal(GameManager.PlaySceneName, play.Host.Runtime.Scenes.Active.Name);
     }
 
+    [Fact]
+    public void Esc_is_held_during_the_ad_break_countdown_and_works_again_once_it_ends()
+    {
+        using var play = new PlayHost();
+        play.OpenReady(FixtureLevels.TwoFaucets);
+        var countdown = InterShow.Instance!;
+        var done = 0;
+        countdown.Show(() => done++);
+
+        Key(play, Tiltsip.Engine.Key.Escape);
+        Assert.Equal(GameManager.PlaySceneName, play.Host.Runtime.Scenes.Active.Name);
+        Assert.Same(countdown, play.Host.Runtime.Input.KeyCapture);
+
+        play.StepUntil(() => done > 0, countdown.countDowntime + 1f);
+        Assert.Equal(1, done);
+        Assert.Null(play.Host.Runtime.Input.KeyCapture);
+
+        Key(play, Tiltsip.Engine.Key.Escape);
+        Assert.Equal(GameManager.HomeSceneName, play.Host.Runtime.Scenes.Active.Name);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -28,11 +28,13 @@ public static class PlaySceneBench
             Seed = 1,
         });
 
-        // The run's simulated ads sit in every frame as they do in the window; --without-ads leaves them out to compare.
+        // The run's simulated ads sit in every frame as they do in the window, the collapsible banner showing from 5 s
+        // on; --without-ads leaves them out to compare.
         var withAds = !args.Contains("--without-ads");
         if (withAds)
         {
             DesktopAdServices.Register(host.Runtime, AdFillProfile.Normal, seed: 1);
+            host.Runtime.Services.Set<IMobileAdsService>(new DesktopMobileAds(host.Runtime));
         }
 
         TiltsipGame.Register(host.Runtime);

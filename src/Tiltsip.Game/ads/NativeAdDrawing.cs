@@ -16,39 +16,38 @@ internal static class NativeAdDrawing
         }
 
         var item = slot.InfoNativeItem;
-        if (item.AdIcon is { } icon)
-        {
-            icon.Texture = ad.GetIconTexture();
-            Register(ad.RegisterIconImageGameObject(icon.GameObject), "icon", slot);
-        }
-
-        if (item.AdChoice is { } choice)
-        {
-            choice.Texture = ad.GetAdChoicesLogoTexture();
-            Register(ad.RegisterAdChoicesLogoGameObject(choice.GameObject), "choices logo", slot);
-        }
-
-        if (item.BodyText is { } body)
-        {
-            body.Value = ad.GetBodyText();
-            Register(ad.RegisterAdvertiserTextGameObject(body.GameObject), "advertiser text", slot);
-        }
-
-        if (item.AdCallToAction is { } callToAction)
-        {
-            callToAction.Value = ad.GetCallToActionText();
-            Register(ad.RegisterCallToActionGameObject(callToAction.GameObject), "call to action", slot);
-        }
+        Picture(item.AdIcon, ad.GetIconTexture(), ad.RegisterIconImageGameObject, "icon", slot);
+        Picture(item.AdChoice, ad.GetAdChoicesLogoTexture(), ad.RegisterAdChoicesLogoGameObject, "choices logo", slot);
+        Line(item.BodyText, ad.GetBodyText(), ad.RegisterAdvertiserTextGameObject, "advertiser text", slot);
+        Line(item.AdCallToAction, ad.GetCallToActionText(), ad.RegisterCallToActionGameObject, "call to action", slot);
     }
 
     public static void ReportPaid(AdValue value, INativeAd? ad) =>
         AdRevenueReport.ReportMobileAdsPaid(MobileAdsRevenueFormat.NativeAds, value, ad?.GetResponseInfo().LoadedAdapterResponseInfo);
 
-    private static void Register(bool registered, string view, InfoNative slot)
+    private static void Picture(RawImage? view, Texture? picture, Func<GameObject, bool> register, string name, InfoNative slot)
     {
-        if (!registered)
+        if (view is not null)
         {
-            Log.Info($"Native ad {slot.IdNative}: the {view} view was not registered.");
+            view.Texture = picture;
+            Register(view, register, name, slot);
+        }
+    }
+
+    private static void Line(Text? view, string text, Func<GameObject, bool> register, string name, InfoNative slot)
+    {
+        if (view is not null)
+        {
+            view.Value = text;
+            Register(view, register, name, slot);
+        }
+    }
+
+    private static void Register(Component view, Func<GameObject, bool> register, string name, InfoNative slot)
+    {
+        if (!register(view.GameObject))
+        {
+            Log.Info($"Native ad {slot.IdNative}: the {name} view was not registered.");
         }
     }
 }

@@ -169,8 +169,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         focus.Update(IsActive, bounds.Width == 0 || bounds.Height == 0);
         view = CurrentView();
         var snapshot = inputReader.Read(keyboard, Mouse.GetState(), ViewRectangle(), view.Width, view.Height);
-        // Dialogs, ads and the no-internet panel stay upright while the view tips, so presses on them are not turned.
-        if (viewTilt.IsActive && !TiltGaugeRule.LayerShowing(Runtime, ViewTilt.UprightFromOrder + 1))
+        // Dialogs, ads and the no-internet panel stay upright while the view tips, so presses on them are not turned;
+        // the folded banner strip leaves the rest of the tipped view to the pointer.
+        if (viewTilt.IsActive && !TiltGaugeRule.LayerShowing(Runtime, ViewTilt.UprightFromOrder + 1, TiltGaugeRule.FoldedBanner(Runtime)))
         {
             snapshot = snapshot with { Pointer = viewTilt.PointerToView(snapshot.Pointer, view.Width, view.Height) };
         }

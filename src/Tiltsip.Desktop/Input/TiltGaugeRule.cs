@@ -41,13 +41,20 @@ public static class TiltGaugeRule
         || runtime.Services.TryGet<IAdMediationService>() is SimulatedAdMediationService { View.IsFullViewUp: true }
         || runtime.Services.TryGet<IMobileAdsService>() is DesktopMobileAds { Banner.IsExpanded: true };
 
-    /// <summary>Whether a canvas drawn from <paramref name="order"/> up is showing (read without allocating, every frame).</summary>
-    public static bool LayerShowing(Runtime runtime, int order)
+    /// <summary>The folded banner strip's canvas: it stays upright, but only covers a band along the bottom.</summary>
+    public static Canvas? FoldedBanner(Runtime runtime) =>
+        runtime.Services.TryGet<IMobileAdsService>() is DesktopMobileAds { Banner: { IsExpanded: false } banner } ? banner.StripCanvas : null;
+
+    /// <summary>
+    /// Whether a canvas drawn from <paramref name="order"/> up, other than <paramref name="except"/>, is showing (read
+    /// without allocating, every frame).
+    /// </summary>
+    public static bool LayerShowing(Runtime runtime, int order, Canvas? except = null)
     {
         var canvases = runtime.Canvases.OrderedForDrawing();
         for (var i = canvases.Count - 1; i >= 0 && canvases[i].SortingOrder >= order; i--)
         {
-            if (canvases[i].IsActiveAndEnabled)
+            if (canvases[i].IsActiveAndEnabled && !ReferenceEquals(canvases[i], except))
             {
                 return true;
             }

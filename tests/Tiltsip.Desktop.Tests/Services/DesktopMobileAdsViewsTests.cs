@@ -1,3 +1,4 @@
+using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Engine;
 using Tiltsip.Engine.Hosting;
@@ -20,6 +21,7 @@ public sealed class DesktopMobileAdsViewsTests : IDisposable
         host.LoadScene("Empty");
         DesktopAdServices.Register(host.Runtime, AdFillProfile.Normal, seed: 1);
         service = new DesktopMobileAds(host.Runtime);
+        host.Runtime.Services.Set<IMobileAdsService>(service);
     }
 
     public void Dispose() => host.Dispose();
@@ -32,9 +34,13 @@ public sealed class DesktopMobileAdsViewsTests : IDisposable
 
         Load(view, "first");
         Assert.True(view.IsExpanded);
+        Assert.True(UprightLayerOverTheView());
         host.Tap("Btn_Collapse");
         Assert.False(view.IsExpanded);
         Assert.True(host.Find("CollapsibleStrip").ActiveInHierarchy);
+
+        // Folded, the strip no longer stands in for the whole view: presses elsewhere follow the tipped view.
+        Assert.False(UprightLayerOverTheView());
 
         Load(view, "first");
         Assert.False(view.IsExpanded);
@@ -113,6 +119,9 @@ public sealed class DesktopMobileAdsViewsTests : IDisposable
         Assert.False(ad!.RegisterIconImageGameObject(text.GameObject));
         Assert.False(ad.RegisterAdvertiserTextGameObject(new GameObject("No rectangle")));
     }
+
+    private bool UprightLayerOverTheView() =>
+        TiltGaugeRule.LayerShowing(host.Runtime, Tiltsip.Desktop.Rendering.ViewTilt.UprightFromOrder + 1, TiltGaugeRule.FoldedBanner(host.Runtime));
 
     private DesktopBannerView Banner()
     {

@@ -20,12 +20,15 @@ internal sealed class BannerStripView(Runtime runtime, Action clicked, Action co
 
     private readonly AdCanvasParts parts = new(runtime);
     private GameObject? canvas;
+    private Canvas? drawnOn;
     private GameObject? strip;
     private GameObject? panel;
 
     public bool IsShown => canvas is { IsDestroyed: false };
 
     public bool IsExpanded => panel is { ActiveSelf: true };
+
+    public Canvas? Canvas => IsShown ? drawnOn : null;
 
     /// <summary>The chevron's and the ad's buttons, for the tests and the screenshots' presses.</summary>
     public Button? ChevronButton { get; private set; }
@@ -57,6 +60,7 @@ internal sealed class BannerStripView(Runtime runtime, Action clicked, Action co
         // Banner sizes are in the phone's density-independent units: a 360-unit-wide screen.
         canvas = AdCanvasParts.Canvas("Mobile ads banner", SortingOrder, new Vector2(DesktopMobileAds.BannerWidth, 640f), 0f);
         GameObject.DontDestroyOnLoad(canvas);
+        drawnOn = canvas.GetComponent<Canvas>();
         strip = BottomBand("CollapsibleStrip", DesktopMobileAds.BannerHeight);
         parts.Picture(strip, "white", Ink, raycast: true);
         strip.AddComponent<Button>().OnClick.AddListener(clicked);

@@ -60,6 +60,9 @@ public sealed class DesktopBannerView : IBannerView
 
     public bool IsExpanded => strip.IsExpanded;
 
+    /// <summary>The canvas the banner draws on, while it is on screen.</summary>
+    public Canvas? StripCanvas => strip.Canvas;
+
     public void LoadAd(AdRequest request)
     {
         service.Runtime.Log.Write(LogLevel.Info, $"[ads] request: load collapsible banner {adUnitId} ({string.Join(", ", request.Extras.Select(static e => $"{e.Key}={e.Value}"))})");

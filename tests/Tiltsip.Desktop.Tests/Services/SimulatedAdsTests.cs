@@ -60,7 +60,7 @@ public sealed class SimulatedAdsTests : IDisposable
             host.StepSeconds(4.9f);
             Assert.False(service.View.RewardEarned);
             host.StepSeconds(0.2f);
-            Assert.Equal(SimulatedAdView.CloseLabel, host.Find("Btn_Skip").Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+            Assert.Equal(SimulatedAdView.RewardedCloseLabel, host.Find("Btn_Skip").Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
         }
 
         host.Tap("Btn_Skip");

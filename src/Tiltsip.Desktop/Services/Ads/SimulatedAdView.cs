@@ -16,6 +16,9 @@ public sealed class SimulatedAdView
     public const float VideoSeconds = 5f;
     public const string SkipLabel = "Skip – no reward";
     public const string CloseLabel = "×";
+
+    /// <summary>The video's wide skip pill once the reward is earned: a lone × would float in it.</summary>
+    public const string RewardedCloseLabel = "Close ×";
     public const string RewardEarnedText = "Reward earned";
 
     private static readonly Color Ink = Color.FromHex("#2F2A36");
@@ -188,7 +191,7 @@ public sealed class SimulatedAdView
 
         rewardEarned = true;
         rewardStatus!.Value = RewardEarnedText;
-        skipCaption!.Value = CloseLabel;
+        skipCaption!.Value = RewardedCloseLabel;
         service.RewardEarned(placement);
     }
 

@@ -82,6 +82,10 @@ public sealed class BuoyancyEffector2D : Component
     protected internal override void OnDisable()
     {
         Runtime.Physics.RemoveEffector(this);
+        Overlaps.Clear();
+
+        // A switched-off area is a plain trigger again, and the engine reports what touches it.
+        Runtime.Physics.RefreshFilters(GameObject);
         WakeFloating();
     }
 
@@ -110,37 +114,38 @@ public sealed class BuoyancyEffector2D : Component
         }
     }
 
+    /// <summary>What touches the area's triggers, looked up by the world before each engine step.</summary>
+    internal AreaOverlaps Overlaps { get; } = new();
+
+    /// <summary>Looks again at what touches the trigger colliders on this object.</summary>
+    internal void FindTouching(World world, Func<Collider2D, int> maskOf, Action<Fixture, Fixture> onBegin)
+    {
+        Overlaps.Begin(onBegin);
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D { IsTrigger: true, Body.IsEnabled: true } area)
+            {
+                Overlaps.Add(world, area, maskOf(area));
+            }
+        }
+
+        Overlaps.End();
+    }
+
     /// <summary>Pushes every body in the area once; <paramref name="stamp"/> is new for each call.</summary>
     internal void Apply(int stamp, Vector2 gravity)
     {
         var surface = SurfaceY * PhysicsUnits.PerWorldUnit;
-        var components = GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        foreach (var (areaFixture, other) in Overlaps.Touching)
         {
-            if (components[i] is not Collider2D { IsTrigger: true, Body.IsEnabled: true } area)
+            // A sleeping body floats at rest: pushing it would wake it, and through its neighbours the whole glass.
+            if (areaFixture.Tag is Collider2D { Body.IsEnabled: true } &&
+                other.Body.Tag is PhysicsBody { IsEnabled: true } body && body.BuoyancyStamp != stamp && body.Body.BodyType == BodyType.Dynamic && body.Body.Awake &&
+                other.Tag is Collider2D collider && PhysicsLayers.Contains(ColliderMask, collider.GameObject.Layer))
             {
-                continue;
-            }
-
-            foreach (var fixture in area.Fixtures)
-            {
-                for (var edge = fixture.Body.ContactList; edge is not null; edge = edge.Next)
-                {
-                    var contact = edge.Contact;
-                    if (!contact.IsTouching)
-                    {
-                        continue;
-                    }
-
-                    var other = contact.FixtureA == fixture ? contact.FixtureB : contact.FixtureB == fixture ? contact.FixtureA : null;
-                    // A sleeping body floats at rest: pushing it would wake it, and through its neighbours the whole glass.
-                    if (other?.Body.Tag is PhysicsBody body && body.BuoyancyStamp != stamp && body.Body.BodyType == BodyType.Dynamic && body.Body.Awake &&
-                        other.Tag is Collider2D collider && PhysicsLayers.Contains(ColliderMask, collider.GameObject.Layer))
-                    {
-                        body.BuoyancyStamp = stamp;
-                        Push(body.Body, surface, gravity);
-                    }
-                }
+                body.BuoyancyStamp = stamp;
+                Push(body.Body, surface, gravity);
             }
         }
     }

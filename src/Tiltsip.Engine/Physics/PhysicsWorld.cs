@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld
     };
 
     private readonly QueryReportFixtureDelegate wakeCallback;
+    private readonly Func<Collider2D, int> areaMaskOf;
+    private readonly Action<Fixture, Fixture> areaTouchBegan;
     private Vector2 gravity = DefaultGravity;
     private int buoyancyStamp;
 
@@ -50,6 +52,8 @@ public sealed partial class PhysicsWorld
         world.ContactManager.BeginContact = OnBeginContact;
         rayCallback = OnRayHit;
         wakeCallback = WakeIfDynamic;
+        areaMaskOf = AreaMask;
+        areaTouchBegan = OnAreaTouchBegan;
         Array.Fill(layerMasks, PhysicsLayers.All);
     }
 
@@ -163,6 +167,12 @@ public sealed partial class PhysicsWorld
 
     private void StepEngine(float dt)
     {
+        // Where the engine would update its trigger contacts: at the start of its step.
+        for (var i = 0; i < effectors.Count; i++)
+        {
+            effectors[i].FindTouching(world, areaMaskOf, areaTouchBegan);
+        }
+
         world.Step(dt, ref iterations);
         SleepWhenSettled(dt);
     }
@@ -188,15 +198,33 @@ public sealed partial class PhysicsWorld
         var layer = collider.GameObject.Layer & (PhysicsLayers.Count - 1);
         var collidesWith = layerMasks[layer];
 
-        // An effector's area only needs to meet the bodies it acts on; leaving the rest out spares a sensor contact
-        // for every droplet in the glass.
-        if (collider.IsTrigger && collider.GameObject.GetComponent<BuoyancyEffector2D>() is { } effector)
+        // An acting effector finds what its area touches itself (see AreaOverlaps), so the engine makes no
+        // contacts for the area at all.
+        if (collider.IsTrigger && collider.GameObject.GetComponent<BuoyancyEffector2D>() is { } effector && effectors.Contains(effector))
         {
-            collidesWith &= effector.ColliderMask;
+            collidesWith = 0;
         }
 
         fixture.CollisionCategories = (Category)PhysicsLayers.Mask(layer);
         fixture.CollidesWith = (Category)collidesWith;
+    }
+
+    /// <summary>
+    /// The layers an effector's area meets: only the bodies it acts on, which spares a test for every droplet in
+    /// the glass.
+    /// </summary>
+    private int AreaMask(Collider2D area)
+    {
+        var mask = layerMasks[area.GameObject.Layer & (PhysicsLayers.Count - 1)];
+        return area.GameObject.GetComponent<BuoyancyEffector2D>() is { } effector ? mask & effector.ColliderMask : mask;
+    }
+
+    private void OnAreaTouchBegan(Fixture area, Fixture other)
+    {
+        if (area.Tag is Collider2D a && other.Tag is Collider2D b)
+        {
+            pendingContacts.Add(new ContactRecord(a, b, Vector2.Zero, Vector2.Zero));
+        }
     }
 
     internal void RefreshFilter(Collider2D collider)

@@ -67,6 +67,18 @@ public sealed class BuoyancyEffectorTests : IDisposable
         Assert.Equal(-0.5f, effector.SurfaceY, 0.0001f);
     }
 
+    [Fact]
+    public void Raising_the_effectors_object_lifts_what_floats_to_the_new_surface()
+    {
+        var effector = Pool();
+        var box = PhysicsObjects.Box(new Vector2(0f, 0f), size: 0.4f, mass: 0.16f);
+        host.StepSeconds(3f);
+
+        effector.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        host.StepSeconds(4f);
+        Assert.Equal(2f, box.Y(), 0.05f);
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(180f, -1f)]
@@ -105,5 +117,53 @@ public sealed class BuoyancyEffectorTests : IDisposable
         droplet.Mass = 0.001f;
         host.StepSeconds(1f);
         Assert.True(droplet.Y() < -2f);
+    }
+
+    [Fact]
+    public void A_body_falling_into_the_area_is_reported_once_to_both_sides_and_again_after_leaving()
+    {
+        var effector = Pool();
+        var poolLog = effector.GameObject.AddComponent<TriggerLog>();
+        var box = PhysicsObjects.Box(new Vector2(0f, 2f), size: 0.4f, mass: 0.16f, layer: 13);
+        var boxLog = box.GameObject.AddComponent<TriggerLog>();
+        host.StepSeconds(3f);
+        Assert.Equal(["box"], poolLog.Entries);
+        Assert.Equal(["pool"], boxLog.Entries);
+
+        box.Transform.Position = new Vector3(0f, 5f, 0f);
+        host.StepSeconds(3f);
+        Assert.Equal(["box", "box"], poolLog.Entries);
+
+        // Switched off, the area is a plain trigger: what falls in is still reported.
+        effector.Enabled = false;
+        box.Transform.Position = new Vector3(0f, 5f, 0f);
+        host.StepSeconds(3f);
+        Assert.Equal(["box", "box", "box"], poolLog.Entries);
+    }
+
+    [Fact]
+    public void Bodies_bobbing_in_the_area_allocate_nothing_per_step()
+    {
+        Pool();
+        PhysicsObjects.Ground(y: -2f);
+        var boxes = new[] { -1f, 0f, 1f }.Select(x => PhysicsObjects.Box(new Vector2(x, -1f), size: 0.4f, mass: 0.16f, layer: 13)).ToArray();
+        host.StepSeconds(0.1f);
+
+        var physics = host.Runtime.Physics;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            physics.Step(1f / 60f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(boxes, box => Assert.False(box.IsSleeping));
+    }
+
+    private sealed class TriggerLog : Component
+    {
+        public List<string> Entries { get; } = [];
+
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Entries.Add(other.GameObject.Name);
     }
 }

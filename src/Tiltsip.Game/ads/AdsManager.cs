@@ -56,7 +56,7 @@ public sealed partial class AdsManager : Component
 
     private readonly MediationBannerSize bannerSize = MediationBannerSize.Banner;
     private IAdMediationService service = new NoAdMediationService();
-    private IConsentService? consent;
+    private MediationConsentLink? consent;
 
     public static AdsManager? instance => current.IsLive() ? current : null;
 
@@ -76,7 +76,7 @@ public sealed partial class AdsManager : Component
     }
 
     /// <summary>Tells the service the player's answer on personalised ads.</summary>
-    public void PassConsent() => MediationConsent.Pass(service, consent);
+    public void PassConsent() => consent?.Pass();
 
     /// <summary>The analytics half of a paid impression of the mediation service.</summary>
     public static void TrackAdRevenue(ImpressionData adInfo) => AdRevenueReport.ReportMediationImpression(adInfo);
@@ -103,20 +103,10 @@ public sealed partial class AdsManager : Component
         current = this;
         DontDestroyOnLoad(GameObject);
         service = Runtime.Services.TryGet<IAdMediationService>() ?? service;
-        consent = Runtime.Services.TryGet<IConsentService>();
-        if (consent is not null)
-        {
-            consent.ChoicesChanged += OnConsentChanged;
-        }
+        consent = new MediationConsentLink(service, Runtime.Services.TryGet<IConsentService>());
     }
 
-    protected override void OnDestroy()
-    {
-        if (consent is not null)
-        {
-            consent.ChoicesChanged -= OnConsentChanged;
-        }
-    }
+    protected override void OnDestroy() => consent?.Dispose();
 
     protected override void OnEnable() => service.Events.ImpressionDataReady.Subscribe(OnImpressionDataReady);
 
@@ -142,8 +132,6 @@ public sealed partial class AdsManager : Component
 
     protected override void OnApplicationPause(bool paused) => service.OnApplicationPause(paused);
 
-    private void OnConsentChanged(ConsentChoices choices) => PassConsent();
-
     // An impression without a revenue figure cannot be reported, so neither half is sent.
     private static void OnImpressionDataReady(ImpressionData impression)
     {
@@ -159,7 +147,7 @@ public sealed partial class AdsManager : Component
     /// <summary>Seconds before the next try after <paramref name="failures"/> failed loads in a row: 2, 4 ... 64, then 64.</summary>
     private static float BackOffSeconds(int failures) => MathF.Pow(2f, Math.Min(LongestBackOffExponent, failures));
 
-    private void InitService() => MediationConsent.Start(service, consent, IronSourceAppKey);
+    private void InitService() => consent?.Start(IronSourceAppKey);
 
     /// <summary>Clears <see cref="isAdsShowing"/> one frame later, so a return to the app handled in the frame of a close still sees the ad.</summary>
     private IEnumerator FasleIsShowing()

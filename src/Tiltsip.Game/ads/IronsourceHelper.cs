@@ -23,7 +23,7 @@ public sealed class IronsourceHelper : Component
 
     private readonly MediationBannerSize bannerSize = MediationBannerSize.Banner;
     private IAdMediationService service = new NoAdMediationService();
-    private IConsentService? consent;
+    private MediationConsentLink? consent;
 
     /// <summary>The most recently created wrapper.</summary>
     public static IronsourceHelper? Instance => current.IsLive() ? current : null;
@@ -108,25 +108,15 @@ public sealed class IronsourceHelper : Component
     {
         current = this;
         service = Runtime.Services.TryGet<IAdMediationService>() ?? service;
-        consent = Runtime.Services.TryGet<IConsentService>();
-        if (consent is not null)
-        {
-            consent.ChoicesChanged += OnConsentChanged;
-        }
+        consent = new MediationConsentLink(service, Runtime.Services.TryGet<IConsentService>());
     }
 
-    protected override void OnDestroy()
-    {
-        if (consent is not null)
-        {
-            consent.ChoicesChanged -= OnConsentChanged;
-        }
-    }
+    protected override void OnDestroy() => consent?.Dispose();
 
     protected override void Start()
     {
         Util.timeLastShowAds = Util.timeNow;
-        MediationConsent.Start(service, consent, appKey_android);
+        consent?.Start(appKey_android);
         bannerSize.SetAdaptive(true);
         loadInterstitial();
     }
@@ -136,8 +126,6 @@ public sealed class IronsourceHelper : Component
     protected override void OnDisable() => Subscribe(false);
 
     protected override void OnApplicationPause(bool paused) => service.OnApplicationPause(paused);
-
-    private void OnConsentChanged(ConsentChoices choices) => MediationConsent.Pass(service, consent);
 
     // The service has one rewarded event: the older handler (the reward) and the newer one (its revenue) both take it.
     private void Subscribe(bool on)

@@ -25,3 +25,37 @@ public static class MediationConsent
         service.Init(appKey);
     }
 }
+
+/// <summary>
+/// Keeps one mediation service told of the player's answer: passed again each time the player changes it, until
+/// disposed (when its wrapper goes).
+/// </summary>
+public sealed class MediationConsentLink : IDisposable
+{
+    private readonly IAdMediationService service;
+    private readonly IConsentService? consent;
+
+    public MediationConsentLink(IAdMediationService service, IConsentService? consent)
+    {
+        this.service = service;
+        this.consent = consent;
+        if (consent is not null)
+        {
+            consent.ChoicesChanged += OnChoicesChanged;
+        }
+    }
+
+    public void Pass() => MediationConsent.Pass(service, consent);
+
+    public void Start(string appKey) => MediationConsent.Start(service, consent, appKey);
+
+    public void Dispose()
+    {
+        if (consent is not null)
+        {
+            consent.ChoicesChanged -= OnChoicesChanged;
+        }
+    }
+
+    private void OnChoicesChanged(ConsentChoices choices) => Pass();
+}

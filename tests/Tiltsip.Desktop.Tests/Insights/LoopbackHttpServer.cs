@@ -81,8 +81,11 @@ internal sealed class LoopbackHttpServer : IAsyncDisposable
 
             if (answer.HoldUntil is { } hold)
             {
-                await Task.WhenAny(hold, Task.Delay(Timeout.Infinite, stop.Token));
-                if (stop.IsCancellationRequested)
+                try
+                {
+                    await hold.WaitAsync(stop.Token);
+                }
+                catch (OperationCanceledException)
                 {
                     return;
                 }

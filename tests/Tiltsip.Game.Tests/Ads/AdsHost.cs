@@ -12,7 +12,7 @@ internal sealed class AdsHost : IDisposable
 {
     public const string SceneName = "Ads stage";
 
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "tiltsip-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly InstallFolder install = new("ads");
 
     private readonly Action<Runtime> build;
 
@@ -63,19 +63,13 @@ internal sealed class AdsHost : IDisposable
 
     public void Restart(TimeSpan later)
     {
-        var now = Host.Clock.Now + later;
-        Host.Runtime.Prefs.Save();
-        Host.Dispose();
-        Host = NewHost(now);
+        Host = NewHost(InstallFolder.EndRun(Host, later));
     }
 
     public void Dispose()
     {
         Host.Dispose();
-        if (Directory.Exists(dataDirectory))
-        {
-            Directory.Delete(dataDirectory, recursive: true);
-        }
+        install.Dispose();
     }
 
     private HeadlessHost NewHost(DateTime start)
@@ -89,8 +83,8 @@ internal sealed class AdsHost : IDisposable
         host = new HeadlessHost(new HeadlessHostOptions
         {
             Start = start,
-            PreferencesFile = GameFiles.PreferencesFile(dataDirectory),
-            LogFile = GameFiles.LogFile(dataDirectory),
+            PreferencesFile = install.PreferencesFile,
+            LogFile = install.LogFile,
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
             RegisterServices = services =>
             {

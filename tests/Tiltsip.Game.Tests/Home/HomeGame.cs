@@ -21,7 +21,7 @@ internal sealed record HomeGameOptions
 /// </summary>
 internal sealed class HomeGame : IDisposable
 {
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "tiltsip-home-" + Guid.NewGuid().ToString("N"));
+    private readonly InstallFolder install = new("home");
     private readonly HomeGameOptions options;
     private readonly DataGame data;
 
@@ -99,19 +99,13 @@ internal sealed class HomeGame : IDisposable
     /// <summary>Ends this run and starts the program again on the same install, some time later.</summary>
     public void Restart(TimeSpan later)
     {
-        var now = Host.Clock.Now + later;
-        Host.Runtime.Prefs.Save();
-        Host.Dispose();
-        Host = NewHost(now);
+        Host = NewHost(InstallFolder.EndRun(Host, later));
     }
 
     public void Dispose()
     {
         Host.Dispose();
-        if (Directory.Exists(dataDirectory))
-        {
-            Directory.Delete(dataDirectory, recursive: true);
-        }
+        install.Dispose();
     }
 
     private HeadlessHost NewHost(DateTime start)
@@ -137,8 +131,8 @@ internal sealed class HomeGame : IDisposable
         host = new HeadlessHost(new HeadlessHostOptions
         {
             Start = start,
-            PreferencesFile = GameFiles.PreferencesFile(dataDirectory),
-            LogFile = GameFiles.LogFile(dataDirectory),
+            PreferencesFile = install.PreferencesFile,
+            LogFile = install.LogFile,
             ContentRoot = ContentRoot,
             RegisterServices = services =>
             {

@@ -134,11 +134,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>One physics step as the frame loop makes it (benchmarks call it outside the loop).</summary>
+    /// <summary>All the time spent in <see cref="Step"/> so far, so a benchmark can take the physics out of a frame.</summary>
+    public TimeSpan StepTime { get; private set; }
+
     public void Step(float dt)
     {
+        var start = Stopwatch.GetTimestamp();
         BeforeEngineStep();
         StepEngine(dt);
         AfterEngineStep();
+        StepTime += Stopwatch.GetElapsedTime(start);
     }
 
     /// <summary>One step as <see cref="Step"/> makes it, returning the time taken by our own work around Aether's step.</summary>

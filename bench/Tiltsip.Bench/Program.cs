@@ -13,6 +13,7 @@ public static class Program
         ["physics"] = ("the kit's physics step against a bare Aether world", PhysicsBench.Run),
         ["liquid-draw"] = ("the metaball liquid draw pass under the GL driver", LiquidDrawBench.Run),
         ["insights"] = ("what a configuration fetch and the analytics dependency check cost the main thread", InsightsBench.Run),
+        ["draw"] = ("the draw of one frozen poured play frame, upright and with the view tipped", FrameDrawBench.Run),
         ["game"] = ("whole frames of the play scene in a window at a fixed 60 Hz: update + draw + present", GameFrameBench.Run),
     };
 

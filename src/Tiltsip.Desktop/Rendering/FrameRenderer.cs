@@ -24,6 +24,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly Dictionary<Type, ICustomDrawer> drawers = [];
     private readonly Logger log;
     private readonly HashSet<Type> missingDrawers = [];
+    private readonly Func<Tiltsip.Engine.Texture?, bool> textureIsOpaque;
     private RenderTarget2D? tiltLayer;
 
     public FrameRenderer(GraphicsDevice device, string contentRoot, Logger log)
@@ -37,6 +38,7 @@ public sealed class FrameRenderer : IDisposable
         batch = new QuadBatch(device);
         spriteBatch = new SpriteBatch(device);
         Textures = new TextureCache(device, contentRoot, log);
+        textureIsOpaque = Textures.IsOpaque;
     }
 
     public TextureCache Textures { get; }
@@ -57,7 +59,11 @@ public sealed class FrameRenderer : IDisposable
         Build(runtime, overlay);
         var target = EnsureTarget(DrawList.Width, DrawList.Height);
         device.SetRenderTarget(target);
-        device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
+        if (!FrameHidesTarget())
+        {
+            device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
+        }
+
         Play(target, new Viewport(0, 0, target.Width, target.Height));
         device.SetRenderTarget(null);
     }
@@ -78,10 +84,15 @@ public sealed class FrameRenderer : IDisposable
         var background = ToXna(DrawList.Background.WithAlpha(1f));
         var parameters = device.PresentationParameters;
         var covers = destination == new Rectangle(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
-        device.Clear(covers ? background : XnaColor.Black);
+        var hidden = FrameHidesTarget();
+        if (!covers || !hidden)
+        {
+            device.Clear(covers ? background : XnaColor.Black);
+        }
+
         var viewport = new Viewport(destination.X, destination.Y, destination.Width, destination.Height);
         device.Viewport = viewport;
-        if (!covers)
+        if (!covers && !hidden)
         {
             // Clearing ignores the viewport, so the view's own background is a quad inside it.
             var white = Textures.White;
@@ -153,7 +164,11 @@ public sealed class FrameRenderer : IDisposable
 
         var layer = EnsureTiltLayer(viewport.Width, viewport.Height);
         device.SetRenderTarget(layer);
-        device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
+        if (!HidesTarget(0, DrawList.UprightStart))
+        {
+            device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
+        }
+
         Play(layer, new Viewport(0, 0, layer.Width, layer.Height), 0, DrawList.UprightStart);
         device.SetRenderTarget(target);
         device.Viewport = viewport;
@@ -191,6 +206,16 @@ public sealed class FrameRenderer : IDisposable
         batch.Flush();
     }
 
+    /// <summary>
+    /// Whether the frame's own draws hide the whole view, so clearing it first would be wasted. While the view tips
+    /// only the upright part counts: the turned layer leaves the corners uncovered.
+    /// </summary>
+    private bool FrameHidesTarget() =>
+        HidesTarget(Tilt is { IsActive: true } && DrawList.UprightStart != 0 ? DrawList.UprightStart : 0, DrawList.Count);
+
+    private bool HidesTarget(int from, int to) =>
+        OpaqueCover.HidesTarget(DrawList.Items[from..to], DrawList.Width, DrawList.Height, textureIsOpaque);
+
     private RenderTarget2D EnsureTiltLayer(int width, int height)
     {
         if (tiltLayer is null || tiltLayer.Width != width || tiltLayer.Height != height)
@@ -206,12 +231,13 @@ public sealed class FrameRenderer : IDisposable
     private void SubmitQuad(in DrawItem item)
     {
         var texture = Textures.Get(item.Texture);
+        var opaque = OpaqueCover.IsOpaque(item, Textures.IsOpaque(item.Texture));
         var color = ToXna(item.Color);
         var topLeft = Vertex(item.TopLeft, item.UvTopLeft, color);
         var topRight = Vertex(item.TopRight, item.UvTopRight, color);
         var bottomLeft = Vertex(item.BottomLeft, item.UvBottomLeft, color);
         var bottomRight = Vertex(item.BottomRight, item.UvBottomRight, color);
-        batch.DrawQuad(texture, ref topLeft, ref topRight, ref bottomLeft, ref bottomRight);
+        batch.DrawQuad(texture, opaque, ref topLeft, ref topRight, ref bottomLeft, ref bottomRight);
     }
 
     private void SubmitText(in TextItem text)

@@ -48,6 +48,7 @@ public sealed class PictureDecoder
     {
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
         var pixels = image.Data;
+        var opaque = true;
         for (var i = 0; i < pixels.Length; i += 4)
         {
             var alpha = pixels[i + 3];
@@ -56,16 +57,20 @@ public sealed class PictureDecoder
                 continue;
             }
 
+            opaque = false;
             pixels[i] = Premultiply(pixels[i], alpha);
             pixels[i + 1] = Premultiply(pixels[i + 1], alpha);
             pixels[i + 2] = Premultiply(pixels[i + 2], alpha);
         }
 
-        return new DecodedPicture(image.Width, image.Height, pixels);
+        return new DecodedPicture(image.Width, image.Height, pixels, opaque);
     }
 
     private static byte Premultiply(byte channel, byte alpha) => (byte)((channel * alpha) / 255);
 }
 
-/// <summary>A decoded picture: premultiplied RGBA bytes, rows from the top.</summary>
-public sealed record DecodedPicture(int Width, int Height, byte[] Pixels);
+/// <summary>
+/// A decoded picture: premultiplied RGBA bytes, rows from the top. <paramref name="IsOpaque"/> when every pixel has
+/// full alpha, so it may be drawn without blending.
+/// </summary>
+public sealed record DecodedPicture(int Width, int Height, byte[] Pixels, bool IsOpaque);

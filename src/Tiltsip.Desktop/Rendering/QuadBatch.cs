@@ -6,8 +6,8 @@ namespace Tiltsip.Desktop.Rendering;
 
 /// <summary>
 /// Collects textured quads in render-target pixels and draws them with the built-in <see cref="BasicEffect"/>,
-/// one draw call per run of quads on the same texture. Text from FontStashSharp comes in through the same door.
-/// Colours and textures carry premultiplied alpha.
+/// one draw call per run of quads on the same texture and blending. Text from FontStashSharp comes in through the
+/// same door. Colours and textures carry premultiplied alpha; quads known to be fully opaque skip the blending.
 /// </summary>
 public sealed class QuadBatch : IFontStashRenderer2, IDisposable
 {
@@ -17,6 +17,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly short[] indices = new short[MaximumQuads * 6];
     private readonly BasicEffect effect;
     private Texture2D? batchTexture;
+    private bool batchOpaque;
     private int quads;
 
     public QuadBatch(GraphicsDevice device)
@@ -46,12 +47,17 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         effect.World = Matrix.Identity;
     }
 
-    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight) =>
+        DrawQuad(texture, opaque: false, ref topLeft, ref topRight, ref bottomLeft, ref bottomRight);
+
+    /// <summary>A quad; <paramref name="opaque"/> only when every pixel it draws has full alpha (see <see cref="OpaqueCover"/>).</summary>
+    public void DrawQuad(Texture2D texture, bool opaque, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        if (batchTexture != texture || quads == MaximumQuads)
+        if (batchTexture != texture || batchOpaque != opaque || quads == MaximumQuads)
         {
             Flush();
             batchTexture = texture;
+            batchOpaque = opaque;
         }
 
         var at = quads * 4;
@@ -70,7 +76,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         }
 
         var device = GraphicsDevice;
-        device.BlendState = BlendState.AlphaBlend;
+        device.BlendState = batchOpaque ? BlendState.Opaque : BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = RasterizerState.CullNone;
         device.SamplerStates[0] = SamplerState.LinearClamp;

@@ -32,22 +32,13 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         ahead = null;
     }
 
-    public XnaTexture Get(Texture? texture)
-    {
-        if (texture is null)
-        {
-            return White;
-        }
+    public XnaTexture Get(Texture? texture) => texture is null ? White : Find(texture).Gpu;
 
-        if (entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
-        {
-            return entry.Gpu;
-        }
-
-        var gpu = Upload(texture, entry.Gpu);
-        entries[texture] = new Entry(gpu, texture.Version);
-        return gpu;
-    }
+    /// <summary>
+    /// Whether every pixel of <paramref name="texture"/> (loaded now if need be) has full alpha; null stands for the
+    /// plain white square, which has.
+    /// </summary>
+    public bool IsOpaque(Texture? texture) => texture is null || Find(texture).Opaque;
 
     public void Dispose()
     {
@@ -63,7 +54,20 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         White.Dispose();
     }
 
-    private XnaTexture Upload(Texture texture, XnaTexture? previous)
+    private Entry Find(Texture texture)
+    {
+        if (entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            return entry;
+        }
+
+        var (gpu, opaque) = Upload(texture, entry.Gpu);
+        entry = new Entry(gpu, texture.Version, opaque);
+        entries[texture] = entry;
+        return entry;
+    }
+
+    private (XnaTexture Gpu, bool Opaque) Upload(Texture texture, XnaTexture? previous)
     {
         switch (texture)
         {
@@ -74,11 +78,11 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
             case StreamTexture stream:
                 return UploadStream(stream, previous);
             default:
-                return White;
+                return (White, true);
         }
     }
 
-    private XnaTexture LoadFile(AssetTexture asset)
+    private (XnaTexture Gpu, bool Opaque) LoadFile(AssetTexture asset)
     {
         var path = Path.Combine(contentRoot, asset.File);
         try
@@ -86,20 +90,21 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
             var picture = ahead?.Take(asset.File) ?? PictureDecoder.Decode(path);
             var texture = new XnaTexture(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
             texture.SetData(picture.Pixels);
-            return texture;
+            return (texture, picture.IsOpaque);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or InvalidDataException)
         {
             log.Write(LogLevel.Warning, $"The picture '{path}' could not be loaded ({e.Message}); a plain square is drawn instead.");
-            return White;
+            return (White, true);
         }
     }
 
-    private XnaTexture UploadPixels(Engine.Texture2D texture, XnaTexture? previous)
+    private (XnaTexture Gpu, bool Opaque) UploadPixels(Engine.Texture2D texture, XnaTexture? previous)
     {
         var gpu = Reuse(previous, texture.Width, texture.Height);
         var bytes = Scratch(texture.Width * texture.Height * 4);
         var pixels = texture.Pixels;
+        var opaque = true;
         for (var y = 0; y < texture.Height; y++)
         {
             // Engine rows count from the bottom; GPU rows from the top.
@@ -113,19 +118,21 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
                 bytes[at + 1] = ToByte(c.G * a);
                 bytes[at + 2] = ToByte(c.B * a);
                 bytes[at + 3] = ToByte(a);
+                opaque &= bytes[at + 3] == 255;
             }
         }
 
         gpu.SetData(bytes, 0, texture.Width * texture.Height * 4);
-        return gpu;
+        return (gpu, opaque);
     }
 
-    private XnaTexture UploadStream(StreamTexture texture, XnaTexture? previous)
+    private (XnaTexture Gpu, bool Opaque) UploadStream(StreamTexture texture, XnaTexture? previous)
     {
         var gpu = Reuse(previous, texture.Width, texture.Height);
         var count = texture.Width * texture.Height * 4;
         var bytes = Scratch(count);
         var source = texture.Rgba;
+        var opaque = true;
         for (var i = 0; i < count; i += 4)
         {
             var a = source[i + 3];
@@ -133,10 +140,11 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
             bytes[i + 1] = (byte)(source[i + 1] * a / 255);
             bytes[i + 2] = (byte)(source[i + 2] * a / 255);
             bytes[i + 3] = a;
+            opaque &= a == 255;
         }
 
         gpu.SetData(bytes, 0, count);
-        return gpu;
+        return (gpu, opaque);
     }
 
     private XnaTexture Reuse(XnaTexture? previous, int width, int height)
@@ -173,5 +181,5 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         return white;
     }
 
-    private readonly record struct Entry(XnaTexture Gpu, int Version);
+    private readonly record struct Entry(XnaTexture Gpu, int Version, bool Opaque);
 }

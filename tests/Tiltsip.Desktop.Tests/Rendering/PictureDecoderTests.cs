@@ -41,6 +41,27 @@ public sealed class PictureDecoderTests : IDisposable
         Assert.True(translucent > 0, "the content has soft edges to premultiply");
     }
 
+    [Theory]
+    [InlineData(255, true)]
+    [InlineData(254, false)]
+    [InlineData(0, false)]
+    public void A_picture_is_opaque_only_when_not_one_pixel_has_less_than_full_alpha(byte oddAlpha, bool opaque)
+    {
+        var path = Path.Combine(folder, "picture.png");
+        var pixels = Enumerable.Repeat<byte>(255, 8 * 8 * 4).ToArray();
+        pixels[(((5 * 8) + 3) * 4) + 3] = oddAlpha;
+        TinyPng.Write(path, 8, 8, pixels);
+
+        Assert.Equal(opaque, PictureDecoder.Decode(path).IsOpaque);
+    }
+
+    [Theory]
+    [InlineData("sprites/bg_normal_0.png", true)]
+    [InlineData("sprites/glass_6.png", false)]
+    [InlineData("sprites/faucet_bar_3.png", false)]
+    public void The_backgrounds_are_opaque_and_the_glasses_are_not(string file, bool opaque) =>
+        Assert.Equal(opaque, PictureDecoder.Decode(Path.Combine(ContentRoot, file)).IsOpaque);
+
     [Fact]
     public void A_picture_that_cannot_be_read_fails_where_it_is_taken_as_it_would_on_the_spot()
     {

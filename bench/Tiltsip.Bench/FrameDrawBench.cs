@@ -78,12 +78,7 @@ public sealed class FrameDrawGame : Microsoft.Xna.Framework.Game
         var parameters = GraphicsDevice.PresentationParameters;
         backBuffer = $"{parameters.BackBufferWidth} x {parameters.BackBufferHeight}";
         session = GameFrameScenes.PouredPlayLevel();
-        renderer = new FrameRenderer(GraphicsDevice, RendererBench.ContentRoot, session.Runtime.Log);
-        renderer.Textures.Preload(session.Runtime.Assets);
-        foreach (var drawer in CustomDrawers.CreateAll(GraphicsDevice))
-        {
-            renderer.Register(drawer);
-        }
+        renderer = GameFrameScenes.Renderer(GraphicsDevice, session);
     }
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)

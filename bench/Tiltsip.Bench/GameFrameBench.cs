@@ -236,12 +236,7 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
         }
 
         session = current.Open();
-        renderer = new FrameRenderer(GraphicsDevice, RendererBench.ContentRoot, session.Runtime.Log);
-        renderer.Textures.Preload(session.Runtime.Assets);
-        foreach (var drawer in CustomDrawers.CreateAll(GraphicsDevice))
-        {
-            renderer.Register(drawer);
-        }
+        renderer = GameFrameScenes.Renderer(GraphicsDevice, session);
 
         warmup = WarmupFrames;
         updateCount = 0;

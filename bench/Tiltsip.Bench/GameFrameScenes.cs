@@ -1,7 +1,9 @@
+using Microsoft.Xna.Framework.Graphics;
 using Tiltsip.Desktop;
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Platform;
+using Tiltsip.Desktop.Rendering;
 using Tiltsip.Engine;
 using Tiltsip.Game;
 
@@ -49,6 +51,19 @@ public static class GameFrameScenes
         var session = Open(LongestThreeFaucetRecipe, drink: true);
         Frames(session, 12 * 60);
         return session;
+    }
+
+    /// <summary>A renderer for <paramref name="session"/> as the desktop game makes one: every picture loaded, every drawer registered.</summary>
+    public static FrameRenderer Renderer(GraphicsDevice device, GameSession session)
+    {
+        var renderer = new FrameRenderer(device, RendererBench.ContentRoot, session.Runtime.Log);
+        renderer.Textures.Preload(session.Runtime.Assets);
+        foreach (var drawer in CustomDrawers.CreateAll(device))
+        {
+            renderer.Register(drawer);
+        }
+
+        return renderer;
     }
 
     private static GameSession Open(int level, bool drink)

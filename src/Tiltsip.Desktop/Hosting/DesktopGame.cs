@@ -45,6 +45,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Tiltsip";
 
+    /// <summary>How long a frame may spend uploading pictures decoded ahead, beside those it draws.</summary>
+    private static readonly TimeSpan PictureUploadBudget = TimeSpan.FromMilliseconds(3);
+
     private readonly DesktopRun run;
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopInputReader inputReader = new();
@@ -54,6 +57,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly string windowSettingsFile;
     private WindowSettings windowSettings;
     private FrameRenderer? renderer;
+    private PictureDecoder? pictures;
     private SoundEffectAudioBackend? sound;
     private KeyboardState previousKeys;
     private GameView view;
@@ -142,7 +146,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         renderer = new FrameRenderer(GraphicsDevice, run.ContentRoot, Runtime.Log) { Tilt = viewTilt };
-        renderer.Textures.Preload(Runtime.Assets, run.Pictures);
+        pictures = run.Pictures;
+        if (pictures is not null)
+        {
+            renderer.Textures.Stream(Runtime.Assets, pictures);
+        }
+        else
+        {
+            renderer.Textures.Preload(Runtime.Assets);
+        }
         foreach (var drawer in CustomDrawers.CreateAll(GraphicsDevice))
         {
             renderer.Register(drawer);
@@ -196,6 +208,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
 
+        // The rest of the pictures come in while the first screens show, a little each frame.
+        if (pictures is not null && renderer.Textures.UploadDecoded(PictureUploadBudget))
+        {
+            pictures.Dispose();
+            pictures = null;
+        }
+
         var tilt = run.Session.Tilt;
         var overlay = new OverlayState(tilt.Acceleration, TiltGaugeRule.ShowsGauge(Runtime) && !showHelp, run.Toast.Current, run.Toast.Opacity, showHelp);
         var destination = ViewRectangle();
@@ -246,6 +265,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            pictures?.Dispose();
             renderer?.Dispose();
             sound?.Dispose();
             run.Session.Dispose();

@@ -1,46 +1,98 @@
+using System.Runtime.InteropServices;
 using StbImageSharp;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Rendering;
 
 /// <summary>
-/// Decodes the content's pictures on worker threads, each in its own task, as soon as the run knows its catalog:
-/// decoding them one after another on the main thread held the first frame back by a second. The main thread only
-/// uploads what is ready (see <see cref="TextureCache.Preload"/>), so every picture is still there before the first
-/// frame is drawn.
+/// Decodes the content's pictures on a few worker threads, in the order the renderer uploads them, as soon as the
+/// run knows its catalog: decoding them one after another on the main thread held the first frame back by a
+/// second. The main thread only uploads what is ready (see <see cref="TextureCache.Stream"/>), and waits only for a
+/// picture it is about to draw, so nothing pops in.
 /// </summary>
-public sealed class PictureDecoder
+/// <remarks>
+/// Only a few pictures are decoded ahead of the upload at any time: decoding all of them at once kept every
+/// decoded copy (and each decoder's working memory) alive together and raised the launch's peak memory by half.
+/// A worker takes a picture only once there is room for it, so a picture that is asked for before any worker took it
+/// is decoded on the spot rather than waited for.
+/// </remarks>
+public sealed class PictureDecoder : IDisposable
 {
-    private readonly Dictionary<string, Task<DecodedPicture>> pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Job> jobs = new(StringComparer.Ordinal);
+    private readonly List<Job?> order = [];
+    private readonly SemaphoreSlim room;
+    private readonly CancellationTokenSource stop = new();
+    private int next = -1;
 
-    /// <summary>Starts decoding every picture file that <paramref name="catalog"/>'s sprites use.</summary>
+    private PictureDecoder(int ahead) => room = new SemaphoreSlim(ahead);
+
+    // More workers than this made the launch no quicker (the upload on the main thread sets the pace) but kept more
+    // decoders' working memory alive together.
+    private static readonly int Workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+
+    // Decoded pictures that may wait for their upload, those being decoded included.
+    private static readonly int Ahead = Workers + 2;
+
+    /// <summary>Starts decoding every picture file that <paramref name="catalog"/>'s sprites use, in catalog order.</summary>
     public static PictureDecoder Start(string contentRoot, AssetCatalog catalog)
     {
-        var decoder = new PictureDecoder();
+        var decoder = new PictureDecoder(Ahead);
         foreach (var sprite in catalog.Sprites)
         {
-            if (sprite.Texture is AssetTexture asset && !decoder.pending.ContainsKey(asset.File))
+            if (sprite.Texture is AssetTexture asset && !decoder.jobs.ContainsKey(asset.File))
             {
-                var path = Path.Combine(contentRoot, asset.File);
-                decoder.pending[asset.File] = Task.Run(() => Decode(path));
+                var job = new Job(Path.Combine(contentRoot, asset.File), decoder.order.Count);
+                decoder.jobs[asset.File] = job;
+                decoder.order.Add(job);
             }
+        }
+
+        for (var i = 0; i < Workers; i++)
+        {
+            _ = Task.Run(decoder.WorkAsync);
         }
 
         return decoder;
     }
 
     /// <summary>
-    /// The decoded picture of <paramref name="file"/>, waiting for it if need be; null when this decoder was never
-    /// asked for it. A picture that could not be read throws here, as reading it on the spot would have.
+    /// The decoded picture of <paramref name="file"/>, waiting for it if a worker is at it, decoding it here if none
+    /// has started it; null when this decoder was never asked for it. A picture that could not be read throws here,
+    /// as reading it on the spot would have.
     /// </summary>
     public DecodedPicture? Take(string file)
     {
-        if (!pending.Remove(file, out var task))
+        if (!jobs.Remove(file, out var job))
         {
             return null;
         }
 
-        return task.GetAwaiter().GetResult();
+        // Nothing here may keep the pixels once the caller has uploaded them.
+        Volatile.Write(ref CollectionsMarshal.AsSpan(order)[job.Index], null);
+
+        if (job.Claim())
+        {
+            return Decode(job.Path);
+        }
+
+        try
+        {
+            return job.Result.Task.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            room.Release();
+        }
+    }
+
+    /// <summary>Whether <see cref="Take"/> of <paramref name="file"/> returns at once: decoded already, or never asked for here.</summary>
+    public bool IsReady(string file) => !jobs.TryGetValue(file, out var job) || job.Result.Task.IsCompleted;
+
+    /// <summary>Stops the workers; pictures not taken yet are dropped.</summary>
+    public void Dispose()
+    {
+        stop.Cancel();
+        jobs.Clear();
     }
 
     /// <summary>Reads a picture file into premultiplied RGBA, the form the renderer's blend states expect.</summary>
@@ -66,7 +118,72 @@ public sealed class PictureDecoder
         return new DecodedPicture(image.Width, image.Height, pixels, opaque);
     }
 
+    private async Task WorkAsync()
+    {
+        try
+        {
+            while (true)
+            {
+                // Room first, then a picture: a claimed picture is always being decoded, never stuck waiting.
+                await room.WaitAsync(stop.Token).ConfigureAwait(false);
+                var job = ClaimNext();
+                if (job is null)
+                {
+                    room.Release();
+                    return;
+                }
+
+                try
+                {
+                    job.Result.SetResult(Decode(job.Path));
+                }
+#pragma warning disable CA1031 // Whatever the decode threw is thrown again where the picture is taken.
+                catch (Exception e)
+#pragma warning restore CA1031
+                {
+                    job.Result.SetException(e);
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The renderer has everything it asked for.
+        }
+    }
+
+    private Job? ClaimNext()
+    {
+        while (true)
+        {
+            var index = Interlocked.Increment(ref next);
+            if (index >= order.Count)
+            {
+                return null;
+            }
+
+            var job = Volatile.Read(ref CollectionsMarshal.AsSpan(order)[index]);
+            if (job is not null && job.Claim())
+            {
+                return job;
+            }
+        }
+    }
+
     private static byte Premultiply(byte channel, byte alpha) => (byte)((channel * alpha) / 255);
+
+    private sealed class Job(string path, int index)
+    {
+        private int claimed;
+
+        public string Path { get; } = path;
+
+        public int Index { get; } = index;
+
+        public TaskCompletionSource<DecodedPicture> Result { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        /// <summary>True for the one caller (a worker or the main thread) that gets to decode this picture.</summary>
+        public bool Claim() => Interlocked.Exchange(ref claimed, 1) == 0;
+    }
 }
 
 /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using Tiltsip.Engine;
 using Texture = Tiltsip.Engine.Texture;
@@ -14,6 +15,8 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private byte[] scratch = [];
     private PictureDecoder? ahead;
+    private List<AssetTexture> streamed = [];
+    private int streamedAt;
 
     public XnaTexture White { get; } = MakeWhite(device);
 
@@ -30,6 +33,56 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         }
 
         ahead = null;
+    }
+
+    /// <summary>
+    /// Takes the catalog's pictures from <paramref name="decoded"/> as they come ready, a few each frame (see
+    /// <see cref="UploadDecoded"/>), so the first frame waits only for the pictures it draws and no decoded copy
+    /// waits long for its upload. A picture drawn before its turn is taken at once, decoded on the spot if no worker
+    /// has started it: nothing pops in.
+    /// </summary>
+    public void Stream(AssetCatalog catalog, PictureDecoder decoded)
+    {
+        ahead = decoded;
+        streamed = catalog.Sprites.Select(s => s.Texture).OfType<AssetTexture>().Distinct().ToList();
+        streamedAt = 0;
+    }
+
+    /// <summary>
+    /// Uploads the streamed pictures that are decoded already, in catalog order, for about <paramref name="budget"/>;
+    /// true once every one is in (or nothing is streamed), when the decoder may go.
+    /// </summary>
+    public bool UploadDecoded(TimeSpan budget)
+    {
+        if (ahead is null)
+        {
+            return true;
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        while (streamedAt < streamed.Count)
+        {
+            var texture = streamed[streamedAt];
+            if (!entries.ContainsKey(texture))
+            {
+                if (!ahead.IsReady(texture.File))
+                {
+                    return false;
+                }
+
+                Get(texture);
+            }
+
+            streamedAt++;
+            if (Stopwatch.GetElapsedTime(start) >= budget)
+            {
+                return false;
+            }
+        }
+
+        ahead = null;
+        streamed = [];
+        return true;
     }
 
     public XnaTexture Get(Texture? texture) => texture is null ? White : Find(texture).Gpu;

@@ -41,6 +41,28 @@ public sealed class PictureDecoderTests : IDisposable
         Assert.True(translucent > 0, "the content has soft edges to premultiply");
     }
 
+    [Fact]
+    public void Pictures_taken_against_the_decoding_order_all_arrive_while_the_first_ones_still_wait_unclaimed()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { ContentRoot = ContentRoot });
+        using var decoder = PictureDecoder.Start(ContentRoot, runtime.Assets);
+        var files = runtime.Assets.Sprites.Select(s => s.Texture).OfType<AssetTexture>().Select(t => t.File).Distinct().ToList();
+        Assert.True(files.Count > 40, "enough pictures to fill the room ahead many times over");
+
+        // The first pictures fill every slot ahead and are not taken until the end: the later ones must still come,
+        // decoded on the spot when no worker may start them.
+        for (var i = files.Count - 1; i >= 0; i--)
+        {
+            var picture = decoder.Take(files[i])!;
+            if (i % 16 == 0)
+            {
+                Assert.Equal(PictureDecoder.Decode(Path.Combine(ContentRoot, files[i])).Pixels, picture.Pixels);
+            }
+        }
+
+        Assert.All(files, file => Assert.True(decoder.IsReady(file), "a taken picture is not waited for again"));
+    }
+
     [Theory]
     [InlineData(255, true)]
     [InlineData(254, false)]

@@ -34,8 +34,8 @@ public static class GameFrameBench
             Console.WriteLine($"Whole-game frames, fixed 60 Hz step, {game.Describe()}, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
         }
 
-        Console.WriteLine($"| {"case",-44} | {"mean ms",7} | {"p95",6} | {"p99",6} | {"max",6} | {"update",6} | {"draw",6} | {"physics",7} | {"upd/frame",9} | {"B/frame",8} | {"max B",7} |");
-        Console.WriteLine($"|{new string('-', 46)}|{new string('-', 9)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 9)}|{new string('-', 11)}|{new string('-', 10)}|{new string('-', 9)}|");
+        Console.WriteLine($"| {"case",-44} | {"mean ms",7} | {"p95",6} | {"p99",6} | {"max",6} | {"update",6} | {"draw",6} | {"physics",7} | {"awake",5} | {"upd/frame",9} | {"B/frame",8} | {"max B",7} |");
+        Console.WriteLine($"|{new string('-', 46)}|{new string('-', 9)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 9)}|{new string('-', 7)}|{new string('-', 11)}|{new string('-', 10)}|{new string('-', 9)}|");
         foreach (var c in cases)
         {
             Console.WriteLine(c.Summary());
@@ -66,6 +66,7 @@ public sealed class GameFrameCase(string name, Func<GameSession> open, int frame
     private readonly List<double> updates = new(frames);
     private readonly List<double> draws = new(frames);
     private readonly List<double> physics = new(frames);
+    private readonly List<int> awake = new(frames);
     private readonly List<int> updateCounts = new(frames);
     private readonly List<long> allocations = new(frames);
 
@@ -77,9 +78,10 @@ public sealed class GameFrameCase(string name, Func<GameSession> open, int frame
 
     public bool IsComplete => whole.Count >= Frames;
 
-    public void Add(double wholeMs, double updateMs, double drawMs, double physicsMs, int updateCount, long allocated)
+    public void Add(double wholeMs, double updateMs, double drawMs, double physicsMs, int awakeBodies, int updateCount, long allocated)
     {
         physics.Add(physicsMs);
+        awake.Add(awakeBodies);
         whole.Add(wholeMs);
         updates.Add(updateMs);
         draws.Add(drawMs);
@@ -91,7 +93,7 @@ public sealed class GameFrameCase(string name, Func<GameSession> open, int frame
     {
         var sorted = whole.Order().ToArray();
         double Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
-        return $"| {Name,-44} | {whole.Average(),7:0.00} | {Percentile(0.95),6:0.00} | {Percentile(0.99),6:0.00} | {sorted[^1],6:0.00} | {updates.Average(),6:0.00} | {draws.Average(),6:0.00} | {physics.Average(),7:0.00} | {updateCounts.Average(),9:0.00} | {allocations.Average(),8:0} | {allocations.Max(),7} |";
+        return $"| {Name,-44} | {whole.Average(),7:0.00} | {Percentile(0.95),6:0.00} | {Percentile(0.99),6:0.00} | {sorted[^1],6:0.00} | {updates.Average(),6:0.00} | {draws.Average(),6:0.00} | {physics.Average(),7:0.00} | {awake.Average(),5:0} | {updateCounts.Average(),9:0.00} | {allocations.Average(),8:0} | {allocations.Max(),7} |";
     }
 }
 
@@ -202,7 +204,7 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
         {
             var wholeMs = Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds;
             var updateMs = Stopwatch.GetElapsedTime(0, updateTime).TotalMilliseconds;
-            current.Add(wholeMs, updateMs, wholeMs - updateMs, (session!.Runtime.Physics.StepTime - physicsAtStart).TotalMilliseconds, updateCount, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
+            current.Add(wholeMs, updateMs, wholeMs - updateMs, (session!.Runtime.Physics.StepTime - physicsAtStart).TotalMilliseconds, session.Runtime.Physics.AwakeBodyCount, updateCount, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
         }
 
         updateCount = 0;

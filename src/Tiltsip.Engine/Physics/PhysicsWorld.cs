@@ -48,7 +48,8 @@ public sealed partial class PhysicsWorld
 
     public PhysicsWorld()
     {
-        world = new World(PhysicsUnits.ToPhysics(gravity));
+        // Hundreds of same-sized droplets: see GridBroadPhase for why the engine's own tree is not used.
+        world = new World(new GridBroadPhase()) { Gravity = PhysicsUnits.ToPhysics(gravity) };
         world.ContactManager.BeginContact = OnBeginContact;
         rayCallback = OnRayHit;
         wakeCallback = WakeIfDynamic;

@@ -11,8 +11,8 @@ namespace Tiltsip.Desktop.Liquid;
 /// <summary>
 /// Draws the droplets of a <see cref="LiquidLayer"/> as one liquid. Every droplet leaves a soft blob in a
 /// half-resolution target, colours blending normally and coverage adding up; the target is then drawn into the
-/// frame through an alpha test at the spawner's cut-off, so overlapping blobs merge into one shape with a clean
-/// edge. A band just inside that edge is drawn lighter, which reads as the liquid's rim catching the light.
+/// frame by <see cref="LiquidComposite"/> with a cut-off at the spawner's coverage, so overlapping blobs merge into
+/// one shape with a clean edge, a band just inside it drawn lighter.
 /// </summary>
 public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
 {
@@ -23,13 +23,6 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
     private const float StretchPerSpeed = 0.25f;
     private const float MaximumExtraStretch = 1.8f;
 
-    /// <summary>How far above the cut-off (in coverage) the rim band reaches inwards.</summary>
-    private const float RimBand = 0.32f;
-
-    private const float Opacity = 0.93f;
-
-    private static readonly XnaColor RimLight = new(0.45f, 0.45f, 0.45f, 1f);
-
     private static readonly BlendState Accumulate = new()
     {
         Name = "liquid accumulation",
@@ -39,42 +32,20 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         AlphaDestinationBlend = Blend.One,
     };
 
-    private static readonly BlendState Body = new()
-    {
-        Name = "liquid body",
-        ColorSourceBlend = Blend.BlendFactor,
-        ColorDestinationBlend = Blend.InverseBlendFactor,
-        AlphaSourceBlend = Blend.Zero,
-        AlphaDestinationBlend = Blend.One,
-        BlendFactor = new XnaColor(Opacity, Opacity, Opacity, Opacity),
-    };
-
-    private static readonly BlendState Lighten = new()
-    {
-        Name = "liquid rim",
-        ColorSourceBlend = Blend.One,
-        ColorDestinationBlend = Blend.One,
-        AlphaSourceBlend = Blend.Zero,
-        AlphaDestinationBlend = Blend.One,
-    };
-
     private readonly GraphicsDevice device;
     private readonly Texture2D blob;
-    private readonly AlphaTestEffect alphaTest;
+    private readonly LiquidComposite composite;
     private RenderTarget2D? accumulation;
 
     public MetaballLiquidDrawer(GraphicsDevice device)
     {
         this.device = device;
         blob = BlobTexture.Create(device);
-        alphaTest = new AlphaTestEffect(device)
-        {
-            VertexColorEnabled = true,
-            AlphaFunction = CompareFunction.Greater,
-            View = Matrix.Identity,
-            World = Matrix.Identity,
-        };
+        composite = new LiquidComposite(device);
     }
+
+    /// <summary>Whether the liquid is composited by the one-pass shader (else by three alpha-tested passes).</summary>
+    public bool CompositesInOnePass => composite.InOnePass;
 
     public Type LayerType => typeof(LiquidLayer);
 
@@ -130,7 +101,7 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
     public void Dispose()
     {
         accumulation?.Dispose();
-        alphaTest.Dispose();
+        composite.Dispose();
         blob.Dispose();
     }
 
@@ -177,7 +148,7 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         return count > 0;
     }
 
-    /// <summary>The accumulated blobs into the frame: the body, the rim made lighter, then the inside back to the body colour.</summary>
+    /// <summary>The accumulated blobs into the frame.</summary>
     private void Composite(CustomDrawContext context, RenderTarget2D source, Matrix toHalf, float cutoff, Vector2 worldMin, Vector2 worldMax)
     {
         // Only the part of the target the droplets cover, so the software rasteriser fills no more than it must.
@@ -196,27 +167,11 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         var scaleX = (float)context.Width / source.Width;
         var scaleY = (float)context.Height / source.Height;
         var destination = new Rectangle((int)(left * scaleX), (int)(top * scaleY), (int)MathF.Ceiling(sourceRect.Width * scaleX), (int)MathF.Ceiling(sourceRect.Height * scaleY));
-        alphaTest.Projection = Matrix.CreateOrthographicOffCenter(0f, context.Width, context.Height, 0f, 0f, 1f);
-
-        var edge = ReferenceAlpha(cutoff);
-        var inside = ReferenceAlpha(cutoff + RimBand);
-        Pass(context, source, sourceRect, destination, Body, edge, XnaColor.White);
-        Pass(context, source, sourceRect, destination, Lighten, edge, RimLight);
-        Pass(context, source, sourceRect, destination, Body, inside, XnaColor.White);
-    }
-
-    private void Pass(CustomDrawContext context, Texture2D source, Rectangle sourceRect, Rectangle destination, BlendState blend, int reference, XnaColor tint)
-    {
-        alphaTest.ReferenceAlpha = reference;
-        context.Batch.Begin(SpriteSortMode.Immediate, blend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, alphaTest);
-        context.Batch.Draw(source, destination, sourceRect, tint);
-        context.Batch.End();
+        composite.Draw(context.Batch, source, sourceRect, destination, context.Width, context.Height, cutoff);
     }
 
     /// <summary>The radius of a round (unstretched) blob of this spawner's droplets, in world units.</summary>
     private static float BlobRadius(LiquidSpawner spawner) => spawner.ColliderSize * spawner.DropletSize * BlobRadiusPerSize;
-
-    private static int ReferenceAlpha(float coverage) => Math.Clamp((int)MathF.Round(coverage * 255f), 0, 254);
 
     private RenderTarget2D EnsureAccumulation(int frameWidth, int frameHeight)
     {

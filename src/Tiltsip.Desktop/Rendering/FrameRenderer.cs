@@ -20,6 +20,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly DrawListBuilder builder;
     private readonly OverlayBuilder overlays;
     private readonly QuadBatch batch;
+    private readonly FlattenedStacks stacks;
     private readonly SpriteBatch spriteBatch;
     private readonly Dictionary<Type, ICustomDrawer> drawers = [];
     private readonly Logger log;
@@ -39,6 +40,7 @@ public sealed class FrameRenderer : IDisposable
         spriteBatch = new SpriteBatch(device);
         Textures = new TextureCache(device, contentRoot, log);
         textureIsOpaque = Textures.IsOpaque;
+        stacks = new FlattenedStacks(device, Textures, batch);
     }
 
     public TextureCache Textures { get; }
@@ -126,6 +128,7 @@ public sealed class FrameRenderer : IDisposable
     {
         Target?.Dispose();
         tiltLayer?.Dispose();
+        stacks.Dispose();
         Textures.Dispose();
         batch.Dispose();
         spriteBatch.Dispose();
@@ -147,6 +150,7 @@ public sealed class FrameRenderer : IDisposable
     {
         builder.Build(runtime, DrawList);
         overlays.Build(overlay, DrawList);
+        stacks.Prepare(DrawList);
     }
 
     /// <summary>
@@ -185,12 +189,19 @@ public sealed class FrameRenderer : IDisposable
         var width = viewport.Width;
         var height = viewport.Height;
         batch.Begin(width, height);
-        foreach (ref readonly var item in DrawList.Items[from..to])
+        var items = DrawList.Items;
+        for (var i = from; i < to; i++)
         {
+            ref readonly var item = ref items[i];
             switch (item.Kind)
             {
+                case DrawItemKind.Quad when stacks.FlatAt(i, out var layers) is { } flat && i + layers <= to:
+                    // The stack's layers drawn as one: its tints are in the flattened picture already.
+                    SubmitQuad(item, flat, XnaColor.White, opaque: false);
+                    i += layers - 1;
+                    break;
                 case DrawItemKind.Quad:
-                    SubmitQuad(item);
+                    SubmitQuad(item, Textures.Get(item.Texture), ToXna(item.Color), OpaqueCover.IsOpaque(item, Textures.IsOpaque(item.Texture)));
                     break;
                 case DrawItemKind.Text:
                     SubmitText(DrawList.Texts[item.Text]);
@@ -228,11 +239,8 @@ public sealed class FrameRenderer : IDisposable
         return tiltLayer;
     }
 
-    private void SubmitQuad(in DrawItem item)
+    private void SubmitQuad(in DrawItem item, Microsoft.Xna.Framework.Graphics.Texture2D texture, XnaColor color, bool opaque)
     {
-        var texture = Textures.Get(item.Texture);
-        var opaque = OpaqueCover.IsOpaque(item, Textures.IsOpaque(item.Texture));
-        var color = ToXna(item.Color);
         var topLeft = Vertex(item.TopLeft, item.UvTopLeft, color);
         var topRight = Vertex(item.TopRight, item.UvTopRight, color);
         var bottomLeft = Vertex(item.BottomLeft, item.UvBottomLeft, color);
@@ -289,11 +297,11 @@ public sealed class FrameRenderer : IDisposable
         context.ResumeFrame();
     }
 
-    private static VertexPositionColorTexture Vertex(NumericsVector2 position, NumericsVector2 uv, XnaColor color) =>
+    internal static VertexPositionColorTexture Vertex(NumericsVector2 position, NumericsVector2 uv, XnaColor color) =>
         new(new Vector3(position.X, position.Y, 0f), color, new Vector2(uv.X, uv.Y));
 
     /// <summary>Straight-alpha engine colour to the premultiplied colour the blend state expects.</summary>
-    private static XnaColor ToXna(EngineColor c)
+    internal static XnaColor ToXna(EngineColor c)
     {
         var a = Math.Clamp(c.A, 0f, 1f);
         return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);

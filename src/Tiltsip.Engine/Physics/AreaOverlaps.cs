@@ -18,13 +18,14 @@ internal sealed class AreaOverlaps
 
     private readonly Dictionary<(Fixture Area, Fixture Other), int> touching = [];
     private readonly List<(Fixture Area, Fixture Other)> gone = [];
-    private readonly QueryReportFixtureDelegate testCallback;
+    private readonly BroadPhaseQueryCallback testCallback;
+    private GridBroadPhase broadPhase = null!;
     private Fixture currentArea = null!;
     private int currentMask;
     private int stamp;
     private Action<Fixture, Fixture>? began;
 
-    public AreaOverlaps() => testCallback = TestFixture;
+    public AreaOverlaps() => testCallback = TestProxy;
 
     /// <summary>Every fixture touching the areas at the last look, with the area fixture it touches.</summary>
     public Dictionary<(Fixture Area, Fixture Other), int>.KeyCollection Touching => touching.Keys;
@@ -40,8 +41,9 @@ internal sealed class AreaOverlaps
     /// Finds what touches <paramref name="area"/>'s fixtures now, among fixtures of the <paramref name="mask"/>
     /// layers (the area's own filter), reporting each pair that starts touching.
     /// </summary>
-    public void Add(World world, Collider2D area, int mask)
+    public void Add(GridBroadPhase broadPhase, Collider2D area, int mask)
     {
+        this.broadPhase = broadPhase;
         currentMask = mask;
         foreach (var fixture in area.Fixtures)
         {
@@ -52,7 +54,7 @@ internal sealed class AreaOverlaps
             for (var child = 0; child < fixture.Shape.ChildCount; child++)
             {
                 fixture.Shape.ComputeAABB(out var box, ref transform, child);
-                world.QueryAABB(testCallback, ref box);
+                broadPhase.Query(testCallback, ref box, (Category)mask);
             }
         }
     }
@@ -77,6 +79,8 @@ internal sealed class AreaOverlaps
     }
 
     public void Clear() => touching.Clear();
+
+    private bool TestProxy(int proxyId) => TestFixture(broadPhase.GetProxy(proxyId).Fixture);
 
     private bool TestFixture(Fixture other)
     {

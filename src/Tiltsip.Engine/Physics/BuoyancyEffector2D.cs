@@ -118,7 +118,7 @@ public sealed class BuoyancyEffector2D : Component
     internal AreaOverlaps Overlaps { get; } = new();
 
     /// <summary>Looks again at what touches the trigger colliders on this object.</summary>
-    internal void FindTouching(World world, Func<Collider2D, int> maskOf, Action<Fixture, Fixture> onBegin)
+    internal void FindTouching(GridBroadPhase broadPhase, Func<Collider2D, int> maskOf, Action<Fixture, Fixture> onBegin)
     {
         Overlaps.Begin(onBegin);
         var components = GameObject.Components;
@@ -126,7 +126,7 @@ public sealed class BuoyancyEffector2D : Component
         {
             if (components[i] is Collider2D { IsTrigger: true, Body.IsEnabled: true } area)
             {
-                Overlaps.Add(world, area, maskOf(area));
+                Overlaps.Add(broadPhase, area, maskOf(area));
             }
         }
 

@@ -54,6 +54,9 @@ internal sealed class GridBroadPhase : IBroadPhase
     private bool[] buffered = [];
     private StaticHull?[] hulls = [];
     private float[] circleRadii = [];
+    private Category[] categories = [];
+    private Category queryCategories;
+    private bool queryFiltered;
     private int[] large = new int[16];
     private int largeCount;
     private int[] moveBuffer = new int[64];
@@ -95,6 +98,7 @@ internal sealed class GridBroadPhase : IBroadPhase
         proxies[id] = default;
         hulls[id] = null;
         circleRadii[id] = 0f;
+        categories[id] = Category.None;
         Place(id);
         ProxyCount++;
         BufferMove(id);
@@ -160,8 +164,9 @@ internal sealed class GridBroadPhase : IBroadPhase
 
     public void TouchProxy(int proxyId)
     {
-        // Touched when the body's type changes, among other things: a body that stopped standing loses its sides.
+        // Touched when the body's type or the fixture's filter changes: a body that stopped standing loses its sides.
         RefreshHull(proxyId);
+        categories[proxyId] = proxies[proxyId].Fixture?.CollisionCategories ?? Category.None;
         BufferMove(proxyId);
     }
 
@@ -169,6 +174,7 @@ internal sealed class GridBroadPhase : IBroadPhase
     {
         proxies[proxyId] = proxy;
         circleRadii[proxyId] = proxy.Fixture?.Shape is CircleShape circle ? circle.Radius : 0f;
+        categories[proxyId] = proxy.Fixture?.CollisionCategories ?? Category.None;
         RefreshHull(proxyId);
     }
 
@@ -237,6 +243,24 @@ internal sealed class GridBroadPhase : IBroadPhase
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
+        queryFiltered = false;
+        QueryAll(callback, ref aabb);
+    }
+
+    /// <summary>
+    /// Like <see cref="Query(BroadPhaseQueryCallback, ref AABB)"/>, among the fixtures of <paramref name="filter"/>'s categories only: an area that acts on
+    /// a few floating bodies then never looks at the hundreds of droplets it holds.
+    /// </summary>
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb, Category filter)
+    {
+        queryFiltered = true;
+        queryCategories = filter;
+        QueryAll(callback, ref aabb);
+        queryFiltered = false;
+    }
+
+    private void QueryAll(BroadPhaseQueryCallback callback, ref AABB aabb)
+    {
         for (var level = 0; level < Levels; level++)
         {
             if (levelCounts[level] > 0 && !QueryLevel(level, callback, ref aabb))
@@ -248,7 +272,7 @@ internal sealed class GridBroadPhase : IBroadPhase
         for (var i = 0; i < largeCount; i++)
         {
             var id = large[i];
-            if (AABB.TestOverlap(ref boxes[id], ref aabb) && !callback(id))
+            if (Wanted(id) && AABB.TestOverlap(ref boxes[id], ref aabb) && !callback(id))
             {
                 return;
             }
@@ -379,7 +403,7 @@ internal sealed class GridBroadPhase : IBroadPhase
                     var following = nextInCell[id];
 
                     // Cells that share a slot are told apart by the cell each proxy keeps.
-                    if (cellsX[id] == x && cellsY[id] == y && AABB.TestOverlap(ref boxes[id], ref aabb) && !callback(id))
+                    if (cellsX[id] == x && cellsY[id] == y && Wanted(id) && AABB.TestOverlap(ref boxes[id], ref aabb) && !callback(id))
                     {
                         return false;
                     }
@@ -397,7 +421,7 @@ internal sealed class GridBroadPhase : IBroadPhase
     {
         for (var id = 0; id < highWater; id++)
         {
-            if (levels[id] == level && AABB.TestOverlap(ref boxes[id], ref aabb) && !callback(id))
+            if (levels[id] == level && Wanted(id) && AABB.TestOverlap(ref boxes[id], ref aabb) && !callback(id))
             {
                 return false;
             }
@@ -405,6 +429,8 @@ internal sealed class GridBroadPhase : IBroadPhase
 
         return true;
     }
+
+    private bool Wanted(int id) => !queryFiltered || (categories[id] & queryCategories) != Category.None;
 
     private void Place(int id)
     {
@@ -500,6 +526,7 @@ internal sealed class GridBroadPhase : IBroadPhase
             Array.Resize(ref buffered, size);
             Array.Resize(ref hulls, size);
             Array.Resize(ref circleRadii, size);
+            Array.Resize(ref categories, size);
         }
 
         return highWater++;

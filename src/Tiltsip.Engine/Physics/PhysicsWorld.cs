@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     public const float MaximumRayDistance = 1000f;
 
     private readonly World world;
+    private readonly GridBroadPhase broadPhase = new();
     private readonly int[] layerMasks = new int[PhysicsLayers.Count];
     private readonly List<PhysicsBody> simulated = [];
     private readonly List<PhysicsBody> customGravity = [];
@@ -49,7 +50,7 @@ public sealed partial class PhysicsWorld
     public PhysicsWorld()
     {
         // Hundreds of same-sized droplets: see GridBroadPhase for why the engine's own tree is not used.
-        world = new World(new GridBroadPhase()) { Gravity = PhysicsUnits.ToPhysics(gravity) };
+        world = new World(broadPhase) { Gravity = PhysicsUnits.ToPhysics(gravity) };
         world.ContactManager.BeginContact = OnBeginContact;
         rayCallback = OnRayHit;
         wakeCallback = WakeIfDynamic;
@@ -176,7 +177,7 @@ public sealed partial class PhysicsWorld
         // Where the engine would update its trigger contacts: at the start of its step.
         for (var i = 0; i < effectors.Count; i++)
         {
-            effectors[i].FindTouching(world, areaMaskOf, areaTouchBegan);
+            effectors[i].FindTouching(broadPhase, areaMaskOf, areaTouchBegan);
         }
 
         world.Step(dt, ref iterations);

@@ -120,6 +120,20 @@ public sealed class BuoyancyEffectorTests : IDisposable
     }
 
     [Fact]
+    public void A_body_moved_into_a_held_layer_while_it_sinks_comes_up_and_floats()
+    {
+        Pool().ColliderMask = PhysicsLayers.AllBut(4);
+        PhysicsObjects.Ground(y: -2f);
+        var box = PhysicsObjects.Box(new Vector2(0f, 0.8f), size: 0.4f, mass: 0.16f, layer: 4);
+        host.StepSeconds(0.5f);
+        Assert.True(box.Y() < -0.3f, $"box at {box.Y()}");
+
+        box.GameObject.Layer = 13;
+        host.StepSeconds(6f);
+        Assert.Equal(0f, box.Y(), 0.06f);
+    }
+
+    [Fact]
     public void A_body_falling_into_the_area_is_reported_once_to_both_sides_and_again_after_leaving()
     {
         var effector = Pool();

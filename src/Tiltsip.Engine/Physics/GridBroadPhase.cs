@@ -88,6 +88,9 @@ internal sealed class GridBroadPhase : IBroadPhase
 
     public int ProxyCount { get; private set; }
 
+    /// <summary>Whether a box moved, came or was touched since pairs were last found.</summary>
+    public bool HasMoves => moveCount > 0;
+
     public int AddProxy(ref AABB aabb)
     {
         var id = Allocate();

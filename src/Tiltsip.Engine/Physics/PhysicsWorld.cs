@@ -174,6 +174,11 @@ public sealed partial class PhysicsWorld
 
     private void StepEngine(float dt)
     {
+        if (IsAtRest())
+        {
+            return;
+        }
+
         // Where the engine would update its trigger contacts: at the start of its step.
         for (var i = 0; i < effectors.Count; i++)
         {
@@ -182,6 +187,31 @@ public sealed partial class PhysicsWorld
 
         world.Step(dt, ref iterations);
         SleepWhenSettled(dt);
+    }
+
+    /// <summary>
+    /// Nothing moves and nothing new may meet: every body that could move sleeps, and the broad phase has no box that
+    /// moved, came or changed its filter since the last step. The engine's step would then only walk every body and
+    /// contact to find that out, and a settled glass would still cost a good part of a pouring one; so it is left out.
+    /// Whatever wakes a body (a push, a new velocity, a gravity change, a moved or new body) is seen here the next time.
+    /// </summary>
+    private bool IsAtRest()
+    {
+        if (broadPhase.HasMoves)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < simulated.Count; i++)
+        {
+            var body = simulated[i];
+            if (body.MovesItself && body.Body.Awake)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Our side after the engine's step: objects follow their bodies, then the contact callbacks.</summary>

@@ -25,6 +25,39 @@ public sealed class BodyAndColliderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("velocity")]
+    [InlineData("force")]
+    [InlineData("moved up")]
+    [InlineData("ground moved away")]
+    public void A_world_wholly_at_rest_moves_again_when_code_pushes_or_moves_something(string how)
+    {
+        var ground = PhysicsObjects.Ground();
+        var box = PhysicsObjects.Box(new Vector2(0f, 0.2f));
+        host.StepSeconds(3f);
+        Assert.True(box.IsSleeping);
+        Assert.Equal(0, host.Runtime.Physics.AwakeBodyCount);
+
+        switch (how)
+        {
+            case "velocity":
+                box.Velocity = new Vector2(2f, 0f);
+                break;
+            case "force":
+                box.AddForce(new Vector2(200f, 0f));
+                break;
+            case "moved up":
+                box.Transform.Position = new Vector3(0f, 2f, 0f);
+                break;
+            default:
+                ground.Transform.Position = new Vector3(30f, 0f, 0f);
+                break;
+        }
+
+        host.Step(10);
+        Assert.True(how is "velocity" or "force" ? box.X() > 0.05f : box.Y() < (how == "moved up" ? 1.99f : 0.19f), $"box at {box.Transform.Position}");
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_sleeping_stack_falls_when_the_body_under_it_leaves(bool destroy)

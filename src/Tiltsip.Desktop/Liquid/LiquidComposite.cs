@@ -64,7 +64,8 @@ public sealed class LiquidComposite : IDisposable
             View = Matrix.Identity,
             World = Matrix.Identity,
         };
-        onePass = TryOnePass(device, pixelShader ?? PixelShader());
+        // Tried on a fixture both ways, so a shader that fails or draws unlike the passes is caught before a frame shows it.
+        onePass = ShaderTrial.Create(device, "LiquidComposite", pixelShader ?? PixelShader(), effect => CompositeFixture.SameBothWays(device, this, effect));
     }
 
     /// <summary>Whether <see cref="Draw"/> uses the one-pass shader (else the three alpha-tested passes).</summary>
@@ -153,31 +154,6 @@ public sealed class LiquidComposite : IDisposable
     private static string Glsl(float value) => value.ToString("0.0######", CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// The one-pass effect, or null when this driver cannot build it or draws it unlike the passes: it is tried on a
-    /// small fixture both ways and read back, so a broken shader is caught here, before any frame shows it.
-    /// </summary>
-    private Effect? TryOnePass(GraphicsDevice device, string pixelShader)
-    {
-        Effect? effect = null;
-        try
-        {
-            effect = SpriteGlslEffect.Create(device, "LiquidComposite", pixelShader);
-            if (CompositeFixture.SameBothWays(device, this, effect))
-            {
-                return effect;
-            }
-        }
-        catch (Exception)
-        {
-            // Whatever the reason (an effect MonoGame will not read, a shader the driver will not compile or link),
-            // the passes, which need no shader of ours, still draw the liquid.
-        }
-
-        effect?.Dispose();
-        return null;
-    }
-
-    /// <summary>
     /// Coverage and colours that take every branch (below the cut-off, in the rim band, inside, bright colours that
     /// clip), drawn over a frame colour by the passes and by one pass, compared pixel by pixel.
     /// </summary>
@@ -210,43 +186,15 @@ public sealed class LiquidComposite : IDisposable
             var texels = Texels();
             var passes = Render(device, texels, (batch, source, rect) => composite.DrawPasses(batch, source, rect, rect, rect.Width, rect.Height, Cutoff));
             var one = Render(device, texels, (batch, source, rect) => DrawOnePass(effect, batch, source, rect, rect, rect.Width, rect.Height, Cutoff));
-            for (var i = 0; i < passes.Length; i++)
-            {
-                if (!Near(passes[i], one[i]))
-                {
-                    return false;
-                }
-            }
-
-            return true;
+            return ShaderTrial.Agree(passes, one, Tolerance);
         }
 
-        /// <summary>The texels drawn 1:1 into a target cleared to <see cref="Frame"/>, read back; the device's targets kept.</summary>
+        /// <summary>The texels drawn 1:1 into a target cleared to <see cref="Frame"/>, read back.</summary>
         public static XnaColor[] Render(GraphicsDevice device, XnaColor[] texels, Action<SpriteBatch, Texture2D, Rectangle> draw)
         {
-            var previousTargets = device.GetRenderTargets();
-            var previousViewport = device.Viewport;
             using var source = new Texture2D(device, texels.Length, 1, false, SurfaceFormat.Color);
             source.SetData(texels);
-            using var target = new RenderTarget2D(device, texels.Length, 1, false, SurfaceFormat.Color, DepthFormat.None);
-            using var batch = new SpriteBatch(device);
-            try
-            {
-                device.SetRenderTarget(target);
-                device.Clear(Frame);
-                draw(batch, source, new Rectangle(0, 0, texels.Length, 1));
-                var read = new XnaColor[texels.Length];
-                target.GetData(read);
-                return read;
-            }
-            finally
-            {
-                device.SetRenderTargets(previousTargets);
-                device.Viewport = previousViewport;
-            }
+            return ShaderTrial.Render(device, texels.Length, 1, Frame, batch => draw(batch, source, new Rectangle(0, 0, texels.Length, 1)));
         }
-
-        public static bool Near(XnaColor a, XnaColor b) =>
-            Math.Abs(a.R - b.R) <= Tolerance && Math.Abs(a.G - b.G) <= Tolerance && Math.Abs(a.B - b.B) <= Tolerance && a.A == b.A;
     }
 }

@@ -33,19 +33,22 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
     };
 
     private readonly GraphicsDevice device;
-    private readonly Texture2D blob;
+    private readonly BlobBrush brush;
     private readonly LiquidComposite composite;
     private RenderTarget2D? accumulation;
 
     public MetaballLiquidDrawer(GraphicsDevice device)
     {
         this.device = device;
-        blob = BlobTexture.Create(device);
+        brush = new BlobBrush(device, Accumulate);
         composite = new LiquidComposite(device);
     }
 
     /// <summary>Whether the liquid is composited by the one-pass shader (else by three alpha-tested passes).</summary>
     public bool CompositesInOnePass => composite.InOnePass;
+
+    /// <summary>Whether the blobs' falloff is computed by a shader (else sampled from the blob texture).</summary>
+    public bool ComputesBlobs => brush.Computes;
 
     public Type LayerType => typeof(LiquidLayer);
 
@@ -76,7 +79,7 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         var toHalf = context.WorldToTarget * Matrix.CreateScale((float)target.Width / context.Width, (float)target.Height / context.Height, 1f);
         device.SetRenderTarget(target);
         device.Clear(new XnaColor(average.R, average.G, average.B, 0f));
-        context.Batch.Begin(SpriteSortMode.Deferred, Accumulate, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, toHalf);
+        brush.Begin(context.Batch, toHalf, target.Width, target.Height);
         var origin = new Vector2(BlobTexture.Size / 2f);
         for (var s = 0; s < spawners.Count; s++)
         {
@@ -89,7 +92,7 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
                 var position = droplet.Transform.Position;
                 var color = droplet.Color;
                 var (rotation, stretch) = MotionStretch(droplet.Body.Velocity);
-                context.Batch.Draw(blob, new Vector2(position.X, position.Y), null, new XnaColor(color.R, color.G, color.B, 1f), rotation, origin, new Vector2(scale * stretch, scale), SpriteEffects.None, 0f);
+                context.Batch.Draw(brush.Texture, new Vector2(position.X, position.Y), null, new XnaColor(color.R, color.G, color.B, 1f), rotation, origin, new Vector2(scale * stretch, scale), SpriteEffects.None, 0f);
             }
         }
 
@@ -102,7 +105,7 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
     {
         accumulation?.Dispose();
         composite.Dispose();
-        blob.Dispose();
+        brush.Dispose();
     }
 
     /// <summary>The cut-off, mean colour and world box of what is to be drawn; false when there is nothing.</summary>

@@ -5,7 +5,8 @@ namespace Tiltsip.Desktop.Tests.Liquid;
 
 /// <summary>
 /// A real GraphicsDevice for the tests that must draw: a hidden game window on SDL's offscreen driver (Mesa's
-/// software GL), made once and shared, as the windowless smoke run gets its device.
+/// software GL), made once for all of them (MonoGame keeps one game at a time), as the windowless smoke run gets its
+/// device.
 /// </summary>
 public sealed class GlDevice : IDisposable
 {
@@ -26,4 +27,10 @@ public sealed class GlDevice : IDisposable
     {
         public DeviceGame() => _ = new GraphicsDeviceManager(this) { GraphicsProfile = GraphicsProfile.HiDef };
     }
+}
+
+[CollectionDefinition(Name)]
+public sealed class GlCollection : ICollectionFixture<GlDevice>
+{
+    public const string Name = "GL device";
 }

@@ -7,7 +7,8 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Tiltsip.Desktop.Tests.Liquid;
 
 /// <summary>The liquid's one-pass composite against the three alpha-tested passes that define its look, on the real driver.</summary>
-public sealed class LiquidCompositeTests(GlDevice gl) : IClassFixture<GlDevice>
+[Collection(GlCollection.Name)]
+public sealed class LiquidCompositeTests(GlDevice gl)
 {
     [Fact]
     public void The_one_pass_shader_builds_here_and_draws_every_coverage_and_colour_as_the_three_passes_do()

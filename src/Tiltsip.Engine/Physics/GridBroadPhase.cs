@@ -55,6 +55,8 @@ internal sealed class GridBroadPhase : IBroadPhase
     private StaticHull?[] hulls = [];
     private float[] circleRadii = [];
     private Category[] categories = [];
+    private Category[] collidesWith = [];
+    private short[] groups = [];
     private Category queryCategories;
     private bool queryFiltered;
     private int[] large = new int[16];
@@ -101,7 +103,7 @@ internal sealed class GridBroadPhase : IBroadPhase
         proxies[id] = default;
         hulls[id] = null;
         circleRadii[id] = 0f;
-        categories[id] = Category.None;
+        RefreshFilter(id);
         Place(id);
         ProxyCount++;
         BufferMove(id);
@@ -169,7 +171,7 @@ internal sealed class GridBroadPhase : IBroadPhase
     {
         // Touched when the body's type or the fixture's filter changes: a body that stopped standing loses its sides.
         RefreshHull(proxyId);
-        categories[proxyId] = proxies[proxyId].Fixture?.CollisionCategories ?? Category.None;
+        RefreshFilter(proxyId);
         BufferMove(proxyId);
     }
 
@@ -177,7 +179,7 @@ internal sealed class GridBroadPhase : IBroadPhase
     {
         proxies[proxyId] = proxy;
         circleRadii[proxyId] = proxy.Fixture?.Shape is CircleShape circle ? circle.Radius : 0f;
-        categories[proxyId] = proxy.Fixture?.CollisionCategories ?? Category.None;
+        RefreshFilter(proxyId);
         RefreshHull(proxyId);
     }
 
@@ -365,7 +367,7 @@ internal sealed class GridBroadPhase : IBroadPhase
 
     private bool CollectPair(int proxyId)
     {
-        if (proxyId == queryProxy || !TestOverlap(proxyId, queryProxy))
+        if (proxyId == queryProxy || !MayCollide(proxyId, queryProxy) || !TestOverlap(proxyId, queryProxy))
         {
             return true;
         }
@@ -431,6 +433,30 @@ internal sealed class GridBroadPhase : IBroadPhase
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The engine's own filter rule, which it would apply to the pair next and drop it: an effector's area that
+    /// collides with nothing, moved with the liquid's surface on every step, would otherwise bring a pair with each
+    /// droplet in it.
+    /// </summary>
+    private bool MayCollide(int a, int b)
+    {
+        if (groups[a] != 0 && groups[a] == groups[b])
+        {
+            return groups[a] > 0;
+        }
+
+        return (collidesWith[a] & categories[b]) != Category.None && (collidesWith[b] & categories[a]) != Category.None;
+    }
+
+    /// <summary>The fixture's filter, kept here (a change of it touches the proxy); a bare box meets everything.</summary>
+    private void RefreshFilter(int id)
+    {
+        var fixture = proxies[id].Fixture;
+        categories[id] = fixture?.CollisionCategories ?? Category.All;
+        collidesWith[id] = fixture?.CollidesWith ?? Category.All;
+        groups[id] = fixture?.CollisionGroup ?? 0;
     }
 
     private bool Wanted(int id) => !queryFiltered || (categories[id] & queryCategories) != Category.None;
@@ -530,6 +556,8 @@ internal sealed class GridBroadPhase : IBroadPhase
             Array.Resize(ref hulls, size);
             Array.Resize(ref circleRadii, size);
             Array.Resize(ref categories, size);
+            Array.Resize(ref collidesWith, size);
+            Array.Resize(ref groups, size);
         }
 
         return highWater++;

@@ -252,15 +252,20 @@ public sealed partial class PhysicsWorld
     {
         foreach (var fixture in body.Body.FixtureList)
         {
+            // An acting effector's area reaches only the bodies it acts on; waking the others (a glass's area
+            // follows the liquid's surface, so it moves whenever the droplets do) would keep them from ever settling.
+            var reach = fixture.Tag is Collider2D { IsTrigger: true } area && IsActingEffectorArea(area) ? (Category)AreaMask(area) : Category.All;
             for (var child = 0; child < fixture.ProxyCount; child++)
             {
                 fixture.GetAABB(out var box, child);
-                world.QueryAABB(wakeCallback, ref box);
+                broadPhase.Query(wakeCallback, ref box, reach);
             }
         }
     }
 
-    private bool WakeIfDynamic(Fixture fixture)
+    private bool WakeProxy(int proxyId) => WakeIfDynamic(broadPhase.GetProxy(proxyId).Fixture);
+
+    private static bool WakeIfDynamic(Fixture fixture)
     {
         if (fixture.Body.BodyType == BodyType.Dynamic && !fixture.Body.Awake)
         {

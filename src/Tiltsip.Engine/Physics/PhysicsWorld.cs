@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -34,7 +35,7 @@ public sealed partial class PhysicsWorld
         AutoClearForces = true,
     };
 
-    private readonly QueryReportFixtureDelegate wakeCallback;
+    private readonly BroadPhaseQueryCallback wakeCallback;
     private readonly Func<Collider2D, int> areaMaskOf;
     private readonly Action<Fixture, Fixture> areaTouchBegan;
     private Vector2 gravity = DefaultGravity;
@@ -53,7 +54,7 @@ public sealed partial class PhysicsWorld
         world = new World(broadPhase) { Gravity = PhysicsUnits.ToPhysics(gravity) };
         world.ContactManager.BeginContact = OnBeginContact;
         rayCallback = OnRayHit;
-        wakeCallback = WakeIfDynamic;
+        wakeCallback = WakeProxy;
         areaMaskOf = AreaMask;
         areaTouchBegan = OnAreaTouchBegan;
         Array.Fill(layerMasks, PhysicsLayers.All);
@@ -237,7 +238,7 @@ public sealed partial class PhysicsWorld
 
         // An acting effector finds what its area touches itself (see AreaOverlaps), so the engine makes no
         // contacts for the area at all.
-        if (collider.IsTrigger && collider.GameObject.GetComponent<BuoyancyEffector2D>() is { } effector && effectors.Contains(effector))
+        if (collider.IsTrigger && IsActingEffectorArea(collider))
         {
             collidesWith = 0;
         }
@@ -245,6 +246,9 @@ public sealed partial class PhysicsWorld
         fixture.CollisionCategories = (Category)PhysicsLayers.Mask(layer);
         fixture.CollidesWith = (Category)collidesWith;
     }
+
+    private bool IsActingEffectorArea(Collider2D area) =>
+        area.GameObject.GetComponent<BuoyancyEffector2D>() is { } effector && effectors.Contains(effector);
 
     /// <summary>
     /// The layers an effector's area meets: only the bodies it acts on, which spares a test for every droplet in

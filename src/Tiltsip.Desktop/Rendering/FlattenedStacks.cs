@@ -96,9 +96,9 @@ public sealed class FlattenedStacks(GraphicsDevice device, TextureCache textures
 
     private RenderTarget2D Flatten(ReadOnlySpan<DrawItem> stack)
     {
-        var bottom = textures.Get(stack[0].Texture);
-        var width = bottom.Width;
-        var height = bottom.Height;
+        // The pictures' own size: small ones live on a shared atlas page.
+        var width = stack[0].Texture!.Width;
+        var height = stack[0].Texture!.Height;
         var flat = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         device.SetRenderTarget(flat);
         device.Clear(XnaColor.Transparent);
@@ -106,11 +106,13 @@ public sealed class FlattenedStacks(GraphicsDevice device, TextureCache textures
         foreach (ref readonly var layer in stack)
         {
             var color = FrameRenderer.ToXna(layer.Color);
-            var topLeft = FrameRenderer.Vertex(NumericsVector2.Zero, NumericsVector2.Zero, color);
-            var topRight = FrameRenderer.Vertex(new NumericsVector2(width, 0f), NumericsVector2.UnitX, color);
-            var bottomLeft = FrameRenderer.Vertex(new NumericsVector2(0f, height), NumericsVector2.UnitY, color);
-            var bottomRight = FrameRenderer.Vertex(new NumericsVector2(width, height), NumericsVector2.One, color);
-            batch.DrawQuad(textures.Get(layer.Texture), ref topLeft, ref topRight, ref bottomLeft, ref bottomRight);
+            var picture = textures.Picture(layer.Texture);
+            var map = picture.Map;
+            var topLeft = FrameRenderer.Vertex(NumericsVector2.Zero, map.Apply(NumericsVector2.Zero), color);
+            var topRight = FrameRenderer.Vertex(new NumericsVector2(width, 0f), map.Apply(NumericsVector2.UnitX), color);
+            var bottomLeft = FrameRenderer.Vertex(new NumericsVector2(0f, height), map.Apply(NumericsVector2.UnitY), color);
+            var bottomRight = FrameRenderer.Vertex(new NumericsVector2(width, height), map.Apply(NumericsVector2.One), color);
+            batch.DrawQuad(picture.Gpu, ref topLeft, ref topRight, ref bottomLeft, ref bottomRight);
         }
 
         batch.Flush();

@@ -197,11 +197,11 @@ public sealed class FrameRenderer : IDisposable
             {
                 case DrawItemKind.Quad when stacks.FlatAt(i, out var layers) is { } flat && i + layers <= to:
                     // The stack's layers drawn as one: its tints are in the flattened picture already.
-                    SubmitQuad(item, flat, XnaColor.White, opaque: false);
+                    SubmitQuad(item, new GpuPicture(flat, false, UvMap.Identity), XnaColor.White);
                     i += layers - 1;
                     break;
                 case DrawItemKind.Quad:
-                    SubmitQuad(item, Textures.Get(item.Texture), ToXna(item.Color), OpaqueCover.IsOpaque(item, Textures.IsOpaque(item.Texture)));
+                    SubmitQuad(item, Textures.Picture(item.Texture), ToXna(item.Color));
                     break;
                 case DrawItemKind.Text:
                     SubmitText(DrawList.Texts[item.Text]);
@@ -239,13 +239,14 @@ public sealed class FrameRenderer : IDisposable
         return tiltLayer;
     }
 
-    private void SubmitQuad(in DrawItem item, Microsoft.Xna.Framework.Graphics.Texture2D texture, XnaColor color, bool opaque)
+    private void SubmitQuad(in DrawItem item, GpuPicture picture, XnaColor color)
     {
-        var topLeft = Vertex(item.TopLeft, item.UvTopLeft, color);
-        var topRight = Vertex(item.TopRight, item.UvTopRight, color);
-        var bottomLeft = Vertex(item.BottomLeft, item.UvBottomLeft, color);
-        var bottomRight = Vertex(item.BottomRight, item.UvBottomRight, color);
-        batch.DrawQuad(texture, opaque, ref topLeft, ref topRight, ref bottomLeft, ref bottomRight);
+        var map = picture.Map;
+        var topLeft = Vertex(item.TopLeft, map.Apply(item.UvTopLeft), color);
+        var topRight = Vertex(item.TopRight, map.Apply(item.UvTopRight), color);
+        var bottomLeft = Vertex(item.BottomLeft, map.Apply(item.UvBottomLeft), color);
+        var bottomRight = Vertex(item.BottomRight, map.Apply(item.UvBottomRight), color);
+        batch.DrawQuad(picture.Gpu, OpaqueCover.IsOpaque(item, picture.Opaque), ref topLeft, ref topRight, ref bottomLeft, ref bottomRight);
     }
 
     private void SubmitText(in TextItem text)

@@ -13,6 +13,8 @@ namespace Tiltsip.Desktop.Rendering;
 public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logger log) : IDisposable
 {
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AssetTexture, AtlasPlace> places = new(ReferenceEqualityComparer.Instance);
+    private readonly List<XnaTexture> pages = [];
     private byte[] scratch = [];
     private PictureDecoder? ahead;
     private List<AssetTexture> streamed = [];
@@ -26,6 +28,7 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
     /// </summary>
     public void Preload(AssetCatalog catalog, PictureDecoder? decoded = null)
     {
+        PlanAtlas(catalog);
         ahead = decoded;
         foreach (var sprite in catalog.Sprites)
         {
@@ -43,8 +46,9 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
     /// </summary>
     public void Stream(AssetCatalog catalog, PictureDecoder decoded)
     {
+        PlanAtlas(catalog);
         ahead = decoded;
-        streamed = catalog.Sprites.Select(s => s.Texture).OfType<AssetTexture>().Distinct().ToList();
+        streamed = Pictures(catalog);
         streamedAt = 0;
     }
 
@@ -88,6 +92,21 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
     public XnaTexture Get(Texture? texture) => texture is null ? White : Find(texture).Gpu;
 
     /// <summary>
+    /// The GPU texture that holds <paramref name="texture"/> (loaded now if need be), whether it is fully opaque,
+    /// and where the picture lies in it: small content pictures share atlas pages.
+    /// </summary>
+    public GpuPicture Picture(Texture? texture)
+    {
+        if (texture is null)
+        {
+            return new GpuPicture(White, true, UvMap.Identity);
+        }
+
+        var entry = Find(texture);
+        return new GpuPicture(entry.Gpu, entry.Opaque, entry.Map);
+    }
+
+    /// <summary>
     /// Whether every pixel of <paramref name="texture"/> (loaded now if need be) has full alpha; null stands for the
     /// plain white square, which has.
     /// </summary>
@@ -97,13 +116,19 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
     {
         foreach (var entry in entries.Values)
         {
-            if (entry.Gpu != White)
+            if (entry.Gpu != White && !pages.Contains(entry.Gpu))
             {
                 entry.Gpu.Dispose();
             }
         }
 
         entries.Clear();
+        foreach (var page in pages)
+        {
+            page.Dispose();
+        }
+
+        pages.Clear();
         White.Dispose();
     }
 
@@ -114,41 +139,89 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
             return entry;
         }
 
-        var (gpu, opaque) = Upload(texture, entry.Gpu);
-        entry = new Entry(gpu, texture.Version, opaque);
+        var (gpu, opaque, map) = Upload(texture, entry.Gpu);
+        entry = new Entry(gpu, texture.Version, opaque, map);
         entries[texture] = entry;
         return entry;
     }
 
-    private (XnaTexture Gpu, bool Opaque) Upload(Texture texture, XnaTexture? previous)
+    private (XnaTexture Gpu, bool Opaque, UvMap Map) Upload(Texture texture, XnaTexture? previous)
     {
         switch (texture)
         {
             case AssetTexture asset:
                 return LoadFile(asset);
             case Engine.Texture2D pixels:
-                return UploadPixels(pixels, previous);
+                var (gpu, opaque) = UploadPixels(pixels, previous);
+                return (gpu, opaque, UvMap.Identity);
             case StreamTexture stream:
-                return UploadStream(stream, previous);
+                (gpu, opaque) = UploadStream(stream, previous);
+                return (gpu, opaque, UvMap.Identity);
             default:
-                return (White, true);
+                return (White, true, UvMap.Identity);
         }
     }
 
-    private (XnaTexture Gpu, bool Opaque) LoadFile(AssetTexture asset)
+    private static List<AssetTexture> Pictures(AssetCatalog catalog) =>
+        catalog.Sprites.Select(s => s.Texture).OfType<AssetTexture>().Distinct().ToList();
+
+    /// <summary>Gives the catalog's small pictures their places on shared pages, once, before any is loaded.</summary>
+    private void PlanAtlas(AssetCatalog catalog)
+    {
+        if (pages.Count > 0)
+        {
+            return;
+        }
+
+        var pictures = Pictures(catalog).Where(p => !entries.ContainsKey(p)).ToList();
+        var layout = AtlasLayout.Place(pictures.Select(p => (p.Width, p.Height)).ToList());
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            if (layout[i] is not { } place)
+            {
+                continue;
+            }
+
+            places[pictures[i]] = place;
+            while (pages.Count <= place.Page)
+            {
+                pages.Add(new XnaTexture(device, AtlasLayout.PageSize, AtlasLayout.PageSize, false, SurfaceFormat.Color));
+            }
+        }
+    }
+
+    /// <summary>Writes a picture into its atlas place, with the gutter around it.</summary>
+    private XnaTexture UploadToAtlas(DecodedPicture picture, AtlasPlace place)
+    {
+        const int g = AtlasLayout.Gutter;
+        var width = picture.Width + (2 * g);
+        var height = picture.Height + (2 * g);
+        var bytes = Scratch(width * height * 4);
+        AtlasLayout.CopyWithGutter(picture, bytes);
+        var page = pages[place.Page];
+        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(place.X - g, place.Y - g, width, height), bytes, 0, width * height * 4);
+        return page;
+    }
+
+    private (XnaTexture Gpu, bool Opaque, UvMap Map) LoadFile(AssetTexture asset)
     {
         var path = Path.Combine(contentRoot, asset.File);
         try
         {
             var picture = ahead?.Take(asset.File) ?? PictureDecoder.Decode(path);
+            if (places.TryGetValue(asset, out var place) && place.Width == picture.Width && place.Height == picture.Height)
+            {
+                return (UploadToAtlas(picture, place), picture.IsOpaque, place.Map);
+            }
+
             var texture = new XnaTexture(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
             texture.SetData(picture.Pixels);
-            return (texture, picture.IsOpaque);
+            return (texture, picture.IsOpaque, UvMap.Identity);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or InvalidDataException)
         {
             log.Write(LogLevel.Warning, $"The picture '{path}' could not be loaded ({e.Message}); a plain square is drawn instead.");
-            return (White, true);
+            return (White, true, UvMap.Identity);
         }
     }
 
@@ -234,5 +307,8 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         return white;
     }
 
-    private readonly record struct Entry(XnaTexture Gpu, int Version, bool Opaque);
+    private readonly record struct Entry(XnaTexture Gpu, int Version, bool Opaque, UvMap Map);
 }
+
+/// <summary>A picture on the GPU: the texture that holds it, whether it is fully opaque, and where in the texture it lies.</summary>
+public readonly record struct GpuPicture(XnaTexture Gpu, bool Opaque, UvMap Map);

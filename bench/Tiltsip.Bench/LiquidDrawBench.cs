@@ -77,6 +77,7 @@ public static class LiquidDrawBench
             using var frame = new RenderTarget2D(GraphicsDevice, RendererBench.ViewWidth, RendererBench.ViewHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
             using var batch = new SpriteBatch(GraphicsDevice);
             using var drawer = new MetaballLiquidDrawer(GraphicsDevice);
+            using var plain = new MetaballLiquidDrawer(GraphicsDevice, shaders: false);
 
             // The camera's view: 10 world units tall, centred on the liquid.
             var pixelsPerUnit = RendererBench.ViewHeight / 10f;
@@ -106,15 +107,17 @@ public static class LiquidDrawBench
 
             GraphicsDevice.SetRenderTarget(frame);
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.White);
-            void DrawOnce()
+            void DrawOnce(MetaballLiquidDrawer with)
             {
                 GraphicsDevice.SetRenderTarget(frame);
-                drawer.Draw(layer, context);
+                with.Draw(layer, context);
             }
 
             for (var i = 0; i < Warmup; i++)
             {
-                DrawOnce();
+                DrawOnce(drawer);
+                Finish();
+                DrawOnce(plain);
                 Finish();
             }
 
@@ -122,19 +125,26 @@ public static class LiquidDrawBench
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < Iterations; i++)
             {
-                DrawOnce();
+                DrawOnce(drawer);
             }
 
             var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Iterations;
             Finish();
 
+            // The shaders and the plain way (the blob texture, three alpha-tested passes) in turn, so a change in the
+            // machine's load touches both alike.
             var samples = new double[Iterations];
+            var plainSamples = new double[Iterations];
             for (var i = 0; i < Iterations; i++)
             {
                 var start = Stopwatch.GetTimestamp();
-                DrawOnce();
+                DrawOnce(drawer);
                 Finish();
                 samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                start = Stopwatch.GetTimestamp();
+                DrawOnce(plain);
+                Finish();
+                plainSamples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
 
             // The finishing read is part of every sample; timed alone, it can be taken out.
@@ -150,10 +160,13 @@ public static class LiquidDrawBench
             var adapter = GraphicsAdapter.DefaultAdapter.Description;
             var finish = BenchTable.Row.From($"  finishing read alone", overhead, 0, null);
             var drawn = BenchTable.Row.From($"liquid draw + finishing read, {droplets} droplets", samples, allocated, null);
+            var plainDrawn = BenchTable.Row.From($"  the same without shaders", plainSamples, 0, null);
             table.Add(drawn);
+            table.Add(plainDrawn);
             table.Add(finish);
             table.Add(drawn with { Name = $"liquid draw, {droplets} droplets (difference)", Mean = drawn.Mean - finish.Mean, Median = drawn.Median - finish.Median, P99 = double.NaN, Target = target });
-            Console.WriteLine($"GL adapter: {adapter}");
+            table.Add(plainDrawn with { Name = $"  without shaders (difference)", Mean = plainDrawn.Mean - finish.Mean, Median = plainDrawn.Median - finish.Median, P99 = double.NaN });
+            Console.WriteLine($"GL adapter: {adapter}; shaders: blob falloff {(drawer.ComputesBlobs ? "computed" : "sampled (fallback)")}, composite in {(drawer.CompositesInOnePass ? "one pass" : "three passes (fallback)")}");
             if (spawner.ActiveDroplets.Count != droplets)
             {
                 throw new InvalidOperationException($"{spawner.ActiveDroplets.Count} droplets were drawn, not {droplets}.");

@@ -18,12 +18,13 @@ public sealed class BlobBrush : IDisposable
 
     private readonly Effect? shader;
 
+    /// <param name="tryShader">False keeps to the texture, as a driver that fails the shader would.</param>
     /// <param name="pixelShader">The falloff shader; the brush's own when null (another is for trying the fallback).</param>
-    public BlobBrush(GraphicsDevice device, BlendState blend, string? pixelShader = null)
+    public BlobBrush(GraphicsDevice device, BlendState blend, bool tryShader = true, string? pixelShader = null)
     {
         Blend = blend;
         Texture = BlobTexture.Create(device);
-        shader = ShaderTrial.Create(device, "LiquidBlob", pixelShader ?? PixelShader, effect => BlobFixture.SameBothWays(device, this, effect));
+        shader = !tryShader ? null : ShaderTrial.Create(device, "LiquidBlob", pixelShader ?? PixelShader, effect => BlobFixture.SameBothWays(device, this, effect));
     }
 
     /// <summary>Whether blobs are drawn by the falloff shader (else by sampling <see cref="Texture"/>).</summary>

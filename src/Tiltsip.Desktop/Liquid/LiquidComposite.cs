@@ -54,8 +54,9 @@ public sealed class LiquidComposite : IDisposable
     private readonly AlphaTestEffect alphaTest;
     private readonly Effect? onePass;
 
+    /// <param name="tryShader">False keeps to the passes, as a driver that fails the shader would.</param>
     /// <param name="pixelShader">The one-pass shader; the liquid's own when null (another is for trying the fallback).</param>
-    public LiquidComposite(GraphicsDevice device, string? pixelShader = null)
+    public LiquidComposite(GraphicsDevice device, bool tryShader = true, string? pixelShader = null)
     {
         alphaTest = new AlphaTestEffect(device)
         {
@@ -65,7 +66,7 @@ public sealed class LiquidComposite : IDisposable
             World = Matrix.Identity,
         };
         // Tried on a fixture both ways, so a shader that fails or draws unlike the passes is caught before a frame shows it.
-        onePass = ShaderTrial.Create(device, "LiquidComposite", pixelShader ?? PixelShader(), effect => CompositeFixture.SameBothWays(device, this, effect));
+        onePass = !tryShader ? null : ShaderTrial.Create(device, "LiquidComposite", pixelShader ?? PixelShader(), effect => CompositeFixture.SameBothWays(device, this, effect));
     }
 
     /// <summary>Whether <see cref="Draw"/> uses the one-pass shader (else the three alpha-tested passes).</summary>

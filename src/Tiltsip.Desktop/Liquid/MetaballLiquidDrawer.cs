@@ -38,10 +38,20 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
     private RenderTarget2D? accumulation;
 
     public MetaballLiquidDrawer(GraphicsDevice device)
+        : this(device, shaders: true)
+    {
+    }
+
+    /// <param name="device">The device drawn with.</param>
+    /// <param name="shaders">
+    /// False draws as a driver that fails the shaders would (the blob texture, three alpha-tested passes): the way to
+    /// compare the two.
+    /// </param>
+    public MetaballLiquidDrawer(GraphicsDevice device, bool shaders)
     {
         this.device = device;
-        brush = new BlobBrush(device, Accumulate);
-        composite = new LiquidComposite(device);
+        brush = new BlobBrush(device, Accumulate, shaders);
+        composite = new LiquidComposite(device, shaders);
     }
 
     /// <summary>Whether the liquid is composited by the one-pass shader (else by three alpha-tested passes).</summary>

@@ -40,11 +40,11 @@ public sealed class BlobBrushTests(GlDevice gl)
     [Fact]
     public void A_falloff_shader_that_fails_or_draws_unlike_the_texture_leaves_the_texture_in_use()
     {
-        using var broken = new BlobBrush(gl.Device, Accumulate, "void main() { gl_FragColor = vec4(1.0) }");
+        using var broken = new BlobBrush(gl.Device, Accumulate, pixelShader: "void main() { gl_FragColor = vec4(1.0) }");
         Assert.False(broken.Computes);
 
         // A blob that stops at r² = 1 with a straight fall is a different look, and is caught as one.
-        using var linear = new BlobBrush(gl.Device, Accumulate, BlobBrush.PixelShader.Replace("falloff * falloff", "falloff", StringComparison.Ordinal));
+        using var linear = new BlobBrush(gl.Device, Accumulate, pixelShader: BlobBrush.PixelShader.Replace("falloff * falloff", "falloff", StringComparison.Ordinal));
         Assert.False(linear.Computes);
     }
 }

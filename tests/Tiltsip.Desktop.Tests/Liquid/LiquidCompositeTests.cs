@@ -52,7 +52,7 @@ public sealed class LiquidCompositeTests(GlDevice gl)
     [MemberData(nameof(BrokenShaders))]
     public void A_shader_that_fails_or_draws_unlike_the_passes_leaves_the_passes_in_use(string why, string pixelShader)
     {
-        using var composite = new LiquidComposite(gl.Device, pixelShader);
+        using var composite = new LiquidComposite(gl.Device, pixelShader: pixelShader);
         Assert.False(composite.InOnePass, why);
 
         var texels = Fixture.Texels();

@@ -7,9 +7,9 @@ namespace Tiltsip.Desktop.Liquid;
 
 /// <summary>
 /// How droplets' blobs go into the accumulation target. The blob's falloff, (1 − r²)², is worked out per pixel by a
-/// shader of ours where the driver builds it: a software rasteriser spends much of a blob's pixel on the filtered
-/// fetch of <see cref="BlobTexture"/>, and the sum fills the same. Where the shader cannot be built, or draws unlike
-/// the texture on a fixture at start, the batch's own effect draws the texture, as before.
+/// shader of ours where the driver builds it: a software rasteriser spends much of each blob pixel on the filtered
+/// fetch of <see cref="BlobTexture"/>, and a few multiplications give the same coverage for less. Where the shader
+/// cannot be built, or draws unlike the texture on a fixture at start, the batch's own effect draws the texture.
 /// </summary>
 public sealed class BlobBrush : IDisposable
 {
@@ -30,6 +30,7 @@ public sealed class BlobBrush : IDisposable
     /// <summary>Whether blobs are drawn by the falloff shader (else by sampling <see cref="Texture"/>).</summary>
     public bool Computes => shader is not null;
 
+    /// <summary>The falloff shader in use, if any.</summary>
     internal Effect? Shader => shader;
 
     /// <summary>The texture every blob is drawn with; only sampled when the shader is not in use.</summary>

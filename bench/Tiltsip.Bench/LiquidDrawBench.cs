@@ -89,6 +89,7 @@ public static class LiquidDrawBench
                 Viewport = new Viewport(0, 0, RendererBench.ViewWidth, RendererBench.ViewHeight),
                 WorldToTarget = Matrix.CreateTranslation(0f, -2f, 0f) * Matrix.CreateScale(pixelsPerUnit, -pixelsPerUnit, 1f) * Matrix.CreateTranslation(RendererBench.ViewWidth / 2f, RendererBench.ViewHeight / 2f, 0f),
                 WorldUnitsPerPixel = 1f / pixelsPerUnit,
+                Turn = Matrix.Identity,
             };
 
             // Reading the whole frame back would cost more than the drawing; copying one pixel of it into a tiny

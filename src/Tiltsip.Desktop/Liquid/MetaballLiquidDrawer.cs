@@ -12,7 +12,8 @@ namespace Tiltsip.Desktop.Liquid;
 /// Draws the droplets of a <see cref="LiquidLayer"/> as one liquid. Every droplet leaves a soft blob in a
 /// half-resolution target, colours blending normally and coverage adding up; the target is then drawn into the
 /// frame by <see cref="LiquidComposite"/> with a cut-off at the spawner's coverage, so overlapping blobs merge into
-/// one shape with a clean edge, a band just inside it drawn lighter.
+/// one shape with a clean edge, a band just inside it drawn lighter. While the view tips the blobs are placed turned,
+/// so the target holds the liquid as the frame shows it and the composite still maps its pixels 1:1 onto the frame's.
 /// </summary>
 public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
 {
@@ -35,6 +36,7 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
     private readonly GraphicsDevice device;
     private readonly BlobBrush brush;
     private readonly LiquidComposite composite;
+    private readonly Texture2D white;
     private RenderTarget2D? accumulation;
 
     public MetaballLiquidDrawer(GraphicsDevice device)
@@ -52,6 +54,8 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         this.device = device;
         brush = new BlobBrush(device, Accumulate, shaders);
         composite = new LiquidComposite(device, shaders);
+        white = new Texture2D(device, 1, 1);
+        white.SetData([XnaColor.White]);
     }
 
     /// <summary>Whether the liquid is composited by the one-pass shader (else by three alpha-tested passes).</summary>
@@ -107,6 +111,11 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         }
 
         context.Batch.End();
+        if (context.Turn != Matrix.Identity && !InsideView(context, min, max))
+        {
+            HideBeyondView(context, target, average);
+        }
+
         context.ResumeFrame();
         Composite(context, target, toHalf, cutoff, min, max);
     }
@@ -114,6 +123,7 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
     public void Dispose()
     {
         accumulation?.Dispose();
+        white.Dispose();
         composite.Dispose();
         brush.Dispose();
     }
@@ -161,26 +171,72 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         return count > 0;
     }
 
+    /// <summary>
+    /// The part of an accumulation target of <paramref name="width"/> x <paramref name="height"/> that the world box
+    /// <paramref name="worldMin"/>..<paramref name="worldMax"/> covers, placed by <paramref name="toHalf"/>: all four
+    /// corners count, since a turned box's extremes are its corners in any order.
+    /// </summary>
+    internal static Rectangle CompositeSource(Matrix toHalf, Vector2 worldMin, Vector2 worldMax, int width, int height)
+    {
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        ReadOnlySpan<Vector2> corners = [worldMin, new(worldMax.X, worldMin.Y), new(worldMin.X, worldMax.Y), worldMax];
+        foreach (var corner in corners)
+        {
+            var p = Vector2.Transform(corner, toHalf);
+            low = Vector2.Min(low, p);
+            high = Vector2.Max(high, p);
+        }
+
+        var left = Math.Clamp((int)MathF.Floor(low.X), 0, width);
+        var top = Math.Clamp((int)MathF.Floor(low.Y), 0, height);
+        var right = Math.Clamp((int)MathF.Ceiling(high.X), 0, width);
+        var bottom = Math.Clamp((int)MathF.Ceiling(high.Y), 0, height);
+        return new Rectangle(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
     /// <summary>The accumulated blobs into the frame.</summary>
     private void Composite(CustomDrawContext context, RenderTarget2D source, Matrix toHalf, float cutoff, Vector2 worldMin, Vector2 worldMax)
     {
         // Only the part of the target the droplets cover, so the software rasteriser fills no more than it must.
-        var a = Vector2.Transform(worldMin, toHalf);
-        var b = Vector2.Transform(worldMax, toHalf);
-        var left = Math.Clamp((int)MathF.Floor(MathF.Min(a.X, b.X)), 0, source.Width);
-        var top = Math.Clamp((int)MathF.Floor(MathF.Min(a.Y, b.Y)), 0, source.Height);
-        var right = Math.Clamp((int)MathF.Ceiling(MathF.Max(a.X, b.X)), 0, source.Width);
-        var bottom = Math.Clamp((int)MathF.Ceiling(MathF.Max(a.Y, b.Y)), 0, source.Height);
-        if (right <= left || bottom <= top)
+        var sourceRect = CompositeSource(toHalf, worldMin, worldMax, source.Width, source.Height);
+        if (sourceRect.Width == 0 || sourceRect.Height == 0)
         {
             return;
         }
 
-        var sourceRect = new Rectangle(left, top, right - left, bottom - top);
         var scaleX = (float)context.Width / source.Width;
         var scaleY = (float)context.Height / source.Height;
-        var destination = new Rectangle((int)(left * scaleX), (int)(top * scaleY), (int)MathF.Ceiling(sourceRect.Width * scaleX), (int)MathF.Ceiling(sourceRect.Height * scaleY));
+        var destination = new Rectangle((int)(sourceRect.Left * scaleX), (int)(sourceRect.Top * scaleY), (int)MathF.Ceiling(sourceRect.Width * scaleX), (int)MathF.Ceiling(sourceRect.Height * scaleY));
         composite.Draw(context.Batch, source, sourceRect, destination, context.Width, context.Height, cutoff);
+    }
+
+    /// <summary>Whether the droplets' world box lies inside the upright view, so a turn shows none of it in the uncovered corners.</summary>
+    private static bool InsideView(CustomDrawContext context, Vector2 worldMin, Vector2 worldMax)
+    {
+        var toView = context.WorldToTarget * Matrix.Invert(context.Turn);
+        var a = Vector2.Transform(worldMin, toView);
+        var b = Vector2.Transform(worldMax, toView);
+        return MathF.Min(a.X, b.X) >= 0f && MathF.Max(a.X, b.X) <= context.Width && MathF.Min(a.Y, b.Y) >= 0f && MathF.Max(a.Y, b.Y) <= context.Height;
+    }
+
+    /// <summary>
+    /// Clears the coverage beyond the upright view's edges, turned as the view is: liquid there (a spill leaving the
+    /// view) stays out of the corners a turn uncovers, as it did when the view was drawn upright and then turned.
+    /// </summary>
+    private void HideBeyondView(CustomDrawContext context, RenderTarget2D target, EngineColor average)
+    {
+        var width = context.Width;
+        var height = context.Height;
+        var margin = width + height;
+        var toHalf = context.Turn * Matrix.CreateScale((float)target.Width / width, (float)target.Height / height, 1f);
+        var none = new XnaColor(average.R, average.G, average.B, 0f);
+        context.Batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone, null, toHalf);
+        context.Batch.Draw(white, new Rectangle(-margin, -margin, margin, height + (2 * margin)), none);
+        context.Batch.Draw(white, new Rectangle(width, -margin, margin, height + (2 * margin)), none);
+        context.Batch.Draw(white, new Rectangle(0, -margin, width, margin), none);
+        context.Batch.Draw(white, new Rectangle(0, height, width, margin), none);
+        context.Batch.End();
     }
 
     /// <summary>The radius of a round (unstretched) blob of this spawner's droplets, in world units.</summary>

@@ -26,7 +26,6 @@ public sealed class FrameRenderer : IDisposable
     private readonly Logger log;
     private readonly HashSet<Type> missingDrawers = [];
     private readonly Func<Tiltsip.Engine.Texture?, bool> textureIsOpaque;
-    private RenderTarget2D? tiltLayer;
 
     public FrameRenderer(GraphicsDevice device, string contentRoot, Logger log)
     {
@@ -127,7 +126,6 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         Target?.Dispose();
-        tiltLayer?.Dispose();
         stacks.Dispose();
         Textures.Dispose();
         batch.Dispose();
@@ -155,40 +153,26 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Plays the draw list into <paramref name="target"/> (null: the back buffer) through <paramref name="viewport"/>.
-    /// While the view tips, the part that tips is played into a layer of its own first and drawn turned; the frame's
-    /// background shows in the corners that uncovers.
+    /// While the view tips, the part that tips is drawn turned straight into the frame, cut to the view's outline;
+    /// the frame's background shows in the corners that uncovers.
     /// </summary>
     private void Play(RenderTarget2D? target, Viewport viewport)
     {
         if (Tilt is not { IsActive: true } tilt || DrawList.UprightStart == 0)
         {
-            Play(target, viewport, 0, DrawList.Count);
+            Play(target, viewport, 0, DrawList.Count, null);
             return;
         }
 
-        var layer = EnsureTiltLayer(viewport.Width, viewport.Height);
-        device.SetRenderTarget(layer);
-        if (!HidesTarget(0, DrawList.UprightStart))
-        {
-            device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
-        }
-
-        Play(layer, new Viewport(0, 0, layer.Width, layer.Height), 0, DrawList.UprightStart);
-        device.SetRenderTarget(target);
-        device.Viewport = viewport;
-        var turn = tilt.ToScreen(viewport.Width, viewport.Height);
-        spriteBatch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null,
-            new Matrix(turn.M11, turn.M12, 0f, 0f, turn.M21, turn.M22, 0f, 0f, 0f, 0f, 1f, 0f, turn.M31, turn.M32, 0f, 1f));
-        spriteBatch.Draw(layer, Vector2.Zero, XnaColor.White);
-        spriteBatch.End();
-        Play(target, viewport, DrawList.UprightStart, DrawList.Count);
+        Play(target, viewport, 0, DrawList.UprightStart, ToXna(tilt.ToScreen(viewport.Width, viewport.Height)));
+        Play(target, viewport, DrawList.UprightStart, DrawList.Count, null);
     }
 
-    private void Play(RenderTarget2D? target, Viewport viewport, int from, int to)
+    private void Play(RenderTarget2D? target, Viewport viewport, int from, int to, Matrix? turn)
     {
         var width = viewport.Width;
         var height = viewport.Height;
-        batch.Begin(width, height);
+        batch.Begin(width, height, turn);
         var items = DrawList.Items;
         for (var i = from; i < to; i++)
         {
@@ -208,8 +192,8 @@ public sealed class FrameRenderer : IDisposable
                     break;
                 case DrawItemKind.Custom:
                     batch.Flush();
-                    SubmitCustom(item.Layer!, target, viewport);
-                    batch.Begin(width, height);
+                    SubmitCustom(item.Layer!, target, viewport, turn);
+                    batch.Begin(width, height, turn);
                     break;
             }
         }
@@ -219,25 +203,13 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Whether the frame's own draws hide the whole view, so clearing it first would be wasted. While the view tips
-    /// only the upright part counts: the turned layer leaves the corners uncovered.
+    /// only the upright part counts: the turned part leaves the corners uncovered.
     /// </summary>
     private bool FrameHidesTarget() =>
         HidesTarget(Tilt is { IsActive: true } && DrawList.UprightStart != 0 ? DrawList.UprightStart : 0, DrawList.Count);
 
     private bool HidesTarget(int from, int to) =>
         OpaqueCover.HidesTarget(DrawList.Items[from..to], DrawList.Width, DrawList.Height, textureIsOpaque);
-
-    private RenderTarget2D EnsureTiltLayer(int width, int height)
-    {
-        if (tiltLayer is null || tiltLayer.Width != width || tiltLayer.Height != height)
-        {
-            tiltLayer?.Dispose();
-            // Kept across target switches: the liquid drawer draws elsewhere and comes back to this layer mid-frame.
-            tiltLayer = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        }
-
-        return tiltLayer;
-    }
 
     private void SubmitQuad(in DrawItem item, GpuPicture picture, XnaColor color)
     {
@@ -267,7 +239,7 @@ public sealed class FrameRenderer : IDisposable
         font.DrawText(batch, text.Value, position, ToXna(text.Color));
     }
 
-    private void SubmitCustom(CustomRenderer layer, RenderTarget2D? target, Viewport viewport)
+    private void SubmitCustom(CustomRenderer layer, RenderTarget2D? target, Viewport viewport, Matrix? turn)
     {
         if (!drawers.TryGetValue(layer.GetType(), out var drawer))
         {
@@ -284,7 +256,8 @@ public sealed class FrameRenderer : IDisposable
         var pixelsPerUnit = DrawList.PixelsPerUnit;
         var worldToTarget = Matrix.CreateTranslation(-center.X, -center.Y, 0f)
             * Matrix.CreateScale(pixelsPerUnit, -pixelsPerUnit, 1f)
-            * Matrix.CreateTranslation(viewport.Width / 2f, viewport.Height / 2f, 0f);
+            * Matrix.CreateTranslation(viewport.Width / 2f, viewport.Height / 2f, 0f)
+            * (turn ?? Matrix.Identity);
         var context = new CustomDrawContext
         {
             Device = device,
@@ -292,11 +265,16 @@ public sealed class FrameRenderer : IDisposable
             Target = target,
             Viewport = viewport,
             WorldToTarget = worldToTarget,
+            Turn = turn ?? Matrix.Identity,
             WorldUnitsPerPixel = 1f / pixelsPerUnit,
         };
         drawer.Draw(layer, context);
         context.ResumeFrame();
     }
+
+    /// <summary>A turn of the view's plane as the 4 x 4 matrix the effects take.</summary>
+    internal static Matrix ToXna(System.Numerics.Matrix3x2 m) =>
+        new(m.M11, m.M12, 0f, 0f, m.M21, m.M22, 0f, 0f, 0f, 0f, 1f, 0f, m.M31, m.M32, 0f, 1f);
 
     internal static VertexPositionColorTexture Vertex(NumericsVector2 position, NumericsVector2 uv, XnaColor color) =>
         new(new Vector3(position.X, position.Y, 0f), color, new Vector2(uv.X, uv.Y));

@@ -29,8 +29,17 @@ public readonly struct CustomDrawContext
     /// <summary>Where the game view lies in <see cref="Target"/> (or the back buffer); its size is the view's.</summary>
     public required Viewport Viewport { get; init; }
 
-    /// <summary>Maps world units (y up) to pixels of the view (y down, from the viewport's corner).</summary>
+    /// <summary>
+    /// Maps world units (y up) to pixels of the view (y down, from the viewport's corner), the view's tip
+    /// (<see cref="Turn"/>) included.
+    /// </summary>
     public required Matrix WorldToTarget { get; init; }
+
+    /// <summary>
+    /// How the view tips this frame: from pixels of the upright view to pixels of the target (identity when upright).
+    /// What lies beyond the upright view's edges must not show in the corners a turn uncovers.
+    /// </summary>
+    public required Matrix Turn { get; init; }
 
     /// <summary>World units per target pixel, for sizing soft edges.</summary>
     public required float WorldUnitsPerPixel { get; init; }

@@ -201,15 +201,7 @@ public sealed class FrameRenderer : IDisposable
         batch.Flush();
     }
 
-    /// <summary>
-    /// Whether the frame's own draws hide the whole view, so clearing it first would be wasted. While the view tips
-    /// only the upright part counts: the turned part leaves the corners uncovered.
-    /// </summary>
-    private bool FrameHidesTarget() =>
-        HidesTarget(Tilt is { IsActive: true } && DrawList.UprightStart != 0 ? DrawList.UprightStart : 0, DrawList.Count);
-
-    private bool HidesTarget(int from, int to) =>
-        OpaqueCover.HidesTarget(DrawList.Items[from..to], DrawList.Width, DrawList.Height, textureIsOpaque);
+    private bool FrameHidesTarget() => OpaqueCover.HidesFrame(DrawList, Tilt is { IsActive: true }, textureIsOpaque);
 
     private void SubmitQuad(in DrawItem item, GpuPicture picture, XnaColor color)
     {

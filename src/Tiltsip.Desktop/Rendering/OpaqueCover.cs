@@ -40,4 +40,14 @@ public static class OpaqueCover
 
         return false;
     }
+
+    /// <summary>
+    /// Whether <paramref name="list"/>'s own draws hide the whole view, so clearing it first would be wasted. While
+    /// the view tips only the upright part counts: the turned part leaves the corners uncovered.
+    /// </summary>
+    public static bool HidesFrame(DrawList list, bool tipped, Func<Texture?, bool> textureIsOpaque)
+    {
+        var from = tipped && list.UprightStart != 0 ? list.UprightStart : 0;
+        return HidesTarget(list.Items[from..], list.Width, list.Height, textureIsOpaque);
+    }
 }

@@ -79,4 +79,28 @@ public sealed class OpaqueCoverTests
         plainColour.AddRectangle(null, 0f, 0f, Width, Height, new Color(0.2f, 0.3f, 0.4f, 1f));
         Assert.True(OpaqueCover.HidesTarget(plainColour.Items, Width, Height, IsOpaque));
     }
+
+    [Theory]
+    [InlineData("the background tips, view upright", false, false, true)]
+    [InlineData("the background tips, view tipped: its corners uncovered", false, true, false)]
+    [InlineData("an opaque full-view panel stays upright, view tipped", true, true, true)]
+    public void While_the_view_tips_only_an_upright_cover_lets_the_frame_skip_its_clear(string name, bool coverUpright, bool tipped, bool hides)
+    {
+        var list = new DrawList { Width = (int)Width, Height = (int)Height };
+        if (!coverUpright)
+        {
+            list.AddRectangle(Solid, 0f, 0f, Width, Height, Color.White);
+        }
+
+        list.AddRectangle(Solid, 100f, 100f, 50f, 50f, Color.White);
+        list.UprightStart = list.Count;
+        if (coverUpright)
+        {
+            list.AddRectangle(Solid, 0f, 0f, Width, Height, Color.White);
+        }
+
+        list.AddRectangle(Soft, 10f, 10f, 50f, 50f, Color.White);
+
+        Assert.True(hides == OpaqueCover.HidesFrame(list, tipped, texture => texture == Solid), name);
+    }
 }

@@ -136,10 +136,10 @@ public sealed partial class PhysicsWorld
         return layerMasks[layer];
     }
 
-    /// <summary>One physics step as the frame loop makes it (benchmarks call it outside the loop).</summary>
     /// <summary>All the time spent in <see cref="Step"/> so far, so a benchmark can take the physics out of a frame.</summary>
     public TimeSpan StepTime { get; private set; }
 
+    /// <summary>One physics step as the frame loop makes it (benchmarks call it outside the loop).</summary>
     public void Step(float dt)
     {
         var start = Stopwatch.GetTimestamp();

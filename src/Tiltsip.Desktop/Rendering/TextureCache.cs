@@ -32,7 +32,10 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         ahead = decoded;
         foreach (var sprite in catalog.Sprites)
         {
-            Get(sprite.Texture);
+            if (sprite.Texture is { } texture)
+            {
+                Find(texture);
+            }
         }
 
         ahead = null;
@@ -74,7 +77,7 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
                     return false;
                 }
 
-                Get(texture);
+                Find(texture);
             }
 
             streamedAt++;
@@ -88,8 +91,6 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         streamed = [];
         return true;
     }
-
-    public XnaTexture Get(Texture? texture) => texture is null ? White : Find(texture).Gpu;
 
     /// <summary>
     /// The GPU texture that holds <paramref name="texture"/> (loaded now if need be), whether it is fully opaque,

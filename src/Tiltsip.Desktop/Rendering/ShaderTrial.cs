@@ -60,6 +60,11 @@ public static class ShaderTrial
     /// <summary>Whether two pictures agree to <paramref name="tolerance"/> levels of 255 in every channel.</summary>
     public static bool Agree(XnaColor[] a, XnaColor[] b, int tolerance)
     {
+        if (a.Length != b.Length)
+        {
+            return false;
+        }
+
         for (var i = 0; i < a.Length; i++)
         {
             if (Math.Abs(a[i].R - b[i].R) > tolerance || Math.Abs(a[i].G - b[i].G) > tolerance
@@ -69,6 +74,6 @@ public static class ShaderTrial
             }
         }
 
-        return a.Length == b.Length;
+        return true;
     }
 }

@@ -54,8 +54,11 @@ public sealed class BlobBrush : IDisposable
     /// <summary>Begins <paramref name="batch"/> for blobs placed by <paramref name="world"/> in the bound target of this size.</summary>
     public void Begin(SpriteBatch batch, Matrix world, int targetWidth, int targetHeight)
     {
-        // A batch given an effect leaves the transform to it.
-        shader?.Parameters[SpriteGlslEffect.MatrixParameter].SetValue(world * Matrix.CreateOrthographicOffCenter(0f, targetWidth, targetHeight, 0f, 0f, -1f));
+        if (shader is not null)
+        {
+            SpriteGlslEffect.Place(shader, world, targetWidth, targetHeight);
+        }
+
         batch.Begin(SpriteSortMode.Deferred, Blend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, shader, world);
     }
 
@@ -80,7 +83,11 @@ public sealed class BlobBrush : IDisposable
         public static XnaColor[] Render(GraphicsDevice device, BlobBrush brush, Effect? effect) =>
             ShaderTrial.Render(device, Width, Height, Clear, batch =>
             {
-                effect?.Parameters[SpriteGlslEffect.MatrixParameter].SetValue(Matrix.CreateOrthographicOffCenter(0f, Width, Height, 0f, 0f, -1f));
+                if (effect is not null)
+                {
+                    SpriteGlslEffect.Place(effect, Matrix.Identity, Width, Height);
+                }
+
                 batch.Begin(SpriteSortMode.Deferred, brush.Blend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, effect);
                 var origin = new Vector2(BlobTexture.Size / 2f);
                 var size = (float)BlobTexture.Size;

@@ -136,7 +136,7 @@ public sealed class LiquidComposite : IDisposable
 
     private static void DrawOnePass(Effect effect, SpriteBatch batch, Texture2D source, Rectangle sourceRect, Rectangle destination, int viewWidth, int viewHeight, float cutoff)
     {
-        effect.Parameters[SpriteGlslEffect.MatrixParameter].SetValue(Matrix.CreateOrthographicOffCenter(0f, viewWidth, viewHeight, 0f, 0f, -1f));
+        SpriteGlslEffect.Place(effect, Matrix.Identity, viewWidth, viewHeight);
         batch.Begin(SpriteSortMode.Immediate, OnePassBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, effect);
         batch.Draw(source, destination, sourceRect, new XnaColor(ReferenceAlpha(cutoff), ReferenceAlpha(cutoff + RimBand), 0, 255));
         batch.End();

@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Tiltsip.Desktop.Rendering;
@@ -53,6 +54,14 @@ public static class SpriteGlslEffect
     private const byte PositionUsage = 0;
     private const byte ColorUsage = 1;
     private const byte TextureCoordinateUsage = 2;
+
+    /// <summary>
+    /// Places what <paramref name="effect"/> draws as the sprite batch places its sprites: <paramref name="world"/>
+    /// (sprite coordinates to target pixels), then the target's pixels to clip space. A batch given an effect leaves
+    /// the transform to it.
+    /// </summary>
+    public static void Place(Effect effect, Matrix world, int targetWidth, int targetHeight) =>
+        effect.Parameters[MatrixParameter].SetValue(world * Matrix.CreateOrthographicOffCenter(0f, targetWidth, targetHeight, 0f, 0f, -1f));
 
     /// <summary>An effect whose pixel shader is <paramref name="pixelShader"/> (GLSL reading <c>vFrontColor</c>, <c>vTexCoord0</c> and <c>ps_s0</c>).</summary>
     public static Effect Create(GraphicsDevice device, string name, string pixelShader) => new(device, Write(name, pixelShader));

@@ -169,7 +169,8 @@ public sealed class PictureDecoder : IDisposable
         }
     }
 
-    private static byte Premultiply(byte channel, byte alpha) => (byte)((channel * alpha) / 255);
+    /// <summary>A straight-alpha channel byte times its alpha, as every byte picture here is kept.</summary>
+    internal static byte Premultiply(byte channel, byte alpha) => (byte)((channel * alpha) / 255);
 
     private sealed class Job(string path, int index)
     {

@@ -263,9 +263,9 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         for (var i = 0; i < count; i += 4)
         {
             var a = source[i + 3];
-            bytes[i] = (byte)(source[i] * a / 255);
-            bytes[i + 1] = (byte)(source[i + 1] * a / 255);
-            bytes[i + 2] = (byte)(source[i + 2] * a / 255);
+            bytes[i] = PictureDecoder.Premultiply(source[i], a);
+            bytes[i + 1] = PictureDecoder.Premultiply(source[i + 1], a);
+            bytes[i + 2] = PictureDecoder.Premultiply(source[i + 2], a);
             bytes[i + 3] = a;
             opaque &= a == 255;
         }

@@ -67,6 +67,11 @@ internal static class SessionScene
 
         public float Scrolled { get; set; }
 
+        /// <summary>Frames in which Enter read as pressed, and the gamepad's A.</summary>
+        public int EnterPresses { get; set; }
+
+        public int PadPresses { get; set; }
+
         public List<bool> PauseCalls { get; } = [];
 
         protected override void Update()
@@ -75,6 +80,8 @@ internal static class SessionScene
             Transform.LocalPosition += new Vector3(tilt.X, tilt.Y + 1f, 0f) * Time.DeltaTime;
             Transform.LocalRotation += GameRandom.Range(-1f, 1f) + (Tiltsip.Engine.Input.GetKeyDown(Key.Enter) ? 90f : 0f);
             Scrolled += Runtime.Input.ScrollDelta;
+            EnterPresses += Tiltsip.Engine.Input.GetKeyDown(Key.Enter) ? 1 : 0;
+            PadPresses += Tiltsip.Engine.Input.GetPadButtonDown(PadButton.A) ? 1 : 0;
         }
 
         protected override void OnApplicationPause(bool paused)

@@ -52,6 +52,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopInputReader inputReader = new();
     private readonly LiveInputTracker liveInput = new();
+    private readonly List<DeviceChange> deviceChanges = [];
     private readonly FocusTracker focus;
     private readonly ViewTilt viewTilt = new();
     private readonly string windowSettingsFile;
@@ -59,6 +60,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private FrameRenderer? renderer;
     private PictureDecoder? pictures;
     private SoundEffectAudioBackend? sound;
+    private SdlDeviceEvents? deviceEvents;
     private KeyboardState previousKeys;
     private GameView view;
     private int appliedFrameRate = int.MinValue;
@@ -141,6 +143,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         Runtime.Audio.Backend = backend;
+        deviceEvents = SdlDeviceEvents.TryStart(Runtime.Log);
     }
 
     protected override void LoadContent()
@@ -174,21 +177,34 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         var keyboard = Keyboard.GetState();
+        deviceChanges.Clear();
+        deviceEvents?.Drain(deviceChanges);
         HandleHostKeys(keyboard);
         previousKeys = keyboard;
 
         var bounds = Window.ClientBounds;
         focus.Update(IsActive, bounds.Width == 0 || bounds.Height == 0);
         view = CurrentView();
-        var snapshot = inputReader.Read(keyboard, Mouse.GetState(), ViewRectangle(), view.Width, view.Height);
+        var viewInWindow = ViewRectangle();
+        var snapshot = inputReader.Read(keyboard, Mouse.GetState(), viewInWindow, view.Width, view.Height);
         // Dialogs, ads and the no-internet panel stay upright while the view tips, so presses on them are not turned;
         // the folded banner strip leaves the rest of the tipped view to the pointer.
-        if (viewTilt.IsActive && !TiltGaugeRule.LayerShowing(Runtime, ViewTilt.UprightFromOrder + 1, TiltGaugeRule.FoldedBanner(Runtime)))
+        var turnPointer = viewTilt.IsActive && !TiltGaugeRule.LayerShowing(Runtime, ViewTilt.UprightFromOrder + 1, TiltGaugeRule.FoldedBanner(Runtime));
+        if (turnPointer)
         {
             snapshot = snapshot with { Pointer = viewTilt.PointerToView(snapshot.Pointer, view.Width, view.Height) };
         }
 
-        var events = liveInput.Track(run.Session.Frame, snapshot, view.Width, view.Height);
+        for (var i = 0; i < deviceChanges.Count; i++)
+        {
+            if (deviceChanges[i].Kind is DeviceChangeKind.PointerDown or DeviceChangeKind.PointerUp)
+            {
+                var inView = DesktopInputReader.ToView(WindowPoint(deviceChanges[i].Position), viewInWindow, view.Width, view.Height);
+                deviceChanges[i] = deviceChanges[i] with { Position = turnPointer ? viewTilt.PointerToView(inView, view.Width, view.Height) : inView };
+            }
+        }
+
+        var events = liveInput.Track(run.Session.Frame, snapshot, view.Width, view.Height, deviceEvents is null ? null : deviceChanges);
 
         var realDelta = (float)gameTime.ElapsedGameTime.TotalSeconds;
         run.Session.RunFrame(events, realDelta);
@@ -268,6 +284,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             pictures?.Dispose();
             renderer?.Dispose();
             sound?.Dispose();
+            deviceEvents?.Dispose();
             run.Session.Dispose();
         }
 
@@ -297,28 +314,31 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         return new Rectangle((backWidth - width) / 2, (backHeight - height) / 2, width, height);
     }
 
+    /// <summary>The host's own keys, heard as events when they can be (a tap shorter than a frame counts), else polled.</summary>
     private void HandleHostKeys(KeyboardState keyboard)
     {
-        bool Pressed(Keys key) => keyboard.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
+        bool Pressed(HostKey key) => deviceEvents is not null
+            ? deviceChanges.Contains(DeviceChange.Host(key))
+            : keyboard.IsKeyDown(PolledKey(key)) && !previousKeys.IsKeyDown(PolledKey(key));
 
-        if (Pressed(Keys.F1))
+        if (Pressed(HostKey.Help))
         {
             showHelp = !showHelp;
         }
 
-        if (Pressed(Keys.F8) && Runtime.Services.TryGet<SwitchableNetworkReachability>() is { } network)
+        if (Pressed(HostKey.ConnectionLoss) && Runtime.Services.TryGet<SwitchableNetworkReachability>() is { } network)
         {
             var lost = network.ToggleSimulatedLoss();
             Runtime.Log.Write(LogLevel.Info, lost ? "Simulated loss of connection on (F8)." : "Simulated loss of connection off (F8).");
             run.Toast.Show(lost ? "Connection lost (F8)" : "Connection back (F8)");
         }
 
-        if (Pressed(Keys.F9))
+        if (Pressed(HostKey.NextAdProfile))
         {
             DesktopAdServices.CycleProfile(Runtime, run.Toast);
         }
 
-        if (Pressed(Keys.F11))
+        if (Pressed(HostKey.FullScreen))
         {
             if (!graphics.IsFullScreen)
             {
@@ -329,12 +349,23 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Runtime.Log.Write(LogLevel.Info, graphics.IsFullScreen ? "Full screen on." : "Full screen off.");
         }
 
-        if (Pressed(Keys.F12))
+        if (Pressed(HostKey.Screenshot))
         {
             // Taken from the next drawn frame, which is then rendered into the kept target.
             pendingScreenshot = DataDirectory.NewScreenshotFile(run.Options.DataDirectory, DateTime.Now);
         }
     }
+
+    private static Point WindowPoint(System.Numerics.Vector2 position) => new((int)position.X, (int)position.Y);
+
+    private static Keys PolledKey(HostKey key) => key switch
+    {
+        HostKey.Help => Keys.F1,
+        HostKey.ConnectionLoss => Keys.F8,
+        HostKey.NextAdProfile => Keys.F9,
+        HostKey.FullScreen => Keys.F11,
+        _ => Keys.F12,
+    };
 
     private void SavePendingScreenshot()
     {

@@ -35,6 +35,7 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
 {
     private readonly List<InputEvent> stamped = [];
     private int keysHeld;
+    private int keysTapped;
     private Vector2 steer;
 
     public Runtime Runtime { get; } = runtime;
@@ -57,6 +58,7 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
     {
         var events = settings.Replayer?.EventsFor(Frame) ?? Stamp(liveEvents);
         settings.Recorder?.Write(events);
+        keysTapped = 0;
         foreach (var e in events)
         {
             Apply(e);
@@ -72,7 +74,8 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
 
     public void Dispose() => settings.Recorder?.Dispose();
 
-    private bool Held(DesktopKey key) => (keysHeld & InputSnapshot.Bit(key)) != 0;
+    /// <summary>Held now, or pressed in this frame's input even if released again in it: a tap still nudges the phone.</summary>
+    private bool Held(DesktopKey key) => ((keysHeld | keysTapped) & InputSnapshot.Bit(key)) != 0;
 
     private TiltInput CurrentTiltInput() => new(
         Forward: Held(DesktopKey.W) || Held(DesktopKey.Up),
@@ -123,12 +126,16 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
             case InputEventKind.Background:
                 Runtime.SendApplicationPause(e.Key != 0);
                 break;
+            case InputEventKind.PadButtonDown or InputEventKind.PadButtonUp:
+                input.SetPadButton((PadButton)e.Key, e.Kind == InputEventKind.PadButtonDown);
+                break;
         }
     }
 
     private void SetKey(DesktopKey key, bool down)
     {
         keysHeld = down ? keysHeld | InputSnapshot.Bit(key) : keysHeld & ~InputSnapshot.Bit(key);
+        keysTapped |= down ? InputSnapshot.Bit(key) : 0;
         Key? gameKey = key switch
         {
             DesktopKey.Escape => Key.Escape,

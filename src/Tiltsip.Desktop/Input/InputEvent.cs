@@ -40,6 +40,10 @@ public enum InputEventKind
 
     /// <summary>The window lost focus or was minimised (Key: 1), or came back (Key: 0).</summary>
     Background,
+
+    /// <summary>A gamepad button (Key: a <see cref="Tiltsip.Engine.PadButton"/>) went down or up.</summary>
+    PadButtonDown,
+    PadButtonUp,
 }
 
 /// <summary>
@@ -53,4 +57,7 @@ public readonly record struct InputEvent(long Frame, InputEventKind Kind, float 
 
     public static InputEvent KeyChange(long frame, DesktopKey key, bool down) =>
         new(frame, down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: (int)key);
+
+    public static InputEvent PadButtonChange(long frame, Tiltsip.Engine.PadButton button, bool down) =>
+        new(frame, down ? InputEventKind.PadButtonDown : InputEventKind.PadButtonUp, Key: (int)button);
 }

@@ -18,19 +18,33 @@ public readonly record struct InputSnapshot(Vector2 Pointer, bool PointerHeld, f
     public bool IsHeld(DesktopKey key) => (Keys & Bit(key)) != 0;
 }
 
-/// <summary>Turns successive snapshots into the input events of each frame (only what changed).</summary>
+/// <summary>
+/// Turns what the devices did since the previous frame into the input events of this frame (only what changed). The
+/// presses and releases come as <see cref="DeviceChange"/>s in the order the devices sent them, so a click or a key
+/// tap shorter than a frame keeps both halves; without them (no event source) they are read from the difference of
+/// successive snapshots. Pointer moves, the wheel and the analogue tilt are always read from the snapshot.
+/// </summary>
 public sealed class LiveInputTracker
 {
     private readonly List<InputEvent> events = [];
-    private InputSnapshot previous;
+    private readonly List<DeviceChange> polledChanges = [];
     private (int Width, int Height) viewSize;
     private bool? pendingBackground;
+    private Vector2 pointer;
+    private bool pointerHeld;
+    private int keysHeld;
+    private int padButtonsHeld;
+    private Vector2 steer;
 
     /// <summary>Queues the window going to the background (true) or coming back (false) for the next frame.</summary>
     public void ReportBackground(bool inBackground) => pendingBackground = inBackground;
 
-    /// <summary>The events between the previous snapshot and this one, stamped with <paramref name="frame"/>.</summary>
-    public IReadOnlyList<InputEvent> Track(long frame, InputSnapshot now, int viewWidth, int viewHeight)
+    /// <summary>
+    /// The events between the previous frame and this one, stamped with <paramref name="frame"/>: the presses and
+    /// releases of <paramref name="changes"/> in order (or, when null, those the snapshot shows), then where the
+    /// pointer is now.
+    /// </summary>
+    public IReadOnlyList<InputEvent> Track(long frame, InputSnapshot now, int viewWidth, int viewHeight, IReadOnlyList<DeviceChange>? changes = null)
     {
         events.Clear();
         if (viewSize != (viewWidth, viewHeight))
@@ -45,13 +59,15 @@ public sealed class LiveInputTracker
             events.Add(new InputEvent(frame, InputEventKind.Background, Key: background ? 1 : 0));
         }
 
-        if (now.PointerHeld != previous.PointerHeld)
+        foreach (var change in changes ?? PolledChanges(now))
         {
-            events.Add(new InputEvent(frame, now.PointerHeld ? InputEventKind.PointerDown : InputEventKind.PointerUp, now.Pointer.X, now.Pointer.Y));
+            Follow(frame, change);
         }
-        else if (now.Pointer != previous.Pointer)
+
+        if (now.Pointer != pointer)
         {
-            events.Add(new InputEvent(frame, InputEventKind.PointerMove, now.Pointer.X, now.Pointer.Y));
+            pointer = now.Pointer;
+            events.Add(new InputEvent(frame, InputEventKind.PointerMove, pointer.X, pointer.Y));
         }
 
         if (now.WheelNotches != 0f)
@@ -59,21 +75,76 @@ public sealed class LiveInputTracker
             events.Add(new InputEvent(frame, InputEventKind.Scroll, now.WheelNotches));
         }
 
-        var changedKeys = now.Keys ^ previous.Keys;
+        if (now.Steer != steer)
+        {
+            steer = now.Steer;
+            events.Add(new InputEvent(frame, InputEventKind.Steer, steer.X, steer.Y));
+        }
+
+        return events;
+    }
+
+    private void Follow(long frame, DeviceChange change)
+    {
+        switch (change.Kind)
+        {
+            case DeviceChangeKind.PointerDown or DeviceChangeKind.PointerUp:
+                var down = change.Kind == DeviceChangeKind.PointerDown;
+                if (down != pointerHeld)
+                {
+                    pointerHeld = down;
+                    pointer = change.Position;
+                    events.Add(new InputEvent(frame, down ? InputEventKind.PointerDown : InputEventKind.PointerUp, pointer.X, pointer.Y));
+                }
+
+                break;
+            case DeviceChangeKind.KeyDown or DeviceChangeKind.KeyUp:
+                if (Flip(ref keysHeld, change.Code, change.Kind == DeviceChangeKind.KeyDown))
+                {
+                    events.Add(InputEvent.KeyChange(frame, (DesktopKey)change.Code, change.Kind == DeviceChangeKind.KeyDown));
+                }
+
+                break;
+            case DeviceChangeKind.PadButtonDown or DeviceChangeKind.PadButtonUp:
+                if (Flip(ref padButtonsHeld, change.Code, change.Kind == DeviceChangeKind.PadButtonDown))
+                {
+                    events.Add(InputEvent.PadButtonChange(frame, (Tiltsip.Engine.PadButton)change.Code, change.Kind == DeviceChangeKind.PadButtonDown));
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Sets one bit of a held set; false when it already had that value (a key's auto-repeat, a doubled report).</summary>
+    private static bool Flip(ref int held, int code, bool down)
+    {
+        var bit = 1 << code;
+        if (((held & bit) != 0) == down)
+        {
+            return false;
+        }
+
+        held = down ? held | bit : held & ~bit;
+        return true;
+    }
+
+    private List<DeviceChange> PolledChanges(InputSnapshot now)
+    {
+        polledChanges.Clear();
+        if (now.PointerHeld != pointerHeld)
+        {
+            polledChanges.Add(DeviceChange.PointerPress(now.PointerHeld, now.Pointer));
+        }
+
+        var changedKeys = now.Keys ^ keysHeld;
         foreach (var key in Enum.GetValues<DesktopKey>())
         {
             if ((changedKeys & InputSnapshot.Bit(key)) != 0)
             {
-                events.Add(InputEvent.KeyChange(frame, key, now.IsHeld(key)));
+                polledChanges.Add(DeviceChange.Key(key, now.IsHeld(key)));
             }
         }
 
-        if (now.Steer != previous.Steer)
-        {
-            events.Add(new InputEvent(frame, InputEventKind.Steer, now.Steer.X, now.Steer.Y));
-        }
-
-        previous = now;
-        return events;
+        return polledChanges;
     }
 }

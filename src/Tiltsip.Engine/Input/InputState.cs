@@ -17,17 +17,37 @@ public enum Key
     Digit3,
 }
 
+/// <summary>The buttons of a gamepad laid out as an Xbox controller (south face button A, east B...).</summary>
+public enum PadButton
+{
+    A,
+    B,
+    X,
+    Y,
+    Back,
+    Guide,
+    Start,
+    LeftStick,
+    RightStick,
+    LeftShoulder,
+    RightShoulder,
+    DPadUp,
+    DPadDown,
+    DPadLeft,
+    DPadRight,
+}
+
 /// <summary>
 /// The primary pointer (mouse or first touch), the device acceleration and a few keys, as the host reports them.
 /// Pointer presses and releases are queued, so a press and release inside one host frame still count as two
-/// frames (down, then up), which keeps quick clicks from being lost.
+/// frames (down, then up), which keeps quick clicks from being lost; a key or gamepad button pressed and released
+/// inside one host frame still reads as pressed in the next frame.
 /// </summary>
 public sealed class InputState
 {
     private readonly Queue<(bool Down, Vector2 Position)> pointerEvents = new();
-    private readonly HashSet<Key> held = [];
-    private readonly HashSet<Key> pressedThisFrame = [];
-    private readonly HashSet<Key> queuedPresses = [];
+    private readonly Presses<Key> keys = new();
+    private readonly Presses<PadButton> padButtons = new();
     private float queuedScroll;
 
     /// <summary>Pointer position in screen pixels, origin at the bottom left of the game view.</summary>
@@ -62,17 +82,9 @@ public sealed class InputState
 
     public void QueueScroll(float notches) => queuedScroll += notches;
 
-    public void SetKey(Key key, bool down)
-    {
-        if (down && held.Add(key))
-        {
-            queuedPresses.Add(key);
-        }
-        else if (!down)
-        {
-            held.Remove(key);
-        }
-    }
+    public void SetKey(Key key, bool down) => keys.Set(key, down);
+
+    public void SetPadButton(PadButton button, bool down) => padButtons.Set(button, down);
 
     /// <summary>
     /// While set, an overlay of the host (a full-view ad, a system dialog) has the keyboard: the game's key reads
@@ -80,12 +92,21 @@ public sealed class InputState
     /// </summary>
     public object? KeyCapture { get; set; }
 
-    public bool GetKey(Key key) => KeyCapture is null && held.Contains(key);
+    public bool GetKey(Key key) => KeyCapture is null && keys.IsHeld(key);
 
-    public bool GetKeyDown(Key key) => KeyCapture is null && pressedThisFrame.Contains(key);
+    public bool GetKeyDown(Key key) => KeyCapture is null && keys.WasPressed(key);
 
     /// <summary>A key press of this frame, for the owner of <see cref="KeyCapture"/>.</summary>
-    public bool GetKeyDownFor(object owner, Key key) => ReferenceEquals(KeyCapture, owner) && pressedThisFrame.Contains(key);
+    public bool GetKeyDownFor(object owner, Key key) => ReferenceEquals(KeyCapture, owner) && keys.WasPressed(key);
+
+    /// <summary>Whether a gamepad button is held; like the keys, nothing reads as held while a host overlay has the input.</summary>
+    public bool GetPadButton(PadButton button) => KeyCapture is null && padButtons.IsHeld(button);
+
+    /// <summary>The gamepad button went down since the previous frame (even if it is already up again).</summary>
+    public bool GetPadButtonDown(PadButton button) => KeyCapture is null && padButtons.WasPressed(button);
+
+    /// <summary>A gamepad button press of this frame, for the owner of <see cref="KeyCapture"/>.</summary>
+    public bool GetPadButtonDownFor(object owner, PadButton button) => ReferenceEquals(KeyCapture, owner) && padButtons.WasPressed(button);
 
     internal void BeginFrame()
     {
@@ -108,9 +129,43 @@ public sealed class InputState
 
         ScrollDelta = queuedScroll;
         queuedScroll = 0f;
-        pressedThisFrame.Clear();
-        pressedThisFrame.UnionWith(queuedPresses);
-        queuedPresses.Clear();
+        keys.BeginFrame();
+        padButtons.BeginFrame();
+    }
+
+    /// <summary>
+    /// Held buttons of one device, and those pressed since the previous frame. A press is kept until the next frame
+    /// begins even when its release came first, so a tap shorter than a frame is still seen.
+    /// </summary>
+    private sealed class Presses<T>
+        where T : struct, Enum
+    {
+        private readonly HashSet<T> held = [];
+        private readonly HashSet<T> pressedThisFrame = [];
+        private readonly HashSet<T> queuedPresses = [];
+
+        public void Set(T button, bool down)
+        {
+            if (down && held.Add(button))
+            {
+                queuedPresses.Add(button);
+            }
+            else if (!down)
+            {
+                held.Remove(button);
+            }
+        }
+
+        public bool IsHeld(T button) => held.Contains(button);
+
+        public bool WasPressed(T button) => pressedThisFrame.Contains(button);
+
+        public void BeginFrame()
+        {
+            pressedThisFrame.Clear();
+            pressedThisFrame.UnionWith(queuedPresses);
+            queuedPresses.Clear();
+        }
     }
 }
 
@@ -128,4 +183,6 @@ public static class Input
     public static Vector3 Acceleration => Runtime.Current.Input.Acceleration;
 
     public static bool GetKeyDown(Key key) => Runtime.Current.Input.GetKeyDown(key);
+
+    public static bool GetPadButtonDown(PadButton button) => Runtime.Current.Input.GetPadButtonDown(button);
 }

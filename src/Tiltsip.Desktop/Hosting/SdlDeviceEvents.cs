@@ -1,0 +1,210 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Tiltsip.Desktop.Input;
+using Tiltsip.Engine;
+
+namespace Tiltsip.Desktop.Hosting;
+
+/// <summary>
+/// Hears every press and release the moment SDL (the library under MonoGame's desktop window) takes it from the
+/// system, through an event watch on the SDL that MonoGame loaded. MonoGame itself only offers the devices' state
+/// once a frame, in which a press and release inside one frame (a touchpad's tap, a quick key) never happened.
+/// Mouse and touch presses (SDL reports touches as the mouse too), the keys the game and the host use and the
+/// gamepad's buttons arrive in order; <see cref="Drain"/> hands them to the frame. One listens per process. Pointer positions stay in window
+/// pixels until the host places them in the view.
+/// </summary>
+public sealed class SdlDeviceEvents : IDisposable
+{
+    private const string SdlLibrary = "SDL2";
+
+    // Event types and the offsets of the fields read, from SDL2's SDL_events.h (the layout is part of its ABI).
+    private const int KeyDownEvent = 0x300;
+    private const int KeyUpEvent = 0x301;
+    private const int MouseButtonDownEvent = 0x401;
+    private const int MouseButtonUpEvent = 0x402;
+    private const int ControllerButtonDownEvent = 0x651;
+    private const int ControllerButtonUpEvent = 0x652;
+    private const int KeyRepeatOffset = 13;
+    private const int KeySymOffset = 20;
+    private const int MouseButtonOffset = 16;
+    private const int MouseXOffset = 20;
+    private const int MouseYOffset = 24;
+    private const int ControllerButtonOffset = 12;
+    private const byte LeftMouseButton = 1;
+
+    // SDL key codes: printable keys are their character, the others carry bit 30.
+    private const int ScancodeKey = 1 << 30;
+
+    private static readonly Dictionary<int, DesktopKey> GameKeys = new()
+    {
+        [27] = DesktopKey.Escape,
+        [13] = DesktopKey.Enter,
+        [ScancodeKey | 0x58] = DesktopKey.Enter,
+        [32] = DesktopKey.Space,
+        [ScancodeKey | 0x50] = DesktopKey.Left,
+        [ScancodeKey | 0x4F] = DesktopKey.Right,
+        [ScancodeKey | 0x52] = DesktopKey.Up,
+        [ScancodeKey | 0x51] = DesktopKey.Down,
+        ['w'] = DesktopKey.W,
+        ['a'] = DesktopKey.A,
+        ['s'] = DesktopKey.S,
+        ['d'] = DesktopKey.D,
+        [ScancodeKey | 0xE1] = DesktopKey.Shift,
+        [ScancodeKey | 0xE5] = DesktopKey.Shift,
+        ['1'] = DesktopKey.Digit1,
+        ['2'] = DesktopKey.Digit2,
+        ['3'] = DesktopKey.Digit3,
+    };
+
+    private static readonly Dictionary<int, HostKey> HostKeys = new()
+    {
+        [FunctionKey(1)] = HostKey.Help,
+        [FunctionKey(8)] = HostKey.ConnectionLoss,
+        [FunctionKey(9)] = HostKey.NextAdProfile,
+        [FunctionKey(11)] = HostKey.FullScreen,
+        [FunctionKey(12)] = HostKey.Screenshot,
+    };
+
+    // Kept for the life of the process: SDL holds the pointer to it.
+    private static readonly SdlEventFilter Watch = OnSdlEvent;
+    private static readonly IntPtr WatchPointer = Marshal.GetFunctionPointerForDelegate(Watch);
+    private static SdlDeviceEvents? listening;
+
+    private readonly ConcurrentQueue<DeviceChange> heard = new();
+    private int shiftsHeld;
+
+    private SdlDeviceEvents()
+    {
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int SdlEventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    static SdlDeviceEvents() => NativeLibrary.SetDllImportResolver(typeof(SdlDeviceEvents).Assembly, ResolveSdl);
+
+    /// <summary>Starts listening, or returns null (with the reason logged) when SDL cannot be reached.</summary>
+    public static SdlDeviceEvents? TryStart(Logger log)
+    {
+        try
+        {
+            SDL_AddEventWatch(WatchPointer, IntPtr.Zero);
+            listening = new SdlDeviceEvents();
+            return listening;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            log.Write(LogLevel.Warning, $"Input events cannot be heard ({e.Message}); presses are read once a frame, so one shorter than a frame may be missed.");
+            return null;
+        }
+    }
+
+    /// <summary>Moves every press and release heard since the last call into <paramref name="into"/>, oldest first.</summary>
+    public void Drain(List<DeviceChange> into)
+    {
+        while (heard.TryDequeue(out var change))
+        {
+            into.Add(change);
+        }
+    }
+
+    public void Dispose()
+    {
+        SDL_DelEventWatch(WatchPointer, IntPtr.Zero);
+        listening = null;
+    }
+
+    private static int FunctionKey(int number) => ScancodeKey | (0x3A + number - 1);
+
+    /// <summary>Runs inside SDL on the thread that pumps its events; must never throw into native code.</summary>
+    private static int OnSdlEvent(IntPtr userData, IntPtr sdlEvent)
+    {
+        try
+        {
+            if (listening is { } events && events.Translate(sdlEvent) is { } change)
+            {
+                events.heard.Enqueue(change);
+            }
+        }
+        catch (Exception)
+        {
+            // A malformed event is dropped: nothing may unwind through SDL's frames.
+        }
+
+        return 1;
+    }
+
+    private DeviceChange? Translate(IntPtr e)
+    {
+        var type = Marshal.ReadInt32(e);
+        switch (type)
+        {
+            case MouseButtonDownEvent or MouseButtonUpEvent when Marshal.ReadByte(e, MouseButtonOffset) == LeftMouseButton:
+                var position = new Vector2(Marshal.ReadInt32(e, MouseXOffset), Marshal.ReadInt32(e, MouseYOffset));
+                return DeviceChange.PointerPress(type == MouseButtonDownEvent, position);
+            case KeyDownEvent or KeyUpEvent:
+                return Key(Marshal.ReadInt32(e, KeySymOffset), type == KeyDownEvent, Marshal.ReadByte(e, KeyRepeatOffset) != 0);
+            case ControllerButtonDownEvent or ControllerButtonUpEvent:
+                var button = Marshal.ReadByte(e, ControllerButtonOffset);
+                return button <= (int)PadButton.DPadRight ? DeviceChange.Pad((PadButton)button, type == ControllerButtonDownEvent) : null;
+            default:
+                return null;
+        }
+    }
+
+    private DeviceChange? Key(int keyCode, bool down, bool repeat)
+    {
+        if (repeat)
+        {
+            return null;
+        }
+
+        if (HostKeys.TryGetValue(keyCode, out var hostKey))
+        {
+            return down ? DeviceChange.Host(hostKey) : null;
+        }
+
+        if (!GameKeys.TryGetValue(keyCode, out var key))
+        {
+            return null;
+        }
+
+        // Either Shift holds the one Shift the game knows: it is up only when both are.
+        if (key == DesktopKey.Shift)
+        {
+            shiftsHeld = Math.Max(0, shiftsHeld + (down ? 1 : -1));
+            down = shiftsHeld > 0;
+        }
+
+        return DeviceChange.Key(key, down);
+    }
+
+    /// <summary>The SDL that MonoGame loaded: its file is named differently on each system.</summary>
+    private static IntPtr ResolveSdl(string name, Assembly assembly, DllImportSearchPath? searchPath)
+    {
+        if (name != SdlLibrary)
+        {
+            return IntPtr.Zero;
+        }
+
+        string[] files = OperatingSystem.IsWindows() ? ["SDL2.dll"]
+            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
+            : ["libSDL2-2.0.so.0", "libSDL2.so"];
+        foreach (var file in files)
+        {
+            if (NativeLibrary.TryLoad(file, assembly, searchPath, out var handle))
+            {
+                return handle;
+            }
+        }
+
+        return IntPtr.Zero;
+    }
+
+    [DllImport(SdlLibrary, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userData);
+
+    [DllImport(SdlLibrary, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_DelEventWatch(IntPtr filter, IntPtr userData);
+}

@@ -64,7 +64,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private KeyboardState previousKeys;
     private GameView view;
     private int appliedFrameRate = int.MinValue;
-    private bool showHelp;
+    private readonly ControlsHelp help = new();
     private string? pendingScreenshot;
     private bool firstFrameLogged;
     private bool finished;
@@ -92,6 +92,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = Title;
         focus = new FocusTracker(liveInput.ReportBackground);
+        help.Join(run.Session.Runtime);
     }
 
     private static WindowSettings FitToDisplay(WindowSettings saved, Logger log)
@@ -208,6 +209,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         var realDelta = (float)gameTime.ElapsedGameTime.TotalSeconds;
         run.Session.RunFrame(events, realDelta);
+        help.FollowKeys(Runtime.Input);
         var tiltShows = !run.Options.NoViewTilt && windowSettings.ViewTilt && TiltGaugeRule.SteersHere(Runtime);
         viewTilt.Update(Physics2D.Gravity, run.Session.Tilt.Acceleration, tiltShows, Runtime.Time.UnscaledDeltaTime);
         run.Toast.Advance(Runtime.Time.UnscaledDeltaTime);
@@ -232,7 +234,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         var tilt = run.Session.Tilt;
-        var overlay = new OverlayState(tilt.Acceleration, TiltGaugeRule.ShowsGauge(Runtime) && !showHelp, run.Toast.Current, run.Toast.Opacity, showHelp);
+        var overlay = new OverlayState(tilt.Acceleration, TiltGaugeRule.ShowsGauge(Runtime) && !help.IsOpen, run.Toast.Current, run.Toast.Opacity, help.IsOpen);
         var destination = ViewRectangle();
         var shake = run.Vibration.Offset(destination.Height);
         destination.Offset((int)MathF.Round(shake.X), (int)MathF.Round(shake.Y));
@@ -323,7 +325,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         if (Pressed(HostKey.Help))
         {
-            showHelp = !showHelp;
+            help.Toggle();
         }
 
         if (Pressed(HostKey.ConnectionLoss) && Runtime.Services.TryGet<SwitchableNetworkReachability>() is { } network)

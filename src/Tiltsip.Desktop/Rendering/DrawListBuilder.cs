@@ -17,7 +17,8 @@ namespace Tiltsip.Desktop.Rendering;
 /// order, so later siblings and children draw over earlier ones — the same order in which pointer hits pick the top
 /// element. <see cref="CanvasGroup"/> alphas multiply down the branch; a branch at alpha 0 is skipped whole.</item>
 /// </list>
-/// Overlays of the host (level gauge, notices, help) are appended afterwards by <see cref="OverlayBuilder"/>.
+/// Overlays of the host (level gauge, notices, help) are drawn by <see cref="OverlayBuilder"/> among the canvases,
+/// above those of order <see cref="OverlayBuilder.DrawOrder"/> and below the ad break and the ads.
 /// </remarks>
 public sealed class DrawListBuilder(TextLayout textLayout)
 {
@@ -25,7 +26,7 @@ public sealed class DrawListBuilder(TextLayout textLayout)
     private readonly Dictionary<Graphic, Selectable> tintedGraphics = [];
     private float targetHeight;
 
-    public void Build(Runtime runtime, DrawList list)
+    public void Build(Runtime runtime, DrawList list, OverlayBuilder? overlays = null, OverlayState overlay = default)
     {
         list.Clear();
         list.Width = runtime.Screen.Width;
@@ -42,8 +43,15 @@ public sealed class DrawListBuilder(TextLayout textLayout)
         tintedGraphics.Clear();
         var canvases = runtime.Canvases.OrderedForDrawing();
         list.UprightStart = -1;
+        var overlaid = overlays is null;
         for (var i = 0; i < canvases.Count; i++)
         {
+            if (!overlaid && canvases[i].SortingOrder > OverlayBuilder.DrawOrder)
+            {
+                overlaid = true;
+                AddOverlay(overlays!, overlay, list);
+            }
+
             if (list.UprightStart < 0 && canvases[i].SortingOrder >= ViewTilt.UprightFromOrder)
             {
                 list.UprightStart = list.Count;
@@ -55,10 +63,26 @@ public sealed class DrawListBuilder(TextLayout textLayout)
             }
         }
 
+        if (!overlaid)
+        {
+            AddOverlay(overlays!, overlay, list);
+        }
+
         if (list.UprightStart < 0)
         {
             list.UprightStart = list.Count;
         }
+    }
+
+    // The host's overlays stay upright while the view tips.
+    private static void AddOverlay(OverlayBuilder overlays, OverlayState overlay, DrawList list)
+    {
+        if (list.UprightStart < 0)
+        {
+            list.UprightStart = list.Count;
+        }
+
+        overlays.Build(overlay, list);
     }
 
     private void BuildWorld(Runtime runtime, Tiltsip.Engine.Camera camera, DrawList list)

@@ -146,8 +146,7 @@ public sealed class FrameRenderer : IDisposable
 
     private void Build(Runtime runtime, OverlayState overlay)
     {
-        builder.Build(runtime, DrawList);
-        overlays.Build(overlay, DrawList);
+        builder.Build(runtime, DrawList, overlays, overlay);
         stacks.Prepare(DrawList);
     }
 

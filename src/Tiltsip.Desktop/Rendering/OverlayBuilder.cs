@@ -14,10 +14,14 @@ public readonly record struct OverlayState(Vector3 Acceleration, bool ShowGauge,
 
 /// <summary>
 /// The host's own layer over the interface: the level gauge, the short notice and the controls help. Sized from the
-/// view's height, so it looks the same at every window size.
+/// view's height, so it looks the same at every window size. It draws over the scenes' canvases and under the ad
+/// break and the ads (a full-view ad covers everything the game shows).
 /// </summary>
 public sealed class OverlayBuilder(TextLayout textLayout)
 {
+    /// <summary>The overlays draw above every canvas of this order and below those of a higher one.</summary>
+    public const int DrawOrder = Tiltsip.Game.InterShow.SortingOrder - 1;
+
     public const string TiltHint = "Tilt to drink: hold W / Up";
 
     public static readonly IReadOnlyList<string> HelpLines =

@@ -114,20 +114,6 @@ public static class ConsentForm
     private static void AddClose(SystemDialog dialog, Action close)
     {
         dialog.AddButton("Btn_ConsentClose", "×", new Vector2(PanelSize.X / 2f - 80f, PanelSize.Y - 80f), new Vector2(110f, 110f), primary: false, close);
-        dialog.Panel.AddComponent<EscapeCloses>().Close = close;
-    }
-
-    /// <summary>Reads Esc every frame, also while the game's time stands still behind the form.</summary>
-    private sealed class EscapeCloses : Component
-    {
-        public Action? Close { get; set; }
-
-        protected override void Update()
-        {
-            if (Engine.Input.GetKeyDown(Key.Escape))
-            {
-                Close?.Invoke();
-            }
-        }
+        dialog.Back = close;
     }
 }

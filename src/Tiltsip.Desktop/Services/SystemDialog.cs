@@ -6,7 +6,7 @@ namespace Tiltsip.Desktop.Services;
 /// <summary>
 /// A dialog of the pretend phone's system (the notification permission, the store's rating sheet), drawn with the
 /// game's own interface model on a canvas above everything the game shows. It survives scene loads and takes every
-/// press while it is up; <see cref="Close"/> takes it down.
+/// press and every key while it is up (Esc runs <see cref="Back"/>, if set); <see cref="Close"/> takes it down.
 /// </summary>
 public sealed class SystemDialog
 {
@@ -17,6 +17,7 @@ public sealed class SystemDialog
 
     private readonly Runtime runtime;
     private readonly GameObject root;
+    private readonly KeyLayer keys;
     private Sprite? plain;
 
     public SystemDialog(Runtime runtime, string name, Vector2 panelSize)
@@ -29,6 +30,7 @@ public sealed class SystemDialog
         // Tall screens fit the width, squat ones the height, as the game's own canvases do.
         root.AddComponent<CanvasScaler>().MatchWidthOrHeight = (float)screen.Height / screen.Width >= 16f / 9f ? 0f : 1f;
         root.AddComponent<RectTransform>();
+        keys = root.AddComponent<KeyLayer>();
         GameObject.DontDestroyOnLoad(root);
 
         var shade = Node("Shade", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero);
@@ -40,6 +42,13 @@ public sealed class SystemDialog
     }
 
     public GameObject Panel { get; }
+
+    /// <summary>What Esc does while the dialog is on top; null: Esc does nothing.</summary>
+    public Action? Back
+    {
+        get => keys.Back;
+        set => keys.Back = value;
+    }
 
     public bool IsOpen => !root.IsDestroyed;
 

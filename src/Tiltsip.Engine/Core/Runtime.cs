@@ -33,6 +33,7 @@ public sealed class Runtime : IDisposable
         options ??= new RuntimeOptions();
         current = this;
         Time = new TimeState(options.Clock ?? new SystemClock());
+        Input = new InputState(Canvases);
         Log = new Logger(() => Time.FrameCount) { WriteToStandardError = options.LogToStandardError };
         if (options.LogFile is not null)
         {
@@ -74,7 +75,7 @@ public sealed class Runtime : IDisposable
 
     public TimeState Time { get; }
 
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
 
     public ScreenState Screen { get; } = new();
 

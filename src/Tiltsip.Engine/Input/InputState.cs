@@ -50,6 +50,8 @@ public sealed class InputState
     private readonly Presses<PadButton> padButtons = new();
     private float queuedScroll;
 
+    internal InputState(CanvasList canvases) => Layers = new KeyLayers(canvases);
+
     /// <summary>Pointer position in screen pixels, origin at the bottom left of the game view.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -86,27 +88,35 @@ public sealed class InputState
 
     public void SetPadButton(PadButton button, bool down) => padButtons.Set(button, down);
 
-    /// <summary>
-    /// While set, an overlay of the host (a full-view ad, a system dialog) has the keyboard: the game's key reads
-    /// see no key, and only the owner reads them through <see cref="GetKeyDownFor"/>.
-    /// </summary>
-    public object? KeyCapture { get; set; }
+    /// <summary>The dialogs, popups, panels and ads that take the keyboard while they are up.</summary>
+    public KeyLayers Layers { get; }
 
-    public bool GetKey(Key key) => KeyCapture is null && keys.IsHeld(key);
+    /// <summary>Held now, for the scene under every layer: nothing while a layer is up.</summary>
+    public bool GetKey(Key key) => Layers.Top is null && keys.IsHeld(key);
 
-    public bool GetKeyDown(Key key) => KeyCapture is null && keys.WasPressed(key);
+    /// <summary>Pressed since the previous frame (even if already up again), for the scene under every layer: nothing while a layer is up.</summary>
+    public bool GetKeyDown(Key key) => Layers.Top is null && keys.WasPressed(key);
 
-    /// <summary>A key press of this frame, for the owner of <see cref="KeyCapture"/>.</summary>
-    public bool GetKeyDownFor(object owner, Key key) => ReferenceEquals(KeyCapture, owner) && keys.WasPressed(key);
+    /// <summary>Held now, for <paramref name="reader"/>: only while it lies in the top layer (or no layer is up).</summary>
+    public bool GetKey(Key key, Component reader) => keys.IsHeld(key) && Layers.Reaches(reader.GameObject);
 
-    /// <summary>Whether a gamepad button is held; like the keys, nothing reads as held while a host overlay has the input.</summary>
-    public bool GetPadButton(PadButton button) => KeyCapture is null && padButtons.IsHeld(button);
+    /// <summary>Pressed in this frame, for <paramref name="reader"/>: only while it lies in the top layer (or no layer is up).</summary>
+    public bool GetKeyDown(Key key, Component reader) => keys.WasPressed(key) && Layers.Reaches(reader.GameObject);
 
-    /// <summary>The gamepad button went down since the previous frame (even if it is already up again).</summary>
-    public bool GetPadButtonDown(PadButton button) => KeyCapture is null && padButtons.WasPressed(button);
+    /// <summary>Pressed in this frame, for a layer the host draws itself: only while it is the top one.</summary>
+    public bool GetLayerKeyDown(IKeyLayer layer, Key key) => keys.WasPressed(key) && ReferenceEquals(Layers.Top, layer);
 
-    /// <summary>A gamepad button press of this frame, for the owner of <see cref="KeyCapture"/>.</summary>
-    public bool GetPadButtonDownFor(object owner, PadButton button) => ReferenceEquals(KeyCapture, owner) && padButtons.WasPressed(button);
+    /// <summary>Whether a gamepad button is held; like the keys, for the scene under every layer.</summary>
+    public bool GetPadButton(PadButton button) => Layers.Top is null && padButtons.IsHeld(button);
+
+    /// <summary>The gamepad button went down since the previous frame (even if it is already up again); for the scene under every layer.</summary>
+    public bool GetPadButtonDown(PadButton button) => Layers.Top is null && padButtons.WasPressed(button);
+
+    /// <summary>A gamepad button press of this frame, for <paramref name="reader"/>: only while it lies in the top layer (or no layer is up).</summary>
+    public bool GetPadButtonDown(PadButton button, Component reader) => padButtons.WasPressed(button) && Layers.Reaches(reader.GameObject);
+
+    /// <summary>A gamepad button press of this frame, for a layer the host draws itself: only while it is the top one.</summary>
+    public bool GetLayerPadButtonDown(IKeyLayer layer, PadButton button) => padButtons.WasPressed(button) && ReferenceEquals(Layers.Top, layer);
 
     internal void BeginFrame()
     {
@@ -131,6 +141,7 @@ public sealed class InputState
         queuedScroll = 0f;
         keys.BeginFrame();
         padButtons.BeginFrame();
+        Layers.BeginFrame();
     }
 
     /// <summary>

@@ -169,11 +169,11 @@ public sealed class PagedScrollView : Component, IDragHandler, IEndDragHandler, 
     {
         if (KeyboardPaging && !dragging)
         {
-            if (Runtime.Input.GetKeyDown(Key.Right))
+            if (Runtime.Input.GetKeyDown(Key.Right, this))
             {
                 NextPage();
             }
-            else if (Runtime.Input.GetKeyDown(Key.Left))
+            else if (Runtime.Input.GetKeyDown(Key.Left, this))
             {
                 PreviousPage();
             }

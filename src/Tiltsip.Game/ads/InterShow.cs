@@ -7,6 +7,9 @@ namespace Tiltsip.Game;
 /// </summary>
 public sealed class InterShow : Component
 {
+    /// <summary>The overlay's canvas order: above the scenes' interfaces, below the ads themselves.</summary>
+    public const int SortingOrder = 800;
+
     private static InterShow? current;
 
     public Text? countDowntext;
@@ -33,10 +36,6 @@ public sealed class InterShow : Component
         actionCountDone = action;
         countDown = countDowntime;
         interShowUI?.SetActive(true);
-
-        // The dim layer takes every press; the keys are held too, or Esc would leave the scene under the countdown
-        // and the pending ad would finish into the next one.
-        Runtime.Input.KeyCapture = this;
     }
 
     internal static void ResetRunState() => current = null;
@@ -65,20 +64,9 @@ public sealed class InterShow : Component
 
         if (countDown <= 0f)
         {
-            // Hidden and let go first: what runs next may show the ad, which takes the keys for itself.
+            // Hidden first: what runs next may show the ad.
             interShowUI?.SetActive(false);
-            ReleaseKeys();
             actionCountDone?.Invoke();
-        }
-    }
-
-    protected override void OnDestroy() => ReleaseKeys();
-
-    private void ReleaseKeys()
-    {
-        if (ReferenceEquals(Runtime.Input.KeyCapture, this))
-        {
-            Runtime.Input.KeyCapture = null;
         }
     }
 

@@ -1,10 +1,10 @@
 namespace Tiltsip.Game;
 
 /// <summary>
-/// The play scene's keys. Esc steps back one thing at a time: the finish panel, the unlock panel, an open picker,
-/// the hidden interface, and then the back button with its interstitial path. In free play 1, 2 and 3 hold
-/// faucets 1 to 3 just as a press on them does (a faucet the tutorial holds back stays shut). Nothing answers while
-/// the game is paused.
+/// The play scene's own keys, which it gets only while no panel, popup or ad is up over it (those take the keys and
+/// close on Esc themselves): Esc brings back the hidden interface, else takes the back button with its interstitial
+/// path. In free play 1, 2 and 3 hold faucets 1 to 3 just as a press on them does (a faucet the tutorial holds back
+/// stays shut); a layer coming up lets them go. Nothing answers while the game is paused.
 /// </summary>
 public sealed class PlayKeys : Component
 {
@@ -41,23 +41,7 @@ public sealed class PlayKeys : Component
     private static void StepBack(GameManager game)
     {
         var ui = UIManager.Instance;
-        if (game._popupOk is { ActiveInHierarchy: true })
-        {
-            game.ClickOkWater();
-        }
-        else if (ui?.unlockPanel is { ActiveInHierarchy: true })
-        {
-            ui.CloseUnlockPanel();
-        }
-        else if (ui is { isShowOptions: true })
-        {
-            ui.ToggleComponentList();
-        }
-        else if (ui is { isShowGlass: true })
-        {
-            ui.ToggleGlassList();
-        }
-        else if (ui?.hideBtn is { ActiveInHierarchy: true })
+        if (ui?.hideBtn is { ActiveInHierarchy: true })
         {
             ui.ShowUI();
         }

@@ -1,8 +1,8 @@
 namespace Tiltsip.Game;
 
 /// <summary>
-/// Esc on the home screen steps back one level: it closes an open popup, closes the level panel the way its back
-/// button does, and on the menu asks whether to quit. While the logo overlay is up it does nothing.
+/// Esc on the home menu, with no popup, panel or logo screen over it (each of those takes the keys itself and
+/// closes on Esc): asks whether to quit.
 /// </summary>
 public sealed class HomeEscapeKey : Component
 {
@@ -11,24 +11,7 @@ public sealed class HomeEscapeKey : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || home.loadingLogo.GameObject.ActiveSelf)
-        {
-            return;
-        }
-
-        if (quitPopup.GameObject.ActiveSelf)
-        {
-            quitPopup.Btn_Close_Click();
-        }
-        else if (home.ratePopup.ActiveSelf)
-        {
-            home.ratePopup.GetComponent<BasePopup>()?.Btn_Close_Click();
-        }
-        else if (home.levelPanel.ActiveSelf)
-        {
-            home.HideLevelPanel();
-        }
-        else if (home.menuUI.ActiveSelf)
+        if (Input.GetKeyDown(Key.Escape) && home.menuUI.ActiveSelf)
         {
             quitPopup.Show();
         }

@@ -44,7 +44,7 @@ public sealed class SimulatedAdsTests : IDisposable
 
         Assert.False(service.View.IsFullViewUp);
         Assert.Equal("interstitial closed", heard[^1]);
-        Assert.Null(host.Runtime.Input.KeyCapture);
+        Assert.Null(host.Runtime.Input.Layers.FindTopmost());
     }
 
     [Theory]

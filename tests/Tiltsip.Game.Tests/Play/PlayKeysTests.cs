@@ -47,11 +47,11 @@ public sealed class PlayKeysTests
 
         Key(play, Tiltsip.Engine.Key.Escape);
         Assert.Equal(GameManager.PlaySceneName, play.Host.Runtime.Scenes.Active.Name);
-        Assert.Same(countdown, play.Host.Runtime.Input.KeyCapture);
+        Assert.Same(countdown.interShowUI, play.Host.Runtime.Input.Layers.Top?.Root);
 
         play.StepUntil(() => done > 0, countdown.countDowntime + 1f);
         Assert.Equal(1, done);
-        Assert.Null(play.Host.Runtime.Input.KeyCapture);
+        Assert.Null(play.Host.Runtime.Input.Layers.FindTopmost());
 
         Key(play, Tiltsip.Engine.Key.Escape);
         Assert.Equal(GameManager.HomeSceneName, play.Host.Runtime.Scenes.Active.Name);

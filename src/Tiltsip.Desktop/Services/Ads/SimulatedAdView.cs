@@ -100,10 +100,6 @@ public sealed class SimulatedAdView
         var closed = showing;
         showing = Kind.None;
         fullView!.SetActive(false);
-        if (ReferenceEquals(runtime.Input.KeyCapture, this))
-        {
-            runtime.Input.KeyCapture = null;
-        }
 
         if (closed == Kind.Interstitial)
         {
@@ -151,11 +147,6 @@ public sealed class SimulatedAdView
         {
             TickRewarded();
         }
-
-        if (CanClose && runtime.Input.GetKeyDownFor(this, Key.Escape))
-        {
-            Close();
-        }
     }
 
     private void TickInterstitial()
@@ -202,7 +193,6 @@ public sealed class SimulatedAdView
         fullView!.SetActive(true);
         interstitialPage!.SetActive(kind == Kind.Interstitial);
         rewardedPage!.SetActive(kind == Kind.Rewarded);
-        runtime.Input.KeyCapture = this;
     }
 
     private void Build()
@@ -218,6 +208,9 @@ public sealed class SimulatedAdView
         var canvas = AdCanvasParts.Canvas("Simulated ads", SortingOrder, new Vector2(1080f, 1920f), (float)screen.Height / screen.Width >= 16f / 9f ? 0f : 1f);
         GameObject.DontDestroyOnLoad(canvas);
         fullView = AdCanvasParts.Fill("FullView", canvas.Transform);
+
+        // The keys are the ad's while it is up; Esc is its ×, once the × is there.
+        fullView.AddComponent<KeyLayer>().Back = Close;
         parts.Picture(fullView, "white", Color.FromHex("#171320"), raycast: true);
         parts.Picture(AdCanvasParts.Fill("Backdrop", fullView.Transform), "bg_normal_2", Color.White.WithAlpha(0.85f));
         var tag = AdCanvasParts.Node("AdTag", fullView.Transform, new Vector2(0f, 1f), new Vector2(300f, 70f), new Vector2(170f, -70f));

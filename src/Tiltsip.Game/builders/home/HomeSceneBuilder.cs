@@ -39,6 +39,13 @@ public static class HomeSceneBuilder
         var quit = HomePopupsBuilder.BuildQuitConfirm(canvas, art);
         home.loadingLogo = LoadingOverlayBuilder.Build(art);
 
+        // Each of these takes the keys while it is up, the topmost alone: Esc closes it as its own close button
+        // does; the logo screen only holds them. With none up, Esc on the menu asks before quitting.
+        home.levelPanel.AddComponent<KeyLayer>().Back = home.HideLevelPanel;
+        home.ratePopup.AddComponent<KeyLayer>().Back = () => home.ratePopup.GetComponent<BasePopup>()?.Btn_Close_Click();
+        quit.GameObject.AddComponent<KeyLayer>().Back = quit.Btn_Close_Click;
+        home.loadingLogo.GameObject.AddComponent<KeyLayer>();
+
         var escape = homeObject.AddComponent<HomeEscapeKey>();
         escape.home = home;
         escape.quitPopup = quit;

@@ -21,6 +21,14 @@ internal static class PlayUiBuilder
         ui.unlockPanel = PlayOverlaysBuilder.UnlockPanel(canvas, runtime, ui);
 
         var (finish, ok) = FinishPanel(canvas, runtime, game);
+
+        // Over the glass, each of these takes the keys while it is up, the topmost as drawn alone, and Esc closes
+        // just that one; with none up the scene's own keys apply (PlayKeys).
+        ui.optionsUI.GameObject.AddComponent<KeyLayer>().Back = ui.ToggleComponentList;
+        ui.cocsUI.GameObject.AddComponent<KeyLayer>().Back = ui.ToggleGlassList;
+        ui.btnCamVsUI!.AddComponent<KeyLayer>().Back = ui.ShowBtnCamvsUI;
+        ui.unlockPanel.AddComponent<KeyLayer>().Back = ui.CloseUnlockPanel;
+        finish.AddComponent<KeyLayer>().Back = () => game().ClickOkWater();
         return new BuiltUi(ui, finish, ok, ui.backBtn!.GetComponent<Button>()!);
     }
 

@@ -7,7 +7,7 @@ namespace Tiltsip.Game;
 internal static class AdBreakOverlayBuilder
 {
     public const string ObjectName = "AdBreakCanvas";
-    public const int SortingOrder = 800;
+    public const int SortingOrder = InterShow.SortingOrder;
 
     public static InterShow Build(Runtime runtime)
     {
@@ -24,6 +24,9 @@ internal static class AdBreakOverlayBuilder
         var seconds = HomeUi.Label("CountDown", overlay.Transform, "2", 200f, HomeUi.At(0.5f, 0.5f), new Vector2(400f, 260f), color: Color.White);
         HomeUi.Label("Title", overlay.Transform, "Ad break", 72f, HomeUi.At(0.5f, 0.5f), new Vector2(900f, 120f), new Vector2(0f, 330f), Color.White);
 
+        // The dim takes every press and holds the keys, or Esc would leave the scene under the countdown and the
+        // pending ad would finish into the next one.
+        overlay.AddComponent<KeyLayer>();
         countdown.interShowUI = overlay;
         countdown.imageX = ring;
         countdown.countDowntext = seconds;

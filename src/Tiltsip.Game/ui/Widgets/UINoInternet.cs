@@ -46,5 +46,8 @@ public sealed class UINoInternet : Component
         }
 
         current = this;
+
+        // While it is up the keys stop here too: nothing behind a paused game may answer them.
+        uiNoInternet?.AddComponent<KeyLayer>();
     }
 }

@@ -24,11 +24,12 @@ public sealed class PlayFeelTests : IDisposable
     private GameManager Game => GameManager.instance!;
 
     [Fact]
-    public void After_a_sideways_tilt_the_liquid_lies_level_again_once_the_keys_are_let_go()
+    public void After_a_sideways_tilt_the_liquid_lies_level_again_once_the_stick_is_let_go()
     {
         PourLevelOne();
 
-        Run(new TiltInput(Right: true), seconds: 2f);
+        // The stick asks for the full sideways tilt at once (the keys take their time to get there).
+        Run(new TiltInput(Analog: Vector2.UnitX), seconds: 2f);
         Assert.True(RightMinusLeft() > 0.3f, "the tilt piles the liquid up on the right");
         Run(new TiltInput(), seconds: 2f);
 

@@ -7,7 +7,7 @@ namespace Tiltsip.Desktop.Input;
 /// <param name="Flat">S / Down: lay the phone flat on its back.</param>
 /// <param name="Left">A / Left.</param>
 /// <param name="Right">D / Right.</param>
-/// <param name="Gentle">Shift: the sideways keys tip only a little.</param>
+/// <param name="Gentle">Shift: the sideways keys tip at half the rate.</param>
 /// <param name="Analog">Stick or right-button drag, each axis -1..1: x sideways, y forward to drink (positive) or back to upright (negative).</param>
 public readonly record struct TiltInput(
     bool Forward = false,
@@ -24,14 +24,30 @@ public readonly record struct TiltInput(
 /// hand, leaning back from upright: inside the band where the game's gravity follows the tilt, so the liquid settles
 /// level again after a tilt. Both angles glide towards what the input asks for. W / Up tips further the longer it is
 /// held: quickly up to where drinking starts, slowly beyond it, so a short press only rocks the liquid and the sip
-/// itself can be held as long as wanted.
+/// itself can be held as long as wanted. A / D are dosed the same way: they lean the phone from where it is, slowly
+/// at first and faster the further it leans (a tap rocks the liquid, half a second keeps it in the glass, about two
+/// seconds reach the full sideways tilt), Shift at half the rate; let go, the phone eases back. The stick and the
+/// drag ask for an angle directly.
 /// </summary>
 public sealed class TiltController
 {
     public const float DrinkPitch = 120f;
     public const float FlatPitch = 90f;
     public const float FullRoll = 80f;
-    public const float GentleRoll = 35f;
+
+    /// <summary>
+    /// How a held A / D leans the phone: degrees per second at upright, plus this much per degree already leaned, so
+    /// the lean grows as e^t: from upright it reaches <see cref="FullRoll"/> after about two seconds.
+    /// </summary>
+    public const float LeanRate = 12.5f;
+
+    public const float LeanGrowth = 1f;
+
+    /// <summary>A press shorter than this leans as if held this long, so a tap still rocks the liquid.</summary>
+    public const float TapSeconds = 0.2f;
+
+    /// <summary>Leaning against the way the phone already leans first brings it back this fast (degrees per second).</summary>
+    private const float ReturnRate = 120f;
 
     /// <summary>A phone held in the hand: leaning back this far from upright.</summary>
     public const float RestPitch = 35f;
@@ -59,6 +75,11 @@ public sealed class TiltController
 
     private float forwardHeldSeconds;
 
+    // The sideways key being held (-1, 0 or 1), with Shift, and how long a press has still to count after its release.
+    private float tapSideways;
+    private bool tapGentle;
+    private float tapLeft;
+
     /// <summary>Degrees; see the class remarks.</summary>
     public float Pitch { get; private set; } = RestPitch;
 
@@ -71,12 +92,47 @@ public sealed class TiltController
 
     public void Update(TiltInput input, float deltaSeconds)
     {
-        forwardHeldSeconds = input.Forward ? forwardHeldSeconds + MathF.Max(0f, deltaSeconds) : 0f;
+        deltaSeconds = MathF.Max(0f, deltaSeconds);
+        forwardHeldSeconds = input.Forward ? forwardHeldSeconds + deltaSeconds : 0f;
+        var sideways = Sideways(input, deltaSeconds);
         var (targetPitch, targetRoll) = Targets(input, forwardHeldSeconds);
-        var glide = input == default ? ReturnSeconds : GlideSeconds;
+        var glide = input == default && sideways == 0f ? ReturnSeconds : GlideSeconds;
         var follow = deltaSeconds <= 0f ? 0f : 1f - MathF.Exp(-deltaSeconds / glide);
         Pitch = Settle(Pitch + ((targetPitch - Pitch) * follow), targetPitch);
-        Roll = Settle(Roll + ((targetRoll - Roll) * follow), targetRoll);
+        Roll = sideways != 0f ? Lean(Roll, sideways, tapGentle, deltaSeconds) : Settle(Roll + ((targetRoll - Roll) * follow), targetRoll);
+    }
+
+    /// <summary>The roll after leaning for <paramref name="seconds"/> towards <paramref name="direction"/> (1 right, -1 left).</summary>
+    public static float Lean(float roll, float direction, bool gentle, float seconds)
+    {
+        var leaned = roll * direction;
+        var rate = leaned < 0f ? ReturnRate : LeanRate + (LeanGrowth * leaned);
+        leaned = MathF.Min(FullRoll, leaned + (rate * (gentle ? 0.5f : 1f) * seconds));
+        return leaned * direction;
+    }
+
+    /// <summary>Which way A / D lean the phone this frame, a short press counted as held for <see cref="TapSeconds"/>.</summary>
+    private float Sideways(TiltInput input, float deltaSeconds)
+    {
+        var held = (input.Right ? 1f : 0f) - (input.Left ? 1f : 0f);
+        if (held != 0f)
+        {
+            if (held != tapSideways)
+            {
+                tapLeft = TapSeconds;
+            }
+
+            tapSideways = held;
+            tapGentle = input.Gentle;
+        }
+
+        tapLeft -= deltaSeconds;
+        if (held == 0f && tapLeft <= 0f)
+        {
+            tapSideways = 0f;
+        }
+
+        return tapSideways;
     }
 
     /// <summary>The pitch W / Up asks for after being held this long.</summary>
@@ -93,6 +149,8 @@ public sealed class TiltController
         Pitch = RestPitch;
         Roll = 0f;
         forwardHeldSeconds = 0f;
+        tapSideways = 0f;
+        tapLeft = 0f;
     }
 
     /// <summary>Gravity as seen by a phone at these angles: x across the screen, y along it, z out of it.</summary>
@@ -121,9 +179,7 @@ public sealed class TiltController
             pitch = analog.Y >= 0f ? RestPitch + (analog.Y * (DrinkPitch - RestPitch)) : RestPitch * (1f + analog.Y);
         }
 
-        var sideways = (input.Right ? 1f : 0f) - (input.Left ? 1f : 0f);
-        var roll = sideways != 0f ? sideways * (input.Gentle ? GentleRoll : FullRoll) : analog.X * FullRoll;
-        return (pitch, roll);
+        return (pitch, analog.X * FullRoll);
     }
 
     // The glide is exponential and would never land exactly; snapping the last hundredth of a degree lets the

@@ -9,6 +9,29 @@ public static class LiquidKit
     /// <summary>The physics layer droplets are made on unless a spawner says otherwise.</summary>
     public const int DropletLayer = 4;
 
+    /// <summary>What moves the droplets of spawners that do not choose (<see cref="LiquidSpawner.Backend"/>); set it before the scene is built.</summary>
+    public static LiquidBackend DefaultBackend { get; set; } = LiquidBackend.Aether;
+
+    /// <summary>
+    /// Sets <see cref="DefaultBackend"/> from a setting's text (an environment variable, say); null or empty keeps it.
+    /// </summary>
+    /// <exception cref="ArgumentException">The text names no back-end.</exception>
+    public static void ApplyBackendSetting(string? name)
+    {
+        if (!string.IsNullOrEmpty(name))
+        {
+            DefaultBackend = ParseBackend(name) ?? throw new ArgumentException($"The liquid back-end must be aether or particles, not '{name}'.", nameof(name));
+        }
+    }
+
+    /// <summary>Reads a back-end's name as the command line and the test settings give it ("aether", "particles"); null for anything else.</summary>
+    public static LiquidBackend? ParseBackend(string? name) => name?.Trim().ToLowerInvariant() switch
+    {
+        "aether" => LiquidBackend.Aether,
+        "particles" => LiquidBackend.Particles,
+        _ => null,
+    };
+
     /// <summary>
     /// Gives a droplet a new lifetime in seconds (its age so far still counts); does nothing for other objects.
     /// </summary>

@@ -1,3 +1,5 @@
+using Tiltsip.Liquid.Particles;
+
 namespace Tiltsip.Liquid;
 
 /// <summary>
@@ -13,6 +15,7 @@ public sealed class LiquidSpawner : Component
     private readonly Stack<LiquidDroplet> idle = [];
     private readonly List<LiquidDroplet> active = [];
     private float emitClock;
+    private ParticleLiquid? particles;
 
     public Color FillColor { get; set; } = new(0.35f, 0.62f, 0.95f);
 
@@ -50,6 +53,12 @@ public sealed class LiquidSpawner : Component
     public float DropletFriction { get; set; }
 
     public int DropletLayer { get; set; } = LiquidKit.DropletLayer;
+
+    /// <summary>What moves this spawner's droplets; null: <see cref="LiquidKit.DefaultBackend"/>. Read when the spawner wakes.</summary>
+    public LiquidBackend? Backend { get; set; }
+
+    /// <summary>The back-end the droplets use, once the spawner is awake.</summary>
+    public LiquidBackend ActiveBackend => particles is null ? LiquidBackend.Aether : LiquidBackend.Particles;
 
     /// <summary>Called once for every pooled droplet right after it is made (before it first appears): add components, change its body.</summary>
     public Action<LiquidDroplet>? ConfigureDroplet { get; set; }
@@ -143,6 +152,11 @@ public sealed class LiquidSpawner : Component
     protected override void Awake()
     {
         LiquidSpawnerRegistry.Of(Runtime).Add(this);
+        if ((Backend ?? LiquidKit.DefaultBackend) == LiquidBackend.Particles)
+        {
+            particles = ParticleLiquid.Of(Runtime);
+        }
+
         Container ??= new GameObject($"{Name} droplets").Transform;
     }
 
@@ -209,6 +223,7 @@ public sealed class LiquidSpawner : Component
         droplet.GameObject.SetActive(true);
         droplet.Body.Velocity = velocity;
         droplet.Body.AngularVelocity = 0f;
+        particles?.Add(droplet, position, velocity);
         DropletEmitted?.Invoke(droplet);
         return droplet;
     }
@@ -221,6 +236,7 @@ public sealed class LiquidSpawner : Component
         last.ActiveIndex = index;
         active.RemoveAt(active.Count - 1);
         droplet.ActiveIndex = -1;
+        particles?.Remove(droplet);
         droplet.GameObject.SetActive(false);
         idle.Push(droplet);
     }
@@ -235,6 +251,7 @@ public sealed class LiquidSpawner : Component
         collider.Radius = ColliderSize;
         collider.Friction = DropletFriction;
         var body = gameObject.AddComponent<Rigidbody2D>();
+        body.IsSimulatedExternally = particles is not null;
         body.Mass = DropletDensity * MathF.PI * ColliderSize * ColliderSize;
 
         // A round droplet's turning shows nowhere and, frictionless, it barely turns; not solving for it saves time.
@@ -243,6 +260,12 @@ public sealed class LiquidSpawner : Component
         droplet.Spawner = this;
         droplet.Collider = collider;
         droplet.Body = body;
+        if (particles is not null)
+        {
+            droplet.Particles = particles;
+            droplet.Slot = particles.Store.Reserve(droplet);
+        }
+
         pool.Add(droplet);
         ConfigureDroplet?.Invoke(droplet);
         return droplet;

@@ -4,6 +4,7 @@ using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Desktop.Services.Insights;
 using Tiltsip.Engine;
+using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Tests;
 
@@ -30,6 +31,8 @@ public sealed class CommandLineTests
         { ["--remote-config-timeout", "0"], "more than 0 seconds" },
         { ["--analytics", "sometimes"], "sometimes" },
         { ["--ads", "always"], "always" },
+        { ["--liquid", "water"], "water" },
+        { ["--liquid", "both"], "--liquid both needs --scene LiquidDemo" },
     };
 
     [Theory]
@@ -70,6 +73,10 @@ public sealed class CommandLineTests
         Assert.Equal((null, null, AnalyticsAnswer.Available), (options.RemoteConfig, options.RemoteConfigTimeout, options.Analytics));
 
         Assert.Equal((AdFillProfile.Flaky, AdFillProfile.Normal), (Parse(["--ads", "flaky"]).Result.Options!.Ads, options.Ads));
+
+        var liquid = Parse(["--liquid", "particles"]).Result.Options!;
+        var both = Parse(["--scene", "LiquidDemo", "--liquid", "both"]).Result.Options!;
+        Assert.Equal((LiquidBackend.Particles, false, null, true, null, false), (liquid.Liquid, liquid.LiquidSideBySide, both.Liquid, both.LiquidSideBySide, options.Liquid, options.LiquidSideBySide));
 
         environment["XDG_DATA_HOME"] = null;
         Assert.Equal("/home/player/.local/share/tiltsip", Parse([], environment).Result.Options!.DataDirectory);

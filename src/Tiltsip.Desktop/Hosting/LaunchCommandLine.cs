@@ -3,11 +3,13 @@ using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Tiltsip.Desktop.Demo;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Desktop.Services.Insights;
 using Tiltsip.Desktop.Services.RemoteConfig;
 using Tiltsip.Engine;
+using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Hosting;
 
@@ -43,6 +45,7 @@ public sealed class LaunchCommandLine
     private readonly Option<string> remoteConfig = new("--remote-config") { Description = "Fetch the remote configuration from this http(s) address or JSON file (default: Content/remote-config.json)", HelpName = "URL|FILE" };
     private readonly Option<double?> remoteConfigTimeout = new("--remote-config-timeout") { Description = "Seconds a remote configuration fetch may take (default 5)", HelpName = "S" };
     private readonly Option<string> analytics = new("--analytics") { Description = "How the analytics stand-in answers its start-up check (slow: after 8 s)", HelpName = "available|unavailable|slow" };
+    private readonly Option<string> liquid = new("--liquid") { Description = "What moves the liquid (the liquid demo also takes both: two glasses side by side)", HelpName = "aether|particles|both" };
     private readonly Option<string> gameData = new("--game-data") { Description = "Play on this copy of the game data (levels, recipes, unlocks) instead of the shipped one", HelpName = "FILE" };
     private readonly RootCommand command = new("Tiltsip: make a drink, then tilt to drink it.");
     private readonly Func<string, string?> environment;
@@ -50,7 +53,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine(Func<string, string?>? environment = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
-        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, noViewTilt, record, replay, notificationId, consentRegion, consentReset, consentFail, ads, remoteConfig, remoteConfigTimeout, analytics, gameData })
+        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, noViewTilt, record, replay, notificationId, consentRegion, consentReset, consentFail, ads, remoteConfig, remoteConfigTimeout, analytics, gameData, liquid })
         {
             command.Options.Add(option);
         }
@@ -67,6 +70,7 @@ public sealed class LaunchCommandLine
         consentFail.AcceptOnlyFromAmong("update", "form");
         ads.AcceptOnlyFromAmong([.. AdFillProfiles.Names]);
         analytics.AcceptOnlyFromAmong("available", "unavailable", "slow");
+        liquid.AcceptOnlyFromAmong("aether", "particles", "both");
         remoteConfig.Validators.Add(static r => _ = RemoteConfigSource.Parse(r.GetValueOrDefault<string>() ?? "", out var why) ?? Fail(r, why!));
         remoteConfigTimeout.Validators.Add(static r => _ = r.GetValueOrDefault<double?>() is not > 0 and not null ? Fail(r, "--remote-config-timeout must be more than 0 seconds.") : null);
         level.Validators.Add(r => RequireAtLeast(r, 1));
@@ -121,6 +125,8 @@ public sealed class LaunchCommandLine
             RemoteConfig = result.GetValue(remoteConfig) is { } source ? RemoteConfigSource.Parse(source, out _) : null,
             RemoteConfigTimeout = result.GetValue(remoteConfigTimeout) is { } seconds ? TimeSpan.FromSeconds(seconds) : null,
             Analytics = Enum.Parse<AnalyticsAnswer>(result.GetValue(analytics) ?? "available", ignoreCase: true),
+            Liquid = LiquidKit.ParseBackend(result.GetValue(liquid)),
+            LiquidSideBySide = result.GetValue(liquid) == "both",
         };
         return new ParsedLaunch(options, 0);
     }
@@ -169,6 +175,10 @@ public sealed class LaunchCommandLine
         else if (Given(record) && Given(replay))
         {
             result.AddError("--record and --replay cannot be used together.");
+        }
+        else if (TextOf(result, liquid) == "both" && TextOf(result, scene) != LiquidDemoScene.Name)
+        {
+            result.AddError($"--liquid both needs --scene {LiquidDemoScene.Name} (the other scenes have one glass).");
         }
         else if (Given(checkScreenshot) && !Given(screenshot))
         {

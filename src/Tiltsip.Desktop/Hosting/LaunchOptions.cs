@@ -2,6 +2,7 @@ using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Desktop.Services.Insights;
 using Tiltsip.Desktop.Services.RemoteConfig;
+using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Hosting;
 
@@ -48,6 +49,12 @@ public sealed record LaunchOptions
 
     /// <summary>How the simulated ad services answer.</summary>
     public AdFillProfile Ads { get; init; } = AdFillProfile.Normal;
+
+    /// <summary>--liquid: what moves the liquid; null: the kit's default.</summary>
+    public LiquidBackend? Liquid { get; init; }
+
+    /// <summary>--liquid both: the liquid demo shows a glass of each back-end side by side.</summary>
+    public bool LiquidSideBySide { get; init; }
 
     /// <summary>A player's own game data file in place of the shipped one, or null.</summary>
     public string? GameData { get; init; }

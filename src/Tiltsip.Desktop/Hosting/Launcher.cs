@@ -7,6 +7,7 @@ using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Desktop.Services.Insights;
 using Tiltsip.Engine;
 using Tiltsip.Game;
+using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Hosting;
 
@@ -46,6 +47,11 @@ public static class Launcher
         if (parsed.Options is not { } options)
         {
             return parsed.ExitCode;
+        }
+
+        if (options.Liquid is { } backend)
+        {
+            LiquidKit.DefaultBackend = backend;
         }
 
         OutputFile.Check("--screenshot", options.Screenshot);

@@ -70,6 +70,9 @@ public abstract class Collider2D : Component
     /// <summary>True while the collider takes part in the simulation.</summary>
     public bool IsSimulated => Body is { IsEnabled: true } && Fixtures.Count > 0;
 
+    /// <summary>True when the collider's rigidbody is moved by a step participant instead of the engine.</summary>
+    public bool IsSimulatedExternally => Body is null && FindRigidbody() is { IsSimulatedExternally: true };
+
     internal PhysicsBody? Body { get; set; }
 
     internal List<Fixture> Fixtures { get; } = [];

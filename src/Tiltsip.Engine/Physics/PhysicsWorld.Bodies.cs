@@ -104,6 +104,12 @@ public sealed partial class PhysicsWorld
 
         if (collider.FindRigidbody() is { } rigidbody)
         {
+            // Its participant moves it and speaks for it: the engine keeps no shape of it.
+            if (rigidbody.IsSimulatedExternally)
+            {
+                return;
+            }
+
             rigidbody.EnsureBody().AddCollider(collider, shapeScratch);
             return;
         }

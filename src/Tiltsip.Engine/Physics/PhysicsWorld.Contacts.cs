@@ -52,7 +52,8 @@ public sealed partial class PhysicsWorld
         pendingContacts.Clear();
     }
 
-    private static bool IsLive(Collider2D collider) => collider.IsActiveAndEnabled && collider.Body is { IsEnabled: true };
+    private static bool IsLive(Collider2D collider) =>
+        collider.IsActiveAndEnabled && (collider.Body is { IsEnabled: true } || collider.IsSimulatedExternally);
 
     private static void NotifyTrigger(Collider2D receiver, Collider2D other)
     {

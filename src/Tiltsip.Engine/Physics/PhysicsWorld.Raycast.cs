@@ -3,7 +3,10 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Tiltsip.Engine;
 
-/// <summary>Ray casts against a layer mask. The engine casts against everything, so the mask is applied as it reports.</summary>
+/// <summary>
+/// Ray casts against a layer mask. The engine casts against everything, so the mask is applied as it reports; the
+/// ray sources' hits (colliders moved by step participants) are then merged in by distance.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
     // One delegate for the world's life: a lambda per cast would allocate.
@@ -30,13 +33,14 @@ public sealed partial class PhysicsWorld
         rayMask = layerMask;
         rayCollider = null;
         world.RayCast(rayCallback, PhysicsUnits.ToPhysics(origin), PhysicsUnits.ToPhysics(end));
-        if (rayCollider is not { } hit)
+        RaycastHit2D? best = null;
+        if (rayCollider is { } hit)
         {
-            return null;
+            rayCollider = null;
+            best = new RaycastHit2D(hit, hit.Body?.Rigidbody, PhysicsUnits.ToWorld(rayPoint), PhysicsUnits.WorldDirection(rayNormal), rayFraction * distance);
         }
 
-        rayCollider = null;
-        return new RaycastHit2D(hit, hit.Body?.Rigidbody, PhysicsUnits.ToWorld(rayPoint), PhysicsUnits.WorldDirection(rayNormal), rayFraction * distance);
+        return raySources.Count == 0 ? best : NearestSourceHit(origin, Vector2.Normalize(direction), distance, layerMask, best);
     }
 
     private float OnRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)

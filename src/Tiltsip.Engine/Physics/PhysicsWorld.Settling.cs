@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
     {
         get
         {
-            var awake = 0;
+            var awake = ParticipantsAwake();
             for (var i = 0; i < simulated.Count; i++)
             {
                 var body = simulated[i].Body;

@@ -57,6 +57,7 @@ public sealed partial class PhysicsWorld
         wakeCallback = WakeProxy;
         areaMaskOf = AreaMask;
         areaTouchBegan = OnAreaTouchBegan;
+        collectCallback = CollectProxy;
         Array.Fill(layerMasks, PhysicsLayers.All);
     }
 
@@ -73,6 +74,11 @@ public sealed partial class PhysicsWorld
 
             gravity = value;
             world.Gravity = PhysicsUnits.ToPhysics(value);
+            for (var i = 0; i < participants.Count; i++)
+            {
+                participants[i].OnGravityChanged();
+            }
+
             foreach (var body in simulated)
             {
                 if (body.MovesItself)
@@ -145,6 +151,7 @@ public sealed partial class PhysicsWorld
         var start = Stopwatch.GetTimestamp();
         BeforeEngineStep();
         StepEngine(dt);
+        StepParticipants(dt);
         AfterEngineStep();
         StepTime += Stopwatch.GetElapsedTime(start);
     }
@@ -157,6 +164,7 @@ public sealed partial class PhysicsWorld
         var own = Stopwatch.GetElapsedTime(start);
         StepEngine(dt);
         start = Stopwatch.GetTimestamp();
+        StepParticipants(dt);
         AfterEngineStep();
         return own + Stopwatch.GetElapsedTime(start);
     }

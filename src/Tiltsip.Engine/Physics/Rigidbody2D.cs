@@ -20,6 +20,14 @@ public sealed class Rigidbody2D : Component
 {
     private Vector2 velocity;
     private float angularVelocity;
+    private bool sleepingExternally;
+
+    /// <summary>
+    /// Moved by an <see cref="IPhysicsStepParticipant"/> instead of the engine (set it before the object first
+    /// becomes active): the engine makes no body for it or its colliders. <see cref="Velocity"/> and
+    /// <see cref="IsSleeping"/> then hold what the participant writes, and its object's transform is moved by it.
+    /// </summary>
+    public bool IsSimulatedExternally { get; set; }
 
     public RigidbodyType2D BodyType
     {
@@ -118,10 +126,10 @@ public sealed class Rigidbody2D : Component
     public Vector2 Position => Body is { } body ? PhysicsUnits.ToWorld(body.Body.Position) : new Vector2(Transform.Position.X, Transform.Position.Y);
 
     /// <summary>True while the body sleeps: at rest, it costs almost nothing until something touches or wakes it.</summary>
-    public bool IsSleeping => Body is { } body && !body.Body.Awake;
+    public bool IsSleeping => Body is { } body ? !body.Body.Awake : IsSimulatedExternally && sleepingExternally;
 
     /// <summary>True while the body takes part in the simulation.</summary>
-    public bool IsSimulated => Body is { IsEnabled: true };
+    public bool IsSimulated => Body is { IsEnabled: true } || (IsSimulatedExternally && IsActiveAndEnabled);
 
     internal PhysicsBody? Body { get; set; }
 
@@ -131,6 +139,19 @@ public sealed class Rigidbody2D : Component
     /// <summary>Pushes the body at a world point, which also turns it.</summary>
     public void AddForceAtPosition(Vector2 force, Vector2 worldPoint) =>
         Body?.Body.ApplyForce(PhysicsUnits.ToPhysics(force), PhysicsUnits.ToPhysics(worldPoint));
+
+    /// <summary>
+    /// Pushes the body at a world point (world units: mass × world units per second), changing its velocity at once.
+    /// </summary>
+    public void AddImpulseAtPosition(Vector2 impulse, Vector2 worldPoint) =>
+        Body?.Body.ApplyLinearImpulse(PhysicsUnits.ToPhysics(impulse), PhysicsUnits.ToPhysics(worldPoint));
+
+    /// <summary>The velocity of the body's material at a world point, turning included (world units per second).</summary>
+    public Vector2 GetPointVelocity(Vector2 worldPoint) =>
+        Body is { } body ? PhysicsUnits.ToWorld(body.Body.GetLinearVelocityFromWorldPoint(PhysicsUnits.ToPhysics(worldPoint))) : Velocity;
+
+    /// <summary>For a body simulated externally: its participant says whether it sleeps.</summary>
+    public void ReportSleeping(bool sleeping) => sleepingExternally = sleeping;
 
     public void WakeUp()
     {
@@ -142,9 +163,21 @@ public sealed class Rigidbody2D : Component
 
     internal PhysicsBody EnsureBody() => Body ??= Runtime.Physics.CreateBody(this);
 
-    protected internal override void Awake() => Runtime.Physics.AdoptColliders(this);
+    protected internal override void Awake()
+    {
+        if (!IsSimulatedExternally)
+        {
+            Runtime.Physics.AdoptColliders(this);
+        }
+    }
 
-    protected internal override void OnEnable() => Runtime.Physics.EnableRigidbody(this);
+    protected internal override void OnEnable()
+    {
+        if (!IsSimulatedExternally)
+        {
+            Runtime.Physics.EnableRigidbody(this);
+        }
+    }
 
     protected internal override void OnDisable() => Runtime.Physics.DisableRigidbody(this);
 

@@ -1,0 +1,123 @@
+namespace Tiltsip.Liquid.Particles;
+
+// After the step: the contacts that began, the droplet objects brought up to date, and sleep.
+internal sealed partial class ParticleLiquid
+{
+    /// <summary>
+    /// Each particle keeps the colliders it touched on the last step; one touched now and not then began to touch,
+    /// and is reported as the engine would report it: a trigger entry or a collision.
+    /// </summary>
+    private void FindContacts(PhysicsWorld world, ReadOnlySpan<int> active)
+    {
+        var set = shapes.Set.Shapes;
+        Span<int> now = stackalloc int[ContactsPerParticle];
+        foreach (var slot in active)
+        {
+            var p = store.Position[slot];
+            var radius = store.Radius[slot] * (1f + ContactSlack);
+            var layer = store.Layer[slot];
+            var category = 1 << layer;
+            var meets = layerMasks[layer];
+            var count = 0;
+            foreach (var index in shapes.Near(p))
+            {
+                ref readonly var shape = ref set[index];
+                if ((shape.CollidesWith & category) == 0 || (meets & shape.Category) == 0 || shapes.Penetration(index, p, radius, out _) <= 0f)
+                {
+                    continue;
+                }
+
+                // A collider made of several shapes counts once.
+                var seen = false;
+                for (var i = 0; i < count && !seen; i++)
+                {
+                    seen = set[now[i]].Collider == shape.Collider;
+                }
+
+                if (!seen && count < ContactsPerParticle)
+                {
+                    now[count++] = index;
+                }
+            }
+
+            var kept = touching.AsSpan(slot * ContactsPerParticle, ContactsPerParticle);
+            var droplet = store.Droplets[slot]!;
+            for (var i = 0; i < count; i++)
+            {
+                ref readonly var shape = ref set[now[i]];
+                if (kept.IndexOf(shape.Collider) >= 0)
+                {
+                    continue;
+                }
+
+                if (shape.IsTrigger)
+                {
+                    world.ReportTrigger(droplet.Collider, shape.Collider);
+                }
+                else
+                {
+                    shapes.Penetration(now[i], p, radius, out var normal);
+                    world.ReportCollision(droplet.Collider, shape.Collider, p - (normal * store.Radius[slot]), -normal);
+                }
+            }
+
+            kept.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                kept[i] = set[now[i]].Collider;
+            }
+        }
+    }
+
+    private void WriteBack(ReadOnlySpan<int> active)
+    {
+        foreach (var slot in active)
+        {
+            var droplet = store.Droplets[slot]!;
+            var p = store.Position[slot];
+            droplet.Transform.Position = new Vector3(p, 0f);
+            droplet.Body.Velocity = store.Velocity[slot];
+        }
+    }
+
+    /// <summary>Once no particle has got further than the world's settle distance for its settle time, the liquid sleeps.</summary>
+    private void SleepWhenSettled(ReadOnlySpan<int> active, float dt)
+    {
+        var limit = PhysicsWorld.SettleDistance * PhysicsWorld.SettleDistance;
+        var moved = false;
+        foreach (var slot in active)
+        {
+            if (Vector2.DistanceSquared(store.Position[slot], settledAt[slot]) > limit)
+            {
+                moved = true;
+                break;
+            }
+        }
+
+        if (moved || settledFor == 0f)
+        {
+            foreach (var slot in active)
+            {
+                settledAt[slot] = store.Position[slot];
+            }
+
+            settledFor = moved ? 0f : dt;
+            return;
+        }
+
+        settledFor += dt;
+        if (settledFor < PhysicsWorld.SettleSeconds)
+        {
+            return;
+        }
+
+        asleep = true;
+        foreach (var slot in active)
+        {
+            store.Velocity[slot] = Vector2.Zero;
+            var droplet = store.Droplets[slot]!;
+            droplet.Body.Velocity = Vector2.Zero;
+            droplet.Body.ReportSleeping(true);
+        }
+    }
+}

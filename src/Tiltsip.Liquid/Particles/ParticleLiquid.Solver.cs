@@ -1,0 +1,195 @@
+namespace Tiltsip.Liquid.Particles;
+
+// One substep of the density solver: predict, find neighbours, project the density constraints with the colliders
+// in between, then take the velocities from the moves and smooth them.
+internal sealed partial class ParticleLiquid
+{
+    private void Substep(ReadOnlySpan<int> active, Vector2 gravity, float h)
+    {
+        var position = store.Position;
+        var predicted = store.Predicted;
+        var velocity = store.Velocity;
+        var maxMove = MaxMoveInSpacings * spacing;
+        foreach (var slot in active)
+        {
+            var v = velocity[slot] + (gravity * h);
+            predicted[slot] = position[slot] + Capped(v * h, maxMove);
+            velocity[slot] = v;
+        }
+
+        grid.Sort(active, predicted, kernels.Radius);
+        grid.Gather(active, predicted, kernels.Radius, 0, active.Length);
+        for (var pass = 0; pass < Passes; pass++)
+        {
+            ComputeLambdas(active, 0, active.Length);
+            ComputeMoves(active, 0, active.Length);
+            ApplyMoves(active, h, maxMove);
+        }
+
+        Finish(active, h);
+    }
+
+    /// <summary>Each particle's density and its constraint's multiplier λ, from the positions of the last pass.</summary>
+    private void ComputeLambdas(ReadOnlySpan<int> active, int from, int to)
+    {
+        var predicted = store.Predicted;
+        var neighbours = grid.Neighbours;
+        var restDensity = kernels.RestDensity;
+        var softening = Softening * kernels.RestGradient;
+        for (var k = from; k < to; k++)
+        {
+            var slot = active[k];
+            var p = predicted[slot];
+            var density = kernels.Density(0f);
+            var gradientSum = Vector2.Zero;
+            var gradientSquares = 0f;
+            var start = grid.NeighbourStart[slot];
+            var end = start + grid.NeighbourCount[slot];
+            for (var n = start; n < end; n++)
+            {
+                var offset = p - predicted[neighbours[n]];
+                var distanceSquared = offset.LengthSquared();
+                density += kernels.Density(distanceSquared);
+                var distance = MathF.Sqrt(distanceSquared);
+                if (distance > 1e-9f)
+                {
+                    var gradient = offset * (kernels.Gradient(distance) / (distance * restDensity));
+                    gradientSum += gradient;
+                    gradientSquares += gradient.LengthSquared();
+                }
+            }
+
+            densities[slot] = density;
+
+            // Only a squeezed particle pushes: one short of neighbours (at a wall or the surface) is not pulled in,
+            // which would make the liquid cling; the clumping term below gives what cohesion there is.
+            var constraint = MathF.Max((density / restDensity) - 1f, 0f);
+            lambda[slot] = -constraint / (gradientSum.LengthSquared() + gradientSquares + softening);
+        }
+    }
+
+    /// <summary>Each particle's move from its own λ and its neighbours', with the push against clumping.</summary>
+    private void ComputeMoves(ReadOnlySpan<int> active, int from, int to)
+    {
+        var predicted = store.Predicted;
+        var neighbours = grid.Neighbours;
+        var restDensity = kernels.RestDensity;
+        var clumpReference = kernels.Density(ClumpDistance * ClumpDistance * kernels.RadiusSquared);
+        var clump = -ClumpStrength / (kernels.RestGradient * (1f + Softening));
+        for (var k = from; k < to; k++)
+        {
+            var slot = active[k];
+            var p = predicted[slot];
+            var own = lambda[slot];
+            var move = Vector2.Zero;
+            var start = grid.NeighbourStart[slot];
+            var end = start + grid.NeighbourCount[slot];
+            for (var n = start; n < end; n++)
+            {
+                var other = neighbours[n];
+                var offset = p - predicted[other];
+                var distanceSquared = offset.LengthSquared();
+                var distance = MathF.Sqrt(distanceSquared);
+                if (distance <= 1e-9f)
+                {
+                    continue;
+                }
+
+                var ratio = kernels.Density(distanceSquared) / clumpReference;
+                var correction = clump * ratio * ratio * ratio * ratio;
+                move += offset * ((own + lambda[other] + correction) * kernels.Gradient(distance) / (distance * restDensity));
+            }
+
+            moved[slot] = move * OverRelaxation;
+        }
+    }
+
+    /// <summary>Applies the moves, capped, then pushes each particle out of the colliders it meets.</summary>
+    private void ApplyMoves(ReadOnlySpan<int> active, float h, float maxMove)
+    {
+        var predicted = store.Predicted;
+        var position = store.Position;
+        foreach (var slot in active)
+        {
+            var p = predicted[slot] + Capped(moved[slot], maxMove);
+            p = position[slot] + Capped(p - position[slot], maxMove);
+            predicted[slot] = PushOut(slot, p, h);
+        }
+    }
+
+    private Vector2 PushOut(int slot, Vector2 p, float h)
+    {
+        var radius = store.Radius[slot];
+        var layer = store.Layer[slot];
+        var category = 1 << layer;
+        var meets = layerMasks[layer];
+        var set = shapes.Set.Shapes;
+        foreach (var index in shapes.Near(p))
+        {
+            ref readonly var shape = ref set[index];
+            if (shape.IsTrigger || (shape.CollidesWith & category) == 0 || (meets & shape.Category) == 0)
+            {
+                continue;
+            }
+
+            var depth = shapes.Penetration(index, p, radius, out var normal);
+            if (depth <= 0f)
+            {
+                continue;
+            }
+
+            p += normal * depth;
+            if (shape.Body is { BodyType: RigidbodyType2D.Dynamic } body)
+            {
+                // What the body gave the particle, it loses: the push is a change of the particle's speed over the substep.
+                body.AddImpulseAtPosition(normal * (-store.Mass[slot] * depth / h), p - (normal * radius));
+            }
+        }
+
+        return p;
+    }
+
+    /// <summary>Velocities from the moves, smoothed towards the neighbours' (XSPH), then the moves are kept.</summary>
+    private void Finish(ReadOnlySpan<int> active, float h)
+    {
+        var position = store.Position;
+        var predicted = store.Predicted;
+        var velocity = store.Velocity;
+        foreach (var slot in active)
+        {
+            velocity[slot] = (predicted[slot] - position[slot]) / h;
+        }
+
+        var neighbours = grid.Neighbours;
+        foreach (var slot in active)
+        {
+            var p = predicted[slot];
+            var v = velocity[slot];
+            var sum = Vector2.Zero;
+            var weights = 0f;
+            var start = grid.NeighbourStart[slot];
+            var end = start + grid.NeighbourCount[slot];
+            for (var n = start; n < end; n++)
+            {
+                var other = neighbours[n];
+                var weight = kernels.Density(Vector2.DistanceSquared(p, predicted[other]));
+                sum += (velocity[other] - v) * weight;
+                weights += weight;
+            }
+
+            smoothed[slot] = weights > 0f ? v + (sum * (Viscosity / (weights + kernels.Density(0f)))) : v;
+        }
+
+        foreach (var slot in active)
+        {
+            velocity[slot] = smoothed[slot];
+            position[slot] = predicted[slot];
+        }
+    }
+
+    private static Vector2 Capped(Vector2 move, float limit)
+    {
+        var lengthSquared = move.LengthSquared();
+        return lengthSquared > limit * limit ? move * (limit / MathF.Sqrt(lengthSquared)) : move;
+    }
+}

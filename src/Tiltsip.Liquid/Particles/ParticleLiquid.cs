@@ -1,0 +1,243 @@
+namespace Tiltsip.Liquid.Particles;
+
+/// <summary>
+/// The particle liquid of one running game: every droplet of the spawners that use <see cref="LiquidBackend.Particles"/>,
+/// moved on each physics step by position-based density constraints (Macklin and Müller, "Position Based Fluids",
+/// 2013) in Jacobi form. It reads the colliders from the world, pushes the bodies it meets, reports its contacts
+/// through the world's callbacks, answers ray casts for its droplets and writes each droplet object's transform and
+/// velocity after the step, so the rest of the game sees droplets as before.
+/// </summary>
+internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysicsRaySource
+{
+    /// <summary>The rest spacing of the particles, in collider radii: one collider diameter, as the discs packed.</summary>
+    public const float SpacingInRadii = 2f;
+
+    private const float KernelInSpacings = 2f;
+    private const int Passes = 3;
+    private const float OverRelaxation = 1.25f;
+
+    /// <summary>The constraint's softening ε, as a share of a resting particle's Σ |∇C|².</summary>
+    private const float Softening = 0.1f;
+
+    /// <summary>The push against clumping at the free surface, as a compression it stands for, and where it is measured (share of h).</summary>
+    private const float ClumpStrength = 0.1f;
+    private const float ClumpDistance = 0.25f;
+
+    /// <summary>XSPH: how far a particle's velocity moves towards its neighbours' each substep.</summary>
+    private const float Viscosity = 0.15f;
+
+    private const int MinSubsteps = 3;
+    private const int MaxSubsteps = 8;
+    private const float StandardGravity = 9.8f;
+
+    /// <summary>A particle moves at most this many rest spacings in a substep.</summary>
+    private const float MaxMoveInSpacings = 1f;
+
+    /// <summary>Contacts are kept this far beyond touching (share of the radius), so a droplet resting on a wall does not touch it anew every step.</summary>
+    private const float ContactSlack = 0.15f;
+
+    private const int ContactsPerParticle = 4;
+
+    private readonly ParticleStore store = new();
+    private readonly ParticleGrid grid = new();
+    private readonly ParticleShapes shapes = new();
+    private readonly int[] layerMasks = new int[PhysicsLayers.Count];
+    private float[] lambda = [];
+    private float[] densities = [];
+    private Vector2[] moved = [];
+    private Vector2[] smoothed = [];
+    private Vector2[] settledAt = [];
+    private Collider2D?[] touching = [];
+    private ParticleKernels kernels;
+    private float kernelsFor;
+    private float spacing;
+    private bool asleep;
+    private float settledFor;
+    private Vector2 lastGravity;
+    private float lastSignature;
+
+    private ParticleLiquid()
+    {
+        store.Grew += GrowScratch;
+    }
+
+    public ParticleStore Store => store;
+
+    public int AwakeBodyCount => asleep ? 0 : store.ActiveCount;
+
+    public bool IsAsleep => asleep;
+
+    /// <summary>Substeps taken by the last step.</summary>
+    public int LastSubsteps { get; private set; }
+
+    public static ParticleLiquid Of(Runtime runtime)
+    {
+        if (runtime.Services.TryGet<ParticleLiquid>() is { } liquid)
+        {
+            return liquid;
+        }
+
+        liquid = new ParticleLiquid();
+        runtime.Services.Set(liquid);
+        runtime.Physics.AddStepParticipant(liquid);
+        runtime.Physics.AddRaySource(liquid);
+        return liquid;
+    }
+
+    /// <summary>Puts a droplet into the liquid at a place and speed.</summary>
+    public void Add(LiquidDroplet droplet, Vector2 position, Vector2 velocity)
+    {
+        var slot = droplet.Slot;
+        store.Position[slot] = position;
+        store.Predicted[slot] = position;
+        store.Velocity[slot] = velocity;
+        store.Radius[slot] = droplet.Spawner.ColliderSize;
+        store.Mass[slot] = droplet.Body.Mass;
+        store.Layer[slot] = droplet.GameObject.Layer & (PhysicsLayers.Count - 1);
+        settledAt[slot] = position;
+        touching.AsSpan(slot * ContactsPerParticle, ContactsPerParticle).Clear();
+        store.Activate(slot);
+        Wake();
+    }
+
+    public void Remove(LiquidDroplet droplet) => store.Deactivate(droplet.Slot);
+
+    public void OnPhysicsStep(PhysicsWorld world, float dt)
+    {
+        var active = store.Active;
+        if (active.Length == 0 || dt <= 0f)
+        {
+            return;
+        }
+
+        PrepareKernels(active);
+        var gravity = world.Gravity;
+        var reach = (MaxSubsteps * MaxMoveInSpacings * spacing) + kernels.Radius;
+        var (min, max) = Bounds(active, store.Position);
+        shapes.Collect(world, min - new Vector2(reach), max + new Vector2(reach));
+        if (asleep)
+        {
+            if (gravity == lastGravity && shapes.Signature == lastSignature)
+            {
+                return;
+            }
+
+            Wake();
+        }
+
+        lastGravity = gravity;
+        lastSignature = shapes.Signature;
+        for (var layer = 0; layer < PhysicsLayers.Count; layer++)
+        {
+            layerMasks[layer] = world.GetLayerCollisionMask(layer);
+        }
+
+        var substeps = Math.Clamp((int)MathF.Ceiling(MinSubsteps * MathF.Sqrt(gravity.Length() / StandardGravity)), MinSubsteps, MaxSubsteps);
+        LastSubsteps = substeps;
+        var h = dt / substeps;
+        for (var s = 0; s < substeps; s++)
+        {
+            Substep(active, gravity, h);
+        }
+
+        FindContacts(world, active);
+        WriteBack(active);
+        SleepWhenSettled(active, dt);
+    }
+
+    public RaycastHit2D? Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        var best = distance;
+        var found = -1;
+        var normal = Vector2.Zero;
+        foreach (var slot in store.Active)
+        {
+            if (!PhysicsLayers.Contains(layerMask, store.Layer[slot]))
+            {
+                continue;
+            }
+
+            // The ray meets the disc where |origin + t·direction − centre| = radius, at the smaller t.
+            var radius = store.Radius[slot];
+            var toCentre = store.Position[slot] - origin;
+            var along = Vector2.Dot(toCentre, direction);
+            var across = toCentre.LengthSquared() - (along * along);
+            if (across > radius * radius)
+            {
+                continue;
+            }
+
+            var t = along - MathF.Sqrt((radius * radius) - across);
+            if (t >= 0f && t < best)
+            {
+                best = t;
+                found = slot;
+                normal = Vector2.Normalize((origin + (direction * t)) - store.Position[slot]);
+            }
+        }
+
+        if (found < 0 || store.Droplets[found] is not { } droplet)
+        {
+            return null;
+        }
+
+        return new RaycastHit2D(droplet.Collider, droplet.Body, origin + (direction * best), normal, best);
+    }
+
+    private void PrepareKernels(ReadOnlySpan<int> active)
+    {
+        var radius = 0f;
+        foreach (var slot in active)
+        {
+            radius = MathF.Max(radius, store.Radius[slot]);
+        }
+
+        if (radius != kernelsFor)
+        {
+            kernelsFor = radius;
+            spacing = radius * SpacingInRadii;
+            kernels = new ParticleKernels(spacing, KernelInSpacings);
+        }
+    }
+
+    public void OnGravityChanged() => Wake();
+
+    private void Wake()
+    {
+        settledFor = 0f;
+        if (!asleep)
+        {
+            return;
+        }
+
+        asleep = false;
+        foreach (var slot in store.Active)
+        {
+            store.Droplets[slot]?.Body.ReportSleeping(false);
+        }
+    }
+
+    private void GrowScratch(int size)
+    {
+        grid.EnsureCapacity(size);
+        Array.Resize(ref lambda, size);
+        Array.Resize(ref densities, size);
+        Array.Resize(ref moved, size);
+        Array.Resize(ref smoothed, size);
+        Array.Resize(ref settledAt, size);
+        Array.Resize(ref touching, size * ContactsPerParticle);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(ReadOnlySpan<int> active, Vector2[] positions)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var slot in active)
+        {
+            min = Vector2.Min(min, positions[slot]);
+            max = Vector2.Max(max, positions[slot]);
+        }
+
+        return (min, max);
+    }
+}

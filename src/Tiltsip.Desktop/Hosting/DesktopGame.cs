@@ -55,6 +55,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly List<DeviceChange> deviceChanges = [];
     private readonly FocusTracker focus;
     private readonly ViewTilt viewTilt = new();
+    private readonly FrameRest rest = new();
+    private readonly WindowWatch windowWatch = new();
     private readonly string windowSettingsFile;
     private WindowSettings windowSettings;
     private FrameRenderer? renderer;
@@ -67,6 +69,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly ControlsHelp help = new();
     private string? pendingScreenshot;
     private bool firstFrameLogged;
+    private Rectangle destination;
+    private long lastDrawCheck;
+    private long updateStarted;
     private bool finished;
 
     public DesktopGame(DesktopRun run)
@@ -177,6 +182,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
 
+        updateStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         var keyboard = Keyboard.GetState();
         deviceChanges.Clear();
         deviceEvents?.Drain(deviceChanges);
@@ -219,11 +225,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
-    protected override void Draw(GameTime gameTime)
+    /// <summary>
+    /// Builds the frame and decides whether it is drawn at all: a frame that would show what the window already shows
+    /// is skipped, draw and present alike, so a still screen costs almost nothing.
+    /// </summary>
+    protected override bool BeginDraw()
     {
         if (renderer is null)
         {
-            return;
+            return false;
         }
 
         // The rest of the pictures come in while the first screens show, a little each frame.
@@ -235,20 +245,45 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         var tilt = run.Session.Tilt;
         var overlay = new OverlayState(tilt.Acceleration, TiltGaugeRule.ShowsGauge(Runtime) && !help.IsOpen, run.Toast.Current, run.Toast.Opacity, help.IsOpen);
-        var destination = ViewRectangle();
+        destination = ViewRectangle();
         var shake = run.Vibration.Offset(destination.Height);
         destination.Offset((int)MathF.Round(shake.X), (int)MathF.Round(shake.Y));
+        renderer.Prepare(Runtime, overlay);
+
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        var elapsed = lastDrawCheck == 0 ? TimeSpan.Zero : System.Diagnostics.Stopwatch.GetElapsedTime(lastDrawCheck, now);
+        lastDrawCheck = now;
+        var parameters = GraphicsDevice.PresentationParameters;
+        var windowChanged = windowWatch.Changed(Window.Position, IsActive);
+        var mustDraw = pictures is not null || pendingScreenshot is not null || run.Options.Screenshot is not null || windowChanged;
+        var surroundings = new FrameSurroundings(destination, new Point(parameters.BackBufferWidth, parameters.BackBufferHeight), viewTilt.Angle, viewTilt.Squash, renderer.LayersFingerprint(), mustDraw);
+        if (!rest.NeedsDrawing(renderer.DrawList, surroundings, elapsed))
+        {
+            ExitWhenDone();
+            NapUntilNextFrame();
+            return false;
+        }
+
+        return base.BeginDraw();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (renderer is null)
+        {
+            return;
+        }
 
         // A picture of the frame is read from the render target, so frames that are kept go through it; so does a
         // view scaled into the window. Every other frame is drawn straight into the window.
         var keepFrame = pendingScreenshot is not null || run.Options.Screenshot is not null;
         if (!keepFrame && FrameRenderer.CanDrawDirectly(Runtime, destination))
         {
-            renderer.RenderDirectly(Runtime, overlay, destination);
+            renderer.DrawPreparedDirectly(destination);
         }
         else
         {
-            renderer.Render(Runtime, overlay);
+            renderer.DrawPrepared();
             SavePendingScreenshot();
             renderer.Present(destination);
         }
@@ -261,6 +296,25 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Runtime.Log.Write(LogLevel.Info, $"First frame drawn {(DateTime.Now - process.StartTime).TotalSeconds:0.000} s after the process started.");
         }
 
+        ExitWhenDone();
+    }
+
+    /// <summary>
+    /// After a frame that was not drawn, sleeps out the rest of the frame's time: the fixed-step loop would otherwise
+    /// spin through its last two milliseconds of every frame, a tenth of a core for a screen that shows nothing new.
+    /// </summary>
+    private void NapUntilNextFrame()
+    {
+        var frame = IsFixedTimeStep ? TargetElapsedTime : TimeSpan.FromSeconds(1.0 / 60.0);
+        var left = frame - System.Diagnostics.Stopwatch.GetElapsedTime(updateStarted);
+        if (left > TimeSpan.FromMilliseconds(1))
+        {
+            Thread.Sleep(left);
+        }
+    }
+
+    private void ExitWhenDone()
+    {
         if ((run.Session.IsFinished || run.Lifetime.QuitRequested) && !finished)
         {
             finished = true;

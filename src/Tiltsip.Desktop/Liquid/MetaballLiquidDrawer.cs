@@ -120,6 +120,33 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         Composite(context, target, toHalf, cutoff, min, max);
     }
 
+    public void AddFingerprint(CustomRenderer layer, ref Fingerprint fingerprint)
+    {
+        var spawners = ((LiquidLayer)layer).DrawnSpawners;
+        for (var s = 0; s < spawners.Count; s++)
+        {
+            var spawner = spawners[s];
+            var droplets = spawner.ActiveDroplets;
+            fingerprint.Add(droplets.Count);
+            fingerprint.Add(spawner.AlphaCutoff);
+            fingerprint.Add(BlobRadius(spawner));
+            for (var i = 0; i < droplets.Count; i++)
+            {
+                var droplet = droplets[i];
+                var position = droplet.Transform.Position;
+                var velocity = droplet.Body.Velocity;
+                var color = droplet.Color;
+                fingerprint.Add(position.X);
+                fingerprint.Add(position.Y);
+                fingerprint.Add(velocity.X);
+                fingerprint.Add(velocity.Y);
+                fingerprint.Add(color.R);
+                fingerprint.Add(color.G);
+                fingerprint.Add(color.B);
+            }
+        }
+    }
+
     public void Dispose()
     {
         accumulation?.Dispose();

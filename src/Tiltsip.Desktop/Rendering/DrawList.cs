@@ -41,6 +41,12 @@ public struct DrawItem
     public int Text;
 
     public CustomRenderer? Layer;
+
+    /// <summary>Whether the two draw the same thing the same way.</summary>
+    public static bool Same(in DrawItem a, in DrawItem b) =>
+        a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && ReferenceEquals(a.Layer, b.Layer) && a.Text == b.Text && a.Color == b.Color
+        && a.TopLeft == b.TopLeft && a.TopRight == b.TopRight && a.BottomLeft == b.BottomLeft && a.BottomRight == b.BottomRight
+        && a.UvTopLeft == b.UvTopLeft && a.UvTopRight == b.UvTopRight && a.UvBottomLeft == b.UvBottomLeft && a.UvBottomRight == b.UvBottomRight;
 }
 
 /// <summary>A line of laid-out text: its top-left corner, size in pixels and colours.</summary>
@@ -98,6 +104,58 @@ public sealed class DrawList
         }
 
         return ref items[Count++];
+    }
+
+    /// <summary>Whether <paramref name="other"/> draws exactly what this list draws (custom layers by reference only).</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (Count != other.Count || Width != other.Width || Height != other.Height || Background != other.Background
+            || WorldCenter != other.WorldCenter || PixelsPerUnit != other.PixelsPerUnit || InterfaceStart != other.InterfaceStart
+            || UprightStart != other.UprightStart || Texts.Count != other.Texts.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < Texts.Count; i++)
+        {
+            if (Texts[i] != other.Texts[i])
+            {
+                return false;
+            }
+        }
+
+        var mine = Items;
+        var theirs = other.Items;
+        for (var i = 0; i < mine.Length; i++)
+        {
+            if (!DrawItem.Same(mine[i], theirs[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Makes this list a copy of <paramref name="other"/>, growing no more than it must.</summary>
+    public void CopyFrom(DrawList other)
+    {
+        Clear();
+        if (items.Length < other.Count)
+        {
+            items = new DrawItem[other.items.Length];
+        }
+
+        other.Items.CopyTo(items);
+        Count = other.Count;
+        Texts.AddRange(other.Texts);
+        Width = other.Width;
+        Height = other.Height;
+        Background = other.Background;
+        WorldCenter = other.WorldCenter;
+        PixelsPerUnit = other.PixelsPerUnit;
+        InterfaceStart = other.InterfaceStart;
+        UprightStart = other.UprightStart;
     }
 
     public void AddQuad(Texture? texture, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Vector2 bottomRight, Vector2 uvTopLeft, Vector2 uvTopRight, Vector2 uvBottomLeft, Vector2 uvBottomRight, Color color)

@@ -57,7 +57,38 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Renders the runtime's scene and <paramref name="overlay"/> into <see cref="Target"/>.</summary>
     public void Render(Runtime runtime, OverlayState overlay)
     {
-        Build(runtime, overlay);
+        Prepare(runtime, overlay);
+        DrawPrepared();
+    }
+
+    /// <summary>
+    /// Builds the frame's <see cref="DrawList"/> from the runtime's scene and <paramref name="overlay"/>, without
+    /// drawing: the host looks at it first to see whether the frame changed.
+    /// </summary>
+    public void Prepare(Runtime runtime, OverlayState overlay)
+    {
+        builder.Build(runtime, DrawList, overlays, overlay);
+        stacks.Prepare(DrawList);
+    }
+
+    /// <summary>What the prepared frame's custom layers would draw, as one number (see <see cref="ICustomDrawer.AddFingerprint"/>).</summary>
+    public ulong LayersFingerprint()
+    {
+        var fingerprint = default(Fingerprint);
+        foreach (ref readonly var item in DrawList.Items)
+        {
+            if (item.Kind == DrawItemKind.Custom && drawers.TryGetValue(item.Layer!.GetType(), out var drawer))
+            {
+                drawer.AddFingerprint(item.Layer, ref fingerprint);
+            }
+        }
+
+        return fingerprint.Value;
+    }
+
+    /// <summary>Draws the frame last <see cref="Prepare">prepared</see> into <see cref="Target"/>.</summary>
+    public void DrawPrepared()
+    {
         var target = EnsureTarget(DrawList.Width, DrawList.Height);
         device.SetRenderTarget(target);
         if (!FrameHidesTarget())
@@ -80,7 +111,13 @@ public sealed class FrameRenderer : IDisposable
     /// </summary>
     public void RenderDirectly(Runtime runtime, OverlayState overlay, Rectangle destination)
     {
-        Build(runtime, overlay);
+        Prepare(runtime, overlay);
+        DrawPreparedDirectly(destination);
+    }
+
+    /// <summary>Draws the frame last <see cref="Prepare">prepared</see> straight into the back buffer, as <see cref="RenderDirectly"/> does.</summary>
+    public void DrawPreparedDirectly(Rectangle destination)
+    {
         device.SetRenderTarget(null);
         var background = ToXna(DrawList.Background.WithAlpha(1f));
         var parameters = device.PresentationParameters;
@@ -142,12 +179,6 @@ public sealed class FrameRenderer : IDisposable
         }
 
         return Target;
-    }
-
-    private void Build(Runtime runtime, OverlayState overlay)
-    {
-        builder.Build(runtime, DrawList, overlays, overlay);
-        stacks.Prepare(DrawList);
     }
 
     /// <summary>

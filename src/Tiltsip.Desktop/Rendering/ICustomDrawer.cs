@@ -14,6 +14,12 @@ public interface ICustomDrawer
     /// <see cref="CustomDrawContext.ResumeFrame"/> before it draws into the frame again and before it returns.
     /// </summary>
     void Draw(CustomRenderer layer, CustomDrawContext context);
+
+    /// <summary>
+    /// Adds to <paramref name="fingerprint"/> everything <see cref="Draw"/> would read of <paramref name="layer"/>
+    /// (positions, colours, sizes), so an unchanged layer lets a still frame rest instead of being drawn again.
+    /// </summary>
+    void AddFingerprint(CustomRenderer layer, ref Fingerprint fingerprint);
 }
 
 /// <summary>What the frame renderer hands a custom drawer.</summary>

@@ -8,7 +8,7 @@ internal static class HomeMenuBuilder
         var menu = HomeUi.Fill("Menu", canvas);
 
         var logo = HomeUi.Picture("Logo", menu.Transform, art.Sprite("logo"), HomeUi.At(0.5f, 0.8f), new Vector2(800f, 500f));
-        Breathe(logo.GameObject, 1.04f, 1.8f);
+        Breathe(logo.GameObject, 1.04f, 1.8f, swells: 3);
 
         var banner = HomeUi.Picture("Theme", menu.Transform, null, HomeUi.At(0.5f, 0.565f), new Vector2(900f, 400f));
         var theme = banner.GameObject.AddComponent<ArtChanger>();
@@ -44,10 +44,14 @@ internal static class HomeMenuBuilder
         return toggle;
     }
 
-    /// <summary>A slow endless swell that makes the logo feel alive.</summary>
-    private static void Breathe(GameObject target, float scale, float seconds)
+    /// <summary>
+    /// A slow swell that makes the logo feel alive as the menu opens; it settles after a few, so a menu left alone
+    /// is a still picture the window need not draw again.
+    /// </summary>
+    private static void Breathe(GameObject target, float scale, float seconds, int swells)
     {
         var animation = target.AddComponent<ButtonAnimation>();
+        animation.scaleLoops = swells * 2;
         animation.isScale = true;
         animation.targetScale = new Vector2(scale, scale);
         animation.speed = seconds;

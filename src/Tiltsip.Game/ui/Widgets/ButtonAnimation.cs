@@ -12,6 +12,9 @@ public sealed class ButtonAnimation : Component
     public Transform? tf;
     public Ease ease = Ease.Linear;
     public LoopType loopType = LoopType.Yoyo;
+
+    /// <summary>How many times the breathing scale runs (a yoyo loop counts each way); -1 breathes for ever.</summary>
+    public int scaleLoops = -1;
     public float speed = 1f;
     public bool isScale;
     public Vector2 targetScale;
@@ -63,7 +66,7 @@ public sealed class ButtonAnimation : Component
         if (isScale)
         {
             tf.LocalScale = new Vector3(1f, 1f, 0f);
-            tf.TweenScale(new Vector3(targetScale, 0f), speed).SetEase(ease).SetLoops(-1, loopType);
+            tf.TweenScale(new Vector3(targetScale, 0f), speed).SetEase(ease).SetLoops(scaleLoops, loopType);
         }
 
         // The pulse takes the place of whatever the scene bound, so a scaled button never runs two actions.

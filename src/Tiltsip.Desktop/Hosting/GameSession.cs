@@ -66,7 +66,16 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
 
         var delta = settings.FixedStep ? SessionSettings.FixedStepSeconds : realDeltaSeconds;
         settings.Clock?.Advance(TimeSpan.FromSeconds(delta));
-        Tilt.Update(settings.TiltSteers?.Invoke(Runtime) == false ? default : CurrentTiltInput(), delta);
+        if (Runtime.Scenes.ActiveIsHeld)
+        {
+            // Under a full-view ad the game reads the phone at rest in the hand, whatever the keys or the stick say.
+            Tilt.Reset();
+        }
+        else
+        {
+            Tilt.Update(settings.TiltSteers?.Invoke(Runtime) == false ? default : CurrentTiltInput(), delta);
+        }
+
         Runtime.Input.Acceleration = Tilt.Acceleration;
         Runtime.Tick(delta);
         Frame++;

@@ -55,6 +55,9 @@ public sealed class SystemDialog
     /// <summary>Made once per dialog: every made texture gets its own copy on the GPU, kept until the window closes.</summary>
     private Sprite Plain => plain ??= Sprite("white") ?? WhitePixel();
 
+    /// <summary>Holds the game under the dialog while it is up, as a full-screen view of another app would.</summary>
+    public void HoldGame() => root.AddComponent<SceneHold>();
+
     public Text AddText(string name, string value, float fontSize, float y, float height, bool bold = false)
     {
         var text = Node(name, Panel.Transform, new Vector2(0.5f, 1f), new Vector2(Panel.GetComponent<RectTransform>()!.SizeDelta.X - 110f, height), new Vector2(0f, y))

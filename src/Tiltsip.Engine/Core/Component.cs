@@ -104,6 +104,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>The active scene, this component's, began (true) or ended (false) a hold (see <see cref="SceneManager.Hold"/>).</summary>
+    protected internal virtual void OnSceneHold(bool held)
+    {
+    }
+
     protected internal virtual void OnApplicationPause(bool paused)
     {
     }

@@ -81,6 +81,26 @@ internal sealed class ComponentRegistry
 
     public void RunUpdates() => RunEach(updaters, static c => c.Update());
 
+    public void RunSceneHold(Scene scene, bool held)
+    {
+        var count = all.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = all[i];
+            if (component.IsActiveAndEnabled && ReferenceEquals(component.GameObject.Scene, scene))
+            {
+                try
+                {
+                    component.OnSceneHold(held);
+                }
+                catch (Exception e) when (!runtime.RethrowExceptions)
+                {
+                    runtime.ReportException(e, $"{component}.OnSceneHold");
+                }
+            }
+        }
+    }
+
     public void RunApplicationPause(bool paused)
     {
         var count = all.Count;
@@ -117,11 +137,12 @@ internal sealed class ComponentRegistry
     private void RunEach(List<Component> list, Action<Component> callback)
     {
         // Components added during the loop have not started yet and are skipped by the HasStarted test.
+        var scenes = runtime.Scenes;
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var component = list[i];
-            if (component.HasStarted && component.IsActiveAndEnabled)
+            if (component.HasStarted && component.IsActiveAndEnabled && !scenes.Holds(component.GameObject))
             {
                 try
                 {

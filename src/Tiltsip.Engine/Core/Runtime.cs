@@ -248,7 +248,13 @@ public sealed class Runtime : IDisposable
         while (Time.FixedAccumulator >= Time.FixedDeltaTime && steps < TimeState.MaximumFixedStepsPerFrame)
         {
             Components.RunFixedUpdates();
-            Physics.Step(Time.FixedDeltaTime);
+
+            // The bodies all belong to the scene; a held one does not move.
+            if (!Scenes.ActiveIsHeld)
+            {
+                Physics.Step(Time.FixedDeltaTime);
+            }
+
             Time.FixedAccumulator -= Time.FixedDeltaTime;
             steps++;
         }

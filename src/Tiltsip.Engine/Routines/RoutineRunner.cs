@@ -91,7 +91,7 @@ public sealed class RoutineRunner
         {
             // A routine started in this frame has already run up to its first yield; its waits count from the next frame.
             var coroutine = running[i];
-            if (coroutine.IsRunning && coroutine.StartFrame != time.FrameCount)
+            if (coroutine.IsRunning && coroutine.StartFrame != time.FrameCount && !runtime.Scenes.Holds(coroutine.Owner.GameObject))
             {
                 try
                 {
@@ -112,7 +112,7 @@ public sealed class RoutineRunner
         for (var i = 0; i < timerCount && i < timers.Count; i++)
         {
             var timer = timers[i];
-            if (timer.CreatedFrame == time.FrameCount)
+            if (timer.CreatedFrame == time.FrameCount || (!timer.RealTime && timer.Owner is { IsDestroyed: false } owner && runtime.Scenes.Holds(owner.GameObject)))
             {
                 continue;
             }

@@ -73,7 +73,7 @@ public sealed class TweenService
         for (var i = 0; i < count; i++)
         {
             var tween = tweens[i];
-            if (tween.IsActive && tween.CreatedFrame != time.FrameCount)
+            if (tween.IsActive && tween.CreatedFrame != time.FrameCount && !(tween.UsesRealTime is false && IsHeld(tween.Target)))
             {
                 try
                 {
@@ -89,6 +89,14 @@ public sealed class TweenService
 
         tweens.RemoveAll(static t => !t.IsActive);
     }
+
+    private bool IsHeld(object? target) => target switch
+    {
+        GameObject gameObject => runtime.Scenes.Holds(gameObject),
+        Transform transform => runtime.Scenes.Holds(transform.GameObject),
+        Component { IsDestroyed: false } component => runtime.Scenes.Holds(component.GameObject),
+        _ => false,
+    };
 
     private Tween Add(Tween tween)
     {

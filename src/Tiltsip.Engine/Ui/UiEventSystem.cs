@@ -87,6 +87,23 @@ public sealed class UiEventSystem
         }
     }
 
+    /// <summary>
+    /// Lets go of the press in progress without a click, as when another view takes the screen: the pressed element
+    /// hears its release (and the end of its drag) now, and the pointer's own release later reaches nothing.
+    /// </summary>
+    internal void CancelPress()
+    {
+        if (pressed is not { } origin)
+        {
+            return;
+        }
+
+        pressed = null;
+        SetPressed(origin, false);
+        FindHandler<IPointerUpHandler>(origin)?.OnPointerUp(eventData);
+        FindHandler<IEndDragHandler>(origin)?.OnEndDrag(eventData);
+    }
+
     /// <summary>Forgets the press of an object that went away (deactivated or destroyed) without sending it a release.</summary>
     internal void Forget(GameObject target)
     {

@@ -4,7 +4,7 @@ namespace Tiltsip.Game;
 
 /// <summary>
 /// A faucet button: pouring lasts as long as it is held, with a short vibration every half second when the sound
-/// setting is on. Going to the background lets go of every faucet. A faucet whose spawner has every droplet out
+/// setting is on. Going to the background, or a full-view ad over the game, lets go of every faucet. A faucet whose spawner has every droplet out
 /// lets go by itself (its sound and pulses stop) and looks dry until droplets are free again.
 /// </summary>
 public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHandler
@@ -70,6 +70,15 @@ public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHand
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
+        {
+            Release();
+        }
+    }
+
+    // A full-view ad over the game lets go of the faucet, as going to the background does.
+    protected override void OnSceneHold(bool held)
+    {
+        if (held)
         {
             Release();
         }

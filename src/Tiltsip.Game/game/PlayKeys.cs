@@ -38,6 +38,14 @@ public sealed class PlayKeys : Component
 
     protected override void OnDisable() => ReleaseAll();
 
+    protected override void OnSceneHold(bool held)
+    {
+        if (held)
+        {
+            ReleaseAll();
+        }
+    }
+
     private static void StepBack(GameManager game)
     {
         var ui = UIManager.Instance;

@@ -68,6 +68,16 @@ public sealed class Rotate : Component
         Physics2D.Gravity = PhysicsWorld.DefaultGravity;
     }
 
+    // The sipping loop stops under a full-view ad; the next update after it starts it again if the phone still tips.
+    protected override void OnSceneHold(bool held)
+    {
+        if (held && isDrinkPlaying)
+        {
+            StopDrink();
+            isDrinkPlaying = false;
+        }
+    }
+
     protected override void Update()
     {
         var tilt = ReadTilt(Input.Acceleration);

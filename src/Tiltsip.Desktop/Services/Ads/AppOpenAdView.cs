@@ -14,6 +14,7 @@ public static class AppOpenAdView
     {
         var size = ViewSize(runtime.Screen);
         var view = new SystemDialog(runtime, DialogName, size);
+        view.HoldGame();
         view.AddText("Badge", "Ad", 40f, -70f, 60f, bold: true).Alignment = TextAlignment.Left;
         view.AddText("Headline", "Fizzberry Soda", 96f, -260f, 140f, bold: true);
         view.AddText("Tagline", "Sparkling berries, now in a tall glass.", 54f, -390f, 100f);

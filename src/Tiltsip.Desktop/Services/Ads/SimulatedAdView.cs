@@ -209,8 +209,9 @@ public sealed class SimulatedAdView
         GameObject.DontDestroyOnLoad(canvas);
         fullView = AdCanvasParts.Fill("FullView", canvas.Transform);
 
-        // The keys are the ad's while it is up; Esc is its ×, once the × is there.
+        // The keys are the ad's while it is up; Esc is its ×, once the × is there. The game under it stands still.
         fullView.AddComponent<KeyLayer>().Back = Close;
+        fullView.AddComponent<SceneHold>();
         parts.Picture(fullView, "white", Color.FromHex("#171320"), raycast: true);
         parts.Picture(AdCanvasParts.Fill("Backdrop", fullView.Transform), "bg_normal_2", Color.White.WithAlpha(0.85f));
         var tag = AdCanvasParts.Node("AdTag", fullView.Transform, new Vector2(0f, 1f), new Vector2(300f, 70f), new Vector2(170f, -70f));

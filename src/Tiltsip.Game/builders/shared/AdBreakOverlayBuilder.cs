@@ -25,8 +25,9 @@ internal static class AdBreakOverlayBuilder
         HomeUi.Label("Title", overlay.Transform, "Ad break", 72f, HomeUi.At(0.5f, 0.5f), new Vector2(900f, 120f), new Vector2(0f, 330f), Color.White);
 
         // The dim takes every press and holds the keys, or Esc would leave the scene under the countdown and the
-        // pending ad would finish into the next one.
+        // pending ad would finish into the next one; the game under it stands still until the ad has closed.
         overlay.AddComponent<KeyLayer>();
+        overlay.AddComponent<SceneHold>();
         countdown.interShowUI = overlay;
         countdown.imageX = ring;
         countdown.countDowntext = seconds;

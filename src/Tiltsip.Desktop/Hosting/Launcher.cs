@@ -176,6 +176,7 @@ public static class Launcher
         });
         game.Run();
         runtime.Services.TryGet<SwitchableNetworkReachability>()?.Dispose();
+        DesktopInsightServices.Close(runtime);
         if (settings.Recorder is { Failure: { } why } recorder)
         {
             error.WriteLine($"tiltsip: --record: '{LogText.Escape(recorder.Path)}' could not be written ({why}); the recording is incomplete.");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Input;
 
@@ -38,7 +39,12 @@ public static class InputRecording
     /// <summary>Reads a recording; throws <see cref="InvalidDataException"/> naming the file and line when it is malformed.</summary>
     public static (RecordingHeader Header, List<InputEvent> Events) Read(string path)
     {
-        var lines = File.ReadAllLines(path);
+        var lines = InputFile.ReadText(path, InputFile.ReplayLimit).Split('\n').Select(static l => l.TrimEnd('\r')).ToArray();
+        if (lines is [.., ""])
+        {
+            lines = lines[..^1];
+        }
+
         if (lines.Length == 0)
         {
             throw new InvalidDataException($"{path}: the recording is empty.");
@@ -169,7 +175,7 @@ public sealed class InputRecorder : IDisposable
         }
         catch (IOException e)
         {
-            Failure = Tiltsip.Engine.ErrorText.Describe(e);
+            Failure = ErrorText.Describe(e);
         }
     }
 

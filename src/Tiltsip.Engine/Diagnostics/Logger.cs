@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tiltsip.Engine;
 
 public enum LogLevel
@@ -18,10 +20,13 @@ public sealed class Logger : IDisposable
 {
     private const int MemoryCapacity = 5000;
 
+    /// <summary>Lines that wait for a log file that cannot be written.</summary>
+    private const int FileMemoryCapacity = 5000;
+
     private readonly List<LogEntry> entries = [];
     private readonly Lock gate = new();
     private readonly Func<long> frame;
-    private TextWriter? file;
+    private LineFile? file;
 
     internal Logger(Func<long> frame) => this.frame = frame;
 
@@ -40,31 +45,20 @@ public sealed class Logger : IDisposable
     }
 
     /// <summary>
-    /// Appends every later line to <paramref name="path"/> (created with its folder if needed). A symbolic link in
-    /// its place is not followed: the run logs to memory (and stderr when asked) only, and says so on stderr.
+    /// Appends every later line to <paramref name="path"/> (created with its folder if needed) through a
+    /// <see cref="LineFile"/>: a symbolic link in its place is not followed, and while the file cannot be written (a
+    /// full disk, a removed folder) its lines wait in memory and go in, in order, once it can. Each such change is
+    /// said once on stderr and in the memory log.
     /// </summary>
-    public void OpenFile(string path)
+    public void OpenFile(string path) => OpenFile(new DiskLineTarget(path));
+
+    /// <summary>As <see cref="OpenFile(string)"/>, on a target of the caller's choice (tests put a fake disk there).</summary>
+    public void OpenFile(ILineTarget target)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        string? refused = null;
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
-            try
-            {
-                file = new StreamWriter(AppendFile.Open(path)) { AutoFlush = true };
-            }
-            catch (LinkRefusedException e)
-            {
-                refused = $"The log file is not used: {e.Message}";
-            }
-        }
-
-        if (refused is not null)
-        {
-            Console.Error.WriteLine($"tiltsip: {LogText.Escape(refused)}");
-            Write(LogLevel.Warning, refused);
+            file?.Close();
+            file = new LineFile(target, FileMemoryCapacity, long.MaxValue);
         }
     }
 
@@ -73,12 +67,7 @@ public sealed class Logger : IDisposable
         var entry = new LogEntry(level, message, frame());
         lock (gate)
         {
-            if (entries.Count >= MemoryCapacity)
-            {
-                entries.RemoveRange(0, MemoryCapacity / 2);
-            }
-
-            entries.Add(entry);
+            Keep(entry);
             if (WriteToStandardError || file is not null)
             {
                 // One entry is one line: a newline inside a path or a title read from a file cannot forge another.
@@ -93,33 +82,37 @@ public sealed class Logger : IDisposable
         }
     }
 
+    private void Keep(LogEntry entry)
+    {
+        if (entries.Count >= MemoryCapacity)
+        {
+            entries.RemoveRange(0, MemoryCapacity / 2);
+        }
+
+        entries.Add(entry);
+    }
+
     private void WriteToFile(string line)
     {
-        if (file is null)
+        // A full disk or a vanished folder must not stop the game, nor its log once there is room again.
+        var change = file?.Append(line);
+        var note = change switch
+        {
+            LineFileChange.Failed failed => $"The log file {file!.Path} could not be written ({failed.Reason}); its lines are kept in memory until it can.",
+            LineFileChange.Recovered { Dropped: 0 } => $"The log file {file!.Path} can be written again; the waiting lines are in it.",
+            LineFileChange.Recovered recovered => string.Create(CultureInfo.InvariantCulture, $"The log file {file!.Path} can be written again; {recovered.Dropped} of the oldest waiting lines were dropped."),
+            _ => null,
+        };
+        if (note is null)
         {
             return;
         }
 
-        try
+        Console.Error.WriteLine($"tiltsip: {LogText.Escape(note)}");
+        Keep(new LogEntry(change is LineFileChange.Failed ? LogLevel.Warning : LogLevel.Info, note, frame()));
+        if (change is LineFileChange.Recovered)
         {
-            file.WriteLine(line);
-        }
-        catch (IOException e)
-        {
-            // A full disk or a vanished folder must not stop the game from logging: the file is given up, the
-            // memory log and stderr go on.
-            var broken = file;
-            file = null;
-            try
-            {
-                broken.Dispose();
-            }
-            catch (IOException)
-            {
-                // Closing retries the failed write; the failure is reported just below.
-            }
-
-            Console.Error.WriteLine($"The log file could not be written ({e.Message}); logging to it stopped.");
+            _ = file!.Append($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [Info] {LogText.Escape(note)}");
         }
     }
 
@@ -147,12 +140,23 @@ public sealed class Logger : IDisposable
         }
     }
 
+    /// <summary>Writes what waits for the log file if it can, else says on stderr how many lines were lost.</summary>
     public void Dispose()
     {
         lock (gate)
         {
-            file?.Dispose();
+            if (file is null)
+            {
+                return;
+            }
+
+            var path = file.Path;
+            var lost = file.Close();
             file = null;
+            if (lost > 0)
+            {
+                Console.Error.WriteLine(LogText.Escape(string.Create(CultureInfo.InvariantCulture, $"tiltsip: {lost} log lines could not be written to {path}.")));
+            }
         }
     }
 }

@@ -5,14 +5,17 @@ namespace Tiltsip.Engine;
 
 /// <summary>
 /// Opens a file that lines are appended to (the log, event lines) without following a symbolic link planted under
-/// its name, which would otherwise make the game append to whatever file the link points at.
+/// its name, which would otherwise make the game append to whatever file the link points at, and without waiting
+/// on a named pipe put there: only a regular file is written. A folder of the game's own making (the event files')
+/// can be opened the same way, so a link in its place is refused too.
 /// </summary>
 public static class AppendFile
 {
     /// <summary>Opens <paramref name="path"/> for appending, creating it when missing.</summary>
-    /// <exception cref="LinkRefusedException">The path is a symbolic link.</exception>
-    /// <exception cref="IOException">The file cannot be opened.</exception>
-    public static FileStream Open(string path)
+    /// <param name="folderMayBeLink">False: the folder holding the file must not be a symbolic link either.</param>
+    /// <exception cref="LinkRefusedException">The path (or, when asked, its folder) is a symbolic link.</exception>
+    /// <exception cref="IOException">The file cannot be opened or is not a regular file.</exception>
+    public static FileStream Open(string path, bool folderMayBeLink = true)
     {
         if (!Posix.Supported)
         {
@@ -22,29 +25,101 @@ public static class AppendFile
                 throw LinkRefused(path);
             }
 
-            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            if (!folderMayBeLink && new DirectoryInfo(Path.GetDirectoryName(Path.GetFullPath(path))!).LinkTarget is not null)
+            {
+                throw LinkRefused(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            }
+
+            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         }
 
-        var descriptor = Posix.Open(path, Posix.AppendNoFollowFlags, Posix.NewFileMode);
+        int descriptor;
+        if (folderMayBeLink)
+        {
+            descriptor = Posix.Open(path, Posix.AppendNoFollowFlags, Posix.NewFileMode);
+        }
+        else
+        {
+            var full = Path.GetFullPath(path);
+            var folder = OpenFolder(Path.GetDirectoryName(full)!);
+            descriptor = Posix.OpenAt(folder, Path.GetFileName(full), Posix.AppendNoFollowFlags, Posix.NewFileMode);
+            var error = Marshal.GetLastPInvokeError();
+            _ = Posix.Close(folder);
+            Marshal.SetLastPInvokeError(error);
+        }
+
         if (descriptor < 0)
         {
-            var error = Marshal.GetLastPInvokeError();
-            if (Posix.IsLinkRefused(error))
-            {
-                throw LinkRefused(path);
-            }
-
-            if (error is 13 or 1)
-            {
-                throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
-            }
-
-            throw new IOException($"'{path}' cannot be opened: {Marshal.GetPInvokeErrorMessage(error)}.");
+            throw Failure(path, Marshal.GetLastPInvokeError());
         }
 
-        var stream = new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Write);
+        var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        if (Posix.Describe(descriptor) is ({ } kind and not FileKind.Regular, _))
+        {
+            handle.Dispose();
+            throw new IOException($"'{path}' is {InputFile.KindText(kind)}, not a regular file; nothing is written to it.");
+        }
+
+        // No buffer: a write that fails leaves nothing behind to be written again when the stream is closed.
+        var stream = new FileStream(handle, FileAccess.Write, bufferSize: 0);
         stream.Seek(0, SeekOrigin.End);
         return stream;
+    }
+
+    /// <summary>Renames a file of <paramref name="path"/>'s folder, replacing <paramref name="newPath"/>, by the same rule.</summary>
+    public static void Move(string path, string newPath, bool folderMayBeLink = true)
+    {
+        var full = Path.GetFullPath(path);
+        var folderPath = Path.GetDirectoryName(full)!;
+        if (folderMayBeLink || !Posix.Supported || Path.GetDirectoryName(Path.GetFullPath(newPath)) != folderPath)
+        {
+            File.Move(path, newPath, overwrite: true);
+            return;
+        }
+
+        var folder = OpenFolder(folderPath);
+        var moved = Posix.RenameAt(folder, Path.GetFileName(full), folder, Path.GetFileName(newPath));
+        var error = Marshal.GetLastPInvokeError();
+        _ = Posix.Close(folder);
+        if (moved != 0)
+        {
+            throw Failure(path, error);
+        }
+    }
+
+    private static int OpenFolder(string folder)
+    {
+        var descriptor = Posix.Open(folder, Posix.FolderNoFollowFlags);
+        if (descriptor >= 0)
+        {
+            return descriptor;
+        }
+
+        var error = Marshal.GetLastPInvokeError();
+        throw Posix.IsLinkRefused(error) ? LinkRefused(folder)
+            : error == 20 ? new IOException($"'{folder}' is not a folder.")
+            : Posix.IsMissing(error) ? new DirectoryNotFoundException($"'{folder}' does not exist.")
+            : Failure(folder, error);
+    }
+
+    private static Exception Failure(string path, int error)
+    {
+        if (Posix.IsLinkRefused(error))
+        {
+            return LinkRefused(path);
+        }
+
+        if (Posix.IsDenied(error))
+        {
+            return new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+        }
+
+        if (Posix.IsNotAFile(error))
+        {
+            return new IOException($"'{path}' is a named pipe or a device, not a regular file; nothing is written to it.");
+        }
+
+        return new IOException($"'{path}' cannot be opened: {Marshal.GetPInvokeErrorMessage(error)}.");
     }
 
     private static LinkRefusedException LinkRefused(string path) =>

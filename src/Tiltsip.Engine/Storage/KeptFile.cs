@@ -12,25 +12,43 @@ namespace Tiltsip.Engine;
 public static class KeptFile
 {
     /// <summary>
-    /// Reads <paramref name="path"/> and turns its text into a value with <paramref name="parse"/>, which throws
-    /// (<see cref="JsonException"/>, <see cref="InvalidDataException"/>...) on a shape it cannot use. Null when the
-    /// file does not exist or was set aside.
+    /// Reads <paramref name="path"/> through <see cref="InputFile"/> (no link followed, no pipe or device read, at
+    /// most <paramref name="limit"/> bytes) and turns its text into a value with <paramref name="parse"/>, which
+    /// throws (<see cref="JsonException"/>, <see cref="InvalidDataException"/>...) on a shape it cannot use. A file
+    /// that fails in any way, the parse running out of memory included, is set aside; null when the file does not
+    /// exist or was set aside.
     /// </summary>
     /// <param name="description">What the file is, in words, for the warning ("window settings").</param>
-    public static T? Load<T>(string path, string description, Logger? log, Func<string, T> parse)
+    /// <example>A new kept file needs nothing more than
+    /// <c>KeptFile.Load(path, "recipe book", log, text =&gt; JsonSerializer.Deserialize&lt;Book&gt;(text, KeptFile.Strict(new())) ?? throw new InvalidDataException("it holds null"))</c>
+    /// to read and <see cref="Save"/> to write.</example>
+    public static T? Load<T>(string path, string description, Logger? log, Func<string, T> parse, long limit = InputFile.KeptFileLimit)
         where T : class
     {
-        if (!File.Exists(path) && !Directory.Exists(path))
+        string text;
+        try
         {
+            text = InputFile.ReadText(path, limit);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e)
+        {
+            // A folder, pipe, device or link in the file's place is renamed aside, never read.
+            SetAside(path, description, ErrorText.Describe(e), log);
             return null;
         }
 
         try
         {
-            return parse(File.ReadAllText(path));
+            return parse(text);
         }
-        catch (Exception e) when (IsUnusable(e))
+        catch (Exception e)
         {
+            // Whatever the parse stumbles on (a shape it cannot use, a nesting too deep, memory), that file alone
+            // starts from defaults.
             SetAside(path, description, ErrorText.Describe(e), log);
             return null;
         }
@@ -86,8 +104,4 @@ public static class KeptFile
 
     /// <summary>Document settings for kept files read as a tree; see <see cref="Strict"/>.</summary>
     public static JsonDocumentOptions StrictDocument => new() { AllowDuplicateProperties = false };
-
-    private static bool IsUnusable(Exception e) =>
-        e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException
-            or ArgumentException or InvalidOperationException or FormatException or OverflowException or NotSupportedException;
 }

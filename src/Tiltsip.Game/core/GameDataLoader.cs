@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tiltsip.Engine;
 
 namespace Tiltsip.Game;
 
@@ -12,7 +13,7 @@ public static class GameDataLoader
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "data", "DataGame.json");
 
     /// <summary>Far above any real data (the shipped file is a few kilobytes, the largest allowed a few hundred).</summary>
-    public const long MaxFileBytes = 4 * 1024 * 1024;
+    public const long MaxFileBytes = InputFile.GameDataLimit;
 
     public static DataGame LoadDefault() => Load(DefaultPath);
 
@@ -21,13 +22,7 @@ public static class GameDataLoader
         string json;
         try
         {
-            // The shipped file is a few kilobytes; a huge one is a mistake, not data worth parsing.
-            if (new FileInfo(path) is { Exists: true, Length: > MaxFileBytes } huge)
-            {
-                throw new GameDataException($"Game data file '{path}' is {huge.Length} bytes; game data is at most {MaxFileBytes} bytes.");
-            }
-
-            json = File.ReadAllText(path);
+            json = InputFile.ReadText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -35,7 +30,7 @@ public static class GameDataLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new GameDataException($"Game data file '{path}' cannot be read: {e.Message}", e);
+            throw new GameDataException($"Game data file '{path}' cannot be read: {ErrorText.Describe(e)}.", e);
         }
 
         return Parse(json, path);

@@ -18,7 +18,22 @@ public static class DesktopInsightServices
         runtime.Services.Set<IRemoteConfigService>(new DesktopRemoteConfig(
             source ?? RemoteConfigSource.Default(Path.Combine(AppContext.BaseDirectory, "Content")),
             runtime.Log, Now, runtime.Services.Get<INetworkReachability>(), timeOut));
-        runtime.Services.Set<IAnalyticsService>(new DesktopAnalyticsService(new JsonLinesSink(Path.Combine(events, "analytics.jsonl"), runtime.Log), Now, answer));
-        runtime.Services.Set<IAttributionService>(new DesktopAttributionService(new JsonLinesSink(Path.Combine(events, "attribution.jsonl"), runtime.Log), Now));
+        var files = new EventFiles(new JsonLinesSink(Path.Combine(events, "analytics.jsonl"), runtime.Log), new JsonLinesSink(Path.Combine(events, "attribution.jsonl"), runtime.Log));
+        runtime.Services.Set(files);
+        runtime.Services.Set<IAnalyticsService>(new DesktopAnalyticsService(files.Analytics, Now, answer));
+        runtime.Services.Set<IAttributionService>(new DesktopAttributionService(files.Attribution, Now));
+    }
+
+    /// <summary>At exit: writes the event lines that still wait, or logs how many were lost.</summary>
+    public static void Close(Runtime runtime) => runtime.Services.TryGet<EventFiles>()?.Dispose();
+}
+
+/// <summary>The two event files of a run, closed together at exit.</summary>
+public sealed record EventFiles(JsonLinesSink Analytics, JsonLinesSink Attribution) : IDisposable
+{
+    public void Dispose()
+    {
+        Analytics.Dispose();
+        Attribution.Dispose();
     }
 }

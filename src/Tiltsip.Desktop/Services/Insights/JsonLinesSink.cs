@@ -1,101 +1,67 @@
 using System.Globalization;
-using System.Text;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Services.Insights;
 
 /// <summary>
-/// An append-only file of JSON lines (the desktop's record of what analytics and attribution were sent). Each line is
-/// written and flushed on its own, so a crash loses at most the line being written. When the file cannot be written
-/// (a full disk, a read-only folder, a link planted in its place) one error is logged and the lines wait in memory
-/// (the newest <see cref="MemoryCapacity"/>) until a later write succeeds. The file rolls over to "NAME.1" at
-/// <see cref="RollOverBytes"/>. Used from the main thread only.
+/// An append-only file of JSON lines (the desktop's record of what analytics and attribution were sent), written
+/// through a <see cref="LineFile"/>: each line is written and flushed on its own; when the file cannot be written
+/// (a full disk, a read-only or removed folder, a link planted in its place or in the events folder's) one error is
+/// logged and the lines wait in memory (the newest <see cref="MemoryCapacity"/>) until a later write succeeds, and
+/// then go in, in order. <see cref="Dispose"/> writes what still waits, or logs how many lines were lost. Nothing
+/// thrown here reaches the caller. The file rolls over to "NAME.1" at <see cref="RollOverBytes"/>. Used from the
+/// main thread only.
 /// </summary>
-public sealed class JsonLinesSink(string path, Logger log) : IDisposable
+public sealed class JsonLinesSink : IDisposable
 {
     public const int MemoryCapacity = 10_000;
     public const long RollOverBytes = 5L * 1024 * 1024;
 
-    private readonly Queue<string> waiting = new();
-    private FileStream? file;
-    private bool failing;
-    private long dropped;
+    private readonly LineFile lines;
+    private readonly Logger log;
 
-    public string Path { get; } = path;
+    /// <param name="path">A file in the events folder; neither the file nor the folder may be a symbolic link.</param>
+    public JsonLinesSink(string path, Logger log)
+        : this(new DiskLineTarget(path, folderMayBeLink: false), log)
+    {
+    }
+
+    public JsonLinesSink(ILineTarget target, Logger log)
+    {
+        lines = new LineFile(target, MemoryCapacity, RollOverBytes);
+        this.log = log;
+    }
+
+    public string Path => lines.Path;
 
     /// <summary>Lines not yet in the file.</summary>
-    public int Waiting => waiting.Count;
+    public int Waiting => lines.Waiting;
+
+    /// <summary>What the lines record, for messages: "analytics" for "analytics.jsonl".</summary>
+    private string What => System.IO.Path.GetFileNameWithoutExtension(Path);
 
     public void Append(string line)
     {
-        if (waiting.Count == MemoryCapacity)
+        switch (lines.Append(line))
         {
-            waiting.Dequeue();
-            dropped++;
+            case LineFileChange.Failed failed:
+                log.Write(LogLevel.Error, $"{Path} could not be written ({failed.Reason}); its lines are kept in memory until it can.");
+                break;
+            case LineFileChange.Recovered { Dropped: 0 }:
+                log.Write(LogLevel.Info, $"{Path} can be written again; the waiting lines are in it.");
+                break;
+            case LineFileChange.Recovered recovered:
+                log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"{Path} can be written again; {recovered.Dropped} of the oldest waiting lines were dropped."));
+                break;
         }
-
-        waiting.Enqueue(line);
-        WriteWaiting();
     }
 
     public void Dispose()
     {
-        file?.Dispose();
-        file = null;
-    }
-
-    private void WriteWaiting()
-    {
-        try
+        var lost = lines.Close();
+        if (lost > 0)
         {
-            while (waiting.TryPeek(out var line))
-            {
-                var bytes = Encoding.UTF8.GetBytes(line + "\n");
-                var stream = Open(bytes.Length);
-                stream.Write(bytes);
-                stream.Flush();
-                waiting.Dequeue();
-            }
-
-            if (failing)
-            {
-                failing = false;
-                log.Write(LogLevel.Info, dropped == 0
-                    ? $"{Path} can be written again; the waiting lines are in it."
-                    : string.Create(CultureInfo.InvariantCulture, $"{Path} can be written again; {dropped} of the oldest waiting lines were dropped."));
-                dropped = 0;
-            }
+            log.Write(LogLevel.Error, string.Create(CultureInfo.InvariantCulture, $"{lost} {What} lines could not be written to {Path}."));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            file?.Dispose();
-            file = null;
-            if (!failing)
-            {
-                failing = true;
-                log.Write(LogLevel.Error, $"{Path} could not be written ({e.Message}); its lines are kept in memory until it can.");
-            }
-        }
-    }
-
-    private FileStream Open(int nextLineBytes)
-    {
-        if (file is not null && file.Length + nextLineBytes > RollOverBytes && file.Length > 0)
-        {
-            file.Dispose();
-            file = null;
-            File.Move(Path, Path + ".1", overwrite: true);
-        }
-
-        if (file is null)
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-
-            // A link planted where the file should be would make the game write wherever it points; the system
-            // refuses it while opening, so a link made just after a check cannot slip through.
-            file = AppendFile.Open(Path);
-        }
-
-        return file;
     }
 }

@@ -15,7 +15,7 @@ namespace Tiltsip.Desktop.Services.RemoteConfig;
 /// </summary>
 public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
 {
-    public const int MaximumBodyBytes = 64 * 1024;
+    public const int MaximumBodyBytes = (int)InputFile.RemoteConfigLimit;
     public static readonly TimeSpan DefaultTimeOut = TimeSpan.FromSeconds(5);
     public static readonly TimeSpan DefaultThrottle = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ShortestThrottle = TimeSpan.FromSeconds(1);
@@ -158,17 +158,24 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         }
     }
 
-    private static async Task<ReadOnlyMemory<byte>> ReadFile(string file)
+    private static Task<ReadOnlyMemory<byte>> ReadFile(string file)
     {
-        try
+        // Off the main thread like a fetch; the reader never waits on a pipe put in the file's place.
+        return Task.Run(() =>
         {
-            await using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
-            return await ReadLimited(stream, CancellationToken.None).ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new FetchFailed(FetchFailureReason.Other, e is FileNotFoundException or DirectoryNotFoundException ? "the file does not exist" : e.Message);
-        }
+            try
+            {
+                return (ReadOnlyMemory<byte>)InputFile.ReadBytes(file, MaximumBodyBytes);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                throw new FetchFailed(FetchFailureReason.Other, "the file does not exist");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new FetchFailed(FetchFailureReason.Other, ErrorText.Describe(e));
+            }
+        });
     }
 
     private static async Task<ReadOnlyMemory<byte>> ReadLimited(Stream stream, CancellationToken cancel)

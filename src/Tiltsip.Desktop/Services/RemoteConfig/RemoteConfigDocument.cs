@@ -7,7 +7,7 @@ namespace Tiltsip.Desktop.Services.RemoteConfig;
 public sealed record ParsedRemoteConfig(IReadOnlyDictionary<string, RemoteConfigValue>? Values, string? Refusal, IReadOnlyList<string> SkippedKeys);
 
 /// <summary>
-/// Reads a configuration document: one JSON object of key to number or boolean. A document that is not JSON, whose
+/// Reads a configuration document: one JSON object of key to number or boolean, in UTF-8 (a byte-order mark allowed). A document that is not JSON, whose
 /// root is not an object, that nests deeper than <see cref="MaximumDepth"/> or repeats a key is refused whole. A
 /// known key of the wrong kind is skipped (it keeps reading its default) and unknown keys are ignored.
 /// </summary>
@@ -28,7 +28,9 @@ public static class RemoteConfigDocument
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(utf8, Options);
+            // A byte-order mark before the document is allowed, as in the kept files.
+            var start = utf8.Span.StartsWith("\uFEFF"u8) ? 3 : 0;
+            document = JsonDocument.Parse(utf8[start..], Options);
         }
         catch (JsonException e)
         {

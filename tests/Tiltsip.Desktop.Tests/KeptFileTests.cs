@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Engine;
@@ -20,6 +21,7 @@ public sealed class KeptFileTests : IDisposable
         ["prefs.json"] = (dir, log) => new PreferenceStore(Path.Combine(dir, "prefs.json"), log).GetInt("OnSound", 1).ToString(),
         ["window.json"] = (dir, log) => WindowSettings.Load(Path.Combine(dir, "window.json"), log).ToString(),
         ["notifications.json"] = (dir, log) => $"{new NotificationSchedule(dir, log).Pending.Count} pending",
+        ["consent.json"] = (dir, log) => new ConsentStatusFile(dir, log).Status.ToString(),
     };
 
     private static readonly Dictionary<string, string> Defaults = new()
@@ -27,6 +29,7 @@ public sealed class KeptFileTests : IDisposable
         ["prefs.json"] = "1",
         ["window.json"] = new WindowSettings().ToString(),
         ["notifications.json"] = "0 pending",
+        ["consent.json"] = nameof(ConsentStatus.Unknown),
     };
 
     public static TheoryData<string, string> Damaged => new()
@@ -93,6 +96,71 @@ public sealed class KeptFileTests : IDisposable
         Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{file}' could not be read"));
     }
 
+    /// <summary>What a hostile user or a broken disk can put in a kept file's place, and the reason the log gives.</summary>
+    private static readonly Dictionary<string, (Action<string> Plant, string Reason)> StandIns = new()
+    {
+        ["fifo"] = (static file => MakeFifo(file), "a named pipe (FIFO), not a regular file"),
+        ["link to /dev/zero"] = (static file => File.CreateSymbolicLink(file, "/dev/zero"), "a symbolic link, which is not followed"),
+        ["link to a good file"] = (static file => File.CreateSymbolicLink(file, WriteBeside(file, "{}")), "a symbolic link, which is not followed"),
+        ["3 GiB sparse file"] = (static file => Sparse(file, 3L << 30), "3221225472 bytes; at most 4 MiB"),
+        ["one byte over the limit"] = (static file => Sparse(file, InputFile.KeptFileLimit + 1), "4194305 bytes; at most 4 MiB"),
+        ["folder"] = (static file => Directory.CreateDirectory(file), "a folder, not a regular file"),
+    };
+
+    public static TheoryData<string, string> KeptFilesAndStandIns()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var name in Readers.Keys)
+        {
+            foreach (var standIn in StandIns.Keys)
+            {
+                cases.Add(name, standIn);
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(KeptFilesAndStandIns))]
+    public void A_pipe_a_link_a_folder_or_an_endless_file_in_a_kept_files_place_is_renamed_aside_unread_and_defaults_follow(string name, string standIn)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var file = Path.Combine(folder, name);
+        var (plant, reason) = StandIns[standIn];
+        plant(file);
+        using var runtime = new Runtime();
+
+        Assert.Equal(Defaults[name], Readers[name](folder, runtime.Log));
+
+        Assert.False(File.Exists(file) || Directory.Exists(file) || new FileInfo(file).LinkTarget is not null);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder, name + ".corrupt-*"));
+        Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{file}' could not be read (it is {reason}") && e.Message.Contains(aside));
+        if (standIn.StartsWith("link", StringComparison.Ordinal))
+        {
+            // The link itself moved, not what it points at.
+            Assert.NotNull(new FileInfo(aside).LinkTarget);
+        }
+    }
+
+    [Fact]
+    public void A_kept_file_with_a_byte_order_mark_and_one_at_the_limit_are_read()
+    {
+        var file = Path.Combine(folder, "prefs.json");
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. "{\"OnSound\": 1}"u8]);
+        using var runtime = new Runtime();
+        Assert.Equal(1, new PreferenceStore(file, runtime.Log).GetInt("OnSound"));
+
+        var padded = "{\"OnSound\": 1}".PadRight((int)InputFile.KeptFileLimit);
+        File.WriteAllText(file, padded);
+        Assert.Equal(1, new PreferenceStore(file, runtime.Log).GetInt("OnSound"));
+        Assert.DoesNotContain(runtime.Log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
     [Theory]
     [InlineData("""{"width": 65536, "height": 70000}""", "16384 x 16384 placed by the system")]
     [InlineData("""{"width": 3, "height": -5}""", "120 x 120 placed by the system")]
@@ -125,4 +193,28 @@ public sealed class KeptFileTests : IDisposable
         Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'OnSound' is null"));
         Assert.Contains(runtime.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Names' is a list"));
     }
+
+    private static string WriteBeside(string file, string contents)
+    {
+        var target = file + ".target";
+        File.WriteAllText(target, contents);
+        return target;
+    }
+
+    private static void Sparse(string file, long length)
+    {
+        using var stream = File.Create(file);
+        stream.SetLength(length);
+    }
+
+    private static void MakeFifo(string file)
+    {
+        if (MkFifo(file, 0x180) != 0)
+        {
+            throw new IOException($"mkfifo {file} failed: {Marshal.GetLastPInvokeError()}");
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MkFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

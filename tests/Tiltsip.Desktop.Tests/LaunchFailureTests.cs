@@ -19,6 +19,13 @@ public sealed class LaunchFailureTests : IDisposable
         { ["--frames", "many"], 2, "tiltsip: Cannot parse argument 'many' for option '--frames' as expected type 'a whole number'." },
         { ["--game-data", "{dir}/none.json"], 2, "tiltsip: --game-data: the file '{dir}/none.json' does not exist." },
         { ["--game-data", "{dir}/data.json"], 2, "tiltsip: --game-data: Game data file '{dir}/data.json' is not valid JSON at levelPlays[0].level (line 1): The JSON value could not be converted to a whole number." },
+        { ["--game-data", "/dev/zero"], 2, "tiltsip: --game-data: Game data file '/dev/zero' cannot be read: it is a character device, not a regular file, so it is not read." },
+        { ["--game-data", "{dir}/link.json"], 2, "tiltsip: --game-data: Game data file '{dir}/link.json' cannot be read: it is a symbolic link, which is not followed." },
+        { ["--game-data", "{dir}/sparse.json"], 2, "tiltsip: --game-data: Game data file '{dir}/sparse.json' cannot be read: it is 3221225472 bytes; at most 4 MiB of such a file is read." },
+        { ["--replay", "/dev/zero"], 2, "tiltsip: --replay: it is a character device, not a regular file, so it is not read" },
+        { ["--remote-config", ""], 2, "tiltsip: --remote-config needs an http(s) address or a file name, not an empty value." },
+        { ["--remote-config-timeout", "Infinity"], 2, "tiltsip: --remote-config-timeout needs a number of seconds, not 'Infinity'." },
+        { ["--remote-config-timeout", "1e9"], 2, "tiltsip: --remote-config-timeout must be more than 0 and at most 600 seconds, not 1e9." },
         { ["--record", "{dir}"], 1, "tiltsip: --record: '{dir}' is a folder; give a file name." },
         { ["--record", "{dir}/new/session.rec"], 1, "tiltsip: --record: the folder '{dir}/new' does not exist (it is not created)." },
         { ["--screenshot", "{dir}/new/deeper/shot.png"], 1, "tiltsip: --screenshot: the folder '{dir}/new/deeper' does not exist (it is not created)." },
@@ -31,6 +38,12 @@ public sealed class LaunchFailureTests : IDisposable
     public void A_start_that_cannot_work_exits_with_one_line_naming_the_option_and_the_reason(string[] args, int exitCode, string firstLine)
     {
         File.WriteAllText(Path.Combine(folder, "data.json"), """{"levelPlays": [ {"level": "one"} ] }""");
+        File.CreateSymbolicLink(Path.Combine(folder, "link.json"), Path.Combine(folder, "data.json"));
+        using (var sparse = File.Create(Path.Combine(folder, "sparse.json")))
+        {
+            sparse.SetLength(3L << 30);
+        }
+
         File.WriteAllText(Path.Combine(folder, "huge.rec"), """{ "seed": 1, "scene": "Home_xmas", "viewWidth": 2147483647, "viewHeight": 960 }""");
         var output = new StringWriter();
         var error = new StringWriter();

@@ -23,30 +23,31 @@ public sealed class LaunchCommandLine
 {
     public const int BadArguments = 2;
 
-    private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for the saved game, the log and screenshots", HelpName = "DIR" };
-    private readonly Option<string> scene = new("--scene") { Description = "Start in this scene", HelpName = "NAME" };
-    private readonly Option<int?> level = new("--level") { Description = "Open the play scene at this level (1 is the first)", HelpName = "N" };
-    private readonly Option<string> mode = new("--mode") { Description = "Level mode with --level", HelpName = "play|drink" };
-    private readonly Option<int?> frames = new("--frames") { Description = "Quit after N frames", HelpName = "N" };
-    private readonly Option<bool> fixedStep = new("--fixed-step") { Description = "Advance exactly 1/60 s of game time per frame" };
-    private readonly Option<string> screenshot = new("--screenshot") { Description = "Write a PNG of the last frame at exit", HelpName = "FILE" };
-    private readonly Option<bool> checkScreenshot = new("--check-screenshot") { Description = "Fail (exit 1) when the --screenshot picture is blank" };
-    private readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
-    private readonly Option<bool> offline = new("--offline") { Description = "Behave as if there were no network" };
-    private readonly Option<bool> mute = new("--mute") { Description = "No sound" };
-    private readonly Option<bool> noViewTilt = new("--no-view-tilt") { Description = "Keep the game view upright when tilting" };
-    private readonly Option<string> record = new("--record") { Description = "Record the input of this session", HelpName = "FILE" };
-    private readonly Option<string> replay = new("--replay") { Description = "Replay a recorded session (use with --fixed-step)", HelpName = "FILE" };
-    private readonly Option<int?> notificationId = new("--notification-id") { Description = "Start as if the reminder with this id had been tapped", HelpName = "N" };
-    private readonly Option<string> consentRegion = new("--consent-region") { Description = "Place the device in or outside the EEA for the consent form (default: as the game asks)", HelpName = "eea|other" };
-    private readonly Option<bool> consentReset = new("--consent-reset") { Description = "Forget the stored consent answer, so the form comes again" };
-    private readonly Option<string> consentFail = new("--consent-fail") { Description = "Make the consent update or its form fail", HelpName = "update|form" };
-    private readonly Option<string> ads = new("--ads") { Description = "How the simulated ads answer (F9 cycles them)", HelpName = string.Join('|', AdFillProfiles.Names) };
-    private readonly Option<string> remoteConfig = new("--remote-config") { Description = "Fetch the remote configuration from this http(s) address or JSON file (default: Content/remote-config.json)", HelpName = "URL|FILE" };
-    private readonly Option<double?> remoteConfigTimeout = new("--remote-config-timeout") { Description = "Seconds a remote configuration fetch may take (default 5)", HelpName = "S" };
-    private readonly Option<string> analytics = new("--analytics") { Description = "How the analytics stand-in answers its start-up check (slow: after 8 s)", HelpName = "available|unavailable|slow" };
-    private readonly Option<string> liquid = new("--liquid") { Description = "What moves the liquid (the liquid demo also takes both: two glasses side by side)", HelpName = "aether|particles|both" };
-    private readonly Option<string> gameData = new("--game-data") { Description = "Play on this copy of the game data (levels, recipes, unlocks) instead of the shipped one", HelpName = "FILE" };
+    // The option table: each option with its rules (see LaunchOption); the order is the order of --help.
+    private readonly Option<string> dataDir = LaunchOption.Text("--data-dir", "a folder", "Folder for the saved game, the log and screenshots", "DIR");
+    private readonly Option<string> scene = LaunchOption.Text("--scene", "a scene name", "Start in this scene", "NAME");
+    private readonly Option<int?> level = LaunchOption.WholeNumber("--level", "Open the play scene at this level (1 is the first)", minimum: 1);
+    private readonly Option<string> mode = LaunchOption.Choice("--mode", ["play", "drink"], "Level mode with --level");
+    private readonly Option<int?> frames = LaunchOption.WholeNumber("--frames", "Quit after N frames", minimum: 1);
+    private readonly Option<bool> fixedStep = LaunchOption.Flag("--fixed-step", "Advance exactly 1/60 s of game time per frame");
+    private readonly Option<string> screenshot = LaunchOption.Text("--screenshot", "a file name", "Write a PNG of the last frame at exit", "FILE");
+    private readonly Option<bool> checkScreenshot = LaunchOption.Flag("--check-screenshot", "Fail (exit 1) when the --screenshot picture is blank");
+    private readonly Option<int?> seed = LaunchOption.WholeNumber("--seed", "Seed of the game's random numbers");
+    private readonly Option<bool> offline = LaunchOption.Flag("--offline", "Behave as if there were no network");
+    private readonly Option<bool> mute = LaunchOption.Flag("--mute", "No sound");
+    private readonly Option<bool> noViewTilt = LaunchOption.Flag("--no-view-tilt", "Keep the game view upright when tilting");
+    private readonly Option<string> record = LaunchOption.Text("--record", "a file name", "Record the input of this session", "FILE");
+    private readonly Option<string> replay = LaunchOption.Text("--replay", "a file name", "Replay a recorded session (use with --fixed-step)", "FILE", mustExist: true);
+    private readonly Option<int?> notificationId = LaunchOption.WholeNumber("--notification-id", "Start as if the reminder with this id had been tapped");
+    private readonly Option<string> consentRegion = LaunchOption.Choice("--consent-region", ["eea", "other"], "Place the device in or outside the EEA for the consent form (default: as the game asks)");
+    private readonly Option<bool> consentReset = LaunchOption.Flag("--consent-reset", "Forget the stored consent answer, so the form comes again");
+    private readonly Option<string> consentFail = LaunchOption.Choice("--consent-fail", ["update", "form"], "Make the consent update or its form fail");
+    private readonly Option<string> ads = LaunchOption.Choice("--ads", AdFillProfiles.Names, "How the simulated ads answer (F9 cycles them)");
+    private readonly Option<string> remoteConfig = LaunchOption.Text("--remote-config", "an http(s) address or a file name", "Fetch the remote configuration from this http(s) address or JSON file (default: Content/remote-config.json)", "URL|FILE");
+    private readonly Option<double?> remoteConfigTimeout = LaunchOption.Seconds("--remote-config-timeout", "Seconds a remote configuration fetch may take (default 5, at most 600)", DesktopRemoteConfig.LongestTimeOut);
+    private readonly Option<string> analytics = LaunchOption.Choice("--analytics", ["available", "unavailable", "slow"], "How the analytics stand-in answers its start-up check (slow: after 8 s)");
+    private readonly Option<string> liquid = LaunchOption.Choice("--liquid", ["aether", "particles", "both"], "What moves the liquid (the liquid demo also takes both: two glasses side by side)");
+    private readonly Option<string> gameData = LaunchOption.Text("--game-data", "a file name", "Play on this copy of the game data (levels, recipes, unlocks) instead of the shipped one", "FILE", mustExist: true);
     private readonly RootCommand command = new("Tiltsip: make a drink, then tilt to drink it.");
     private readonly Func<string, string?> environment;
 
@@ -58,23 +59,15 @@ public sealed class LaunchCommandLine
             command.Options.Add(option);
         }
 
-        // An empty value ("--record ''") would otherwise become the current folder, or an exception.
-        foreach (var (option, what) in new[] { (dataDir, "a folder"), (scene, "a scene name"), (screenshot, "a file name"), (record, "a file name"), (replay, "a file name"), (gameData, "a file name") })
-        {
-            option.Validators.Add(r => RequireText(r, what));
-        }
-
         command.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
-        mode.AcceptOnlyFromAmong("play", "drink");
-        consentRegion.AcceptOnlyFromAmong("eea", "other");
-        consentFail.AcceptOnlyFromAmong("update", "form");
-        ads.AcceptOnlyFromAmong([.. AdFillProfiles.Names]);
-        analytics.AcceptOnlyFromAmong("available", "unavailable", "slow");
-        liquid.AcceptOnlyFromAmong("aether", "particles", "both");
-        remoteConfig.Validators.Add(static r => _ = RemoteConfigSource.Parse(r.GetValueOrDefault<string>() ?? "", out var why) ?? Fail(r, why!));
-        remoteConfigTimeout.Validators.Add(static r => _ = r.GetValueOrDefault<double?>() is not > 0 and not null ? Fail(r, "--remote-config-timeout must be more than 0 seconds.") : null);
-        level.Validators.Add(r => RequireAtLeast(r, 1));
-        frames.Validators.Add(r => RequireAtLeast(r, 1));
+        remoteConfig.Validators.Add(static r =>
+        {
+            if (r.Tokens is [{ Value: { Length: > 0 } text }] && !string.IsNullOrWhiteSpace(text) && RemoteConfigSource.Parse(text, out var why) is null)
+            {
+                r.AddError(why!);
+            }
+        });
+        LaunchOption.ApplyCommonRules(command);
         command.Validators.Add(ValidateCombinations);
     }
 
@@ -123,7 +116,7 @@ public sealed class LaunchCommandLine
             ConsentFailure = result.GetValue(consentFail) switch { "update" => ConsentFailure.Update, "form" => ConsentFailure.Form, _ => ConsentFailure.None },
             Ads = AdFillProfiles.Parse(result.GetValue(ads)) ?? AdFillProfile.Normal,
             RemoteConfig = result.GetValue(remoteConfig) is { } source ? RemoteConfigSource.Parse(source, out _) : null,
-            RemoteConfigTimeout = result.GetValue(remoteConfigTimeout) is { } seconds ? TimeSpan.FromSeconds(seconds) : null,
+            RemoteConfigTimeout = LaunchOption.TimeOf(result.GetValue(remoteConfigTimeout)),
             Analytics = Enum.Parse<AnalyticsAnswer>(result.GetValue(analytics) ?? "available", ignoreCase: true),
             Liquid = LiquidKit.ParseBackend(result.GetValue(liquid)),
             LiquidSideBySide = result.GetValue(liquid) == "both",
@@ -132,29 +125,6 @@ public sealed class LaunchCommandLine
     }
 
     public void WriteUsage(TextWriter writer) => command.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer });
-
-    private static RemoteConfigSource? Fail(OptionResult result, string error)
-    {
-        result.AddError(error);
-        return null;
-    }
-
-    private static void RequireAtLeast(OptionResult result, int minimum)
-    {
-        // Validators also run for a value that failed to convert; that error is already reported.
-        if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, CultureInfo.InvariantCulture, out var value) && value < minimum)
-        {
-            result.AddError($"{result.Option.Name} must be at least {minimum}, not {value}.");
-        }
-    }
-
-    private static void RequireText(OptionResult result, string what)
-    {
-        if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
-        {
-            result.AddError($"{result.Option.Name} needs {what}, not an empty value.");
-        }
-    }
 
     /// <summary>The text given to an option, or null when it is absent or its value is missing (already an error).</summary>
     private static string? TextOf(CommandResult result, Option<string> option) =>
@@ -183,14 +153,6 @@ public sealed class LaunchCommandLine
         else if (Given(checkScreenshot) && !Given(screenshot))
         {
             result.AddError("--check-screenshot needs --screenshot.");
-        }
-        else if (TextOf(result, replay) is { Length: > 0 } file && !File.Exists(file))
-        {
-            result.AddError($"--replay: the file '{file}' does not exist.");
-        }
-        else if (TextOf(result, gameData) is { Length: > 0 } data && !File.Exists(data))
-        {
-            result.AddError($"--game-data: the file '{data}' does not exist.");
         }
     }
 

@@ -95,8 +95,9 @@ public static class AppendFile
             return descriptor;
         }
 
+        // Linux answers a link with "not a folder" when asked for a folder that is no link.
         var error = Marshal.GetLastPInvokeError();
-        throw Posix.IsLinkRefused(error) ? LinkRefused(folder)
+        throw Posix.IsLinkRefused(error) || new FileInfo(folder).LinkTarget is not null ? LinkRefused(folder)
             : error == 20 ? new IOException($"'{folder}' is not a folder.")
             : Posix.IsMissing(error) ? new DirectoryNotFoundException($"'{folder}' does not exist.")
             : Failure(folder, error);

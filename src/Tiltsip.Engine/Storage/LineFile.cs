@@ -132,7 +132,7 @@ public sealed class LineFile(ILineTarget target, int memoryCapacity, long rollOv
             }
 
             failing = true;
-            return new LineFileChange.Failed(ErrorText.Describe(e));
+            return new LineFileChange.Failed(ErrorText.Describe(e).TrimEnd('.'));
         }
 
         if (!failing)

@@ -136,4 +136,108 @@ public sealed class EventFileTests : IDisposable
         Assert.Equal(JsonLinesSink.RollOverBytes, new FileInfo(EventsFile + ".1").Length);
         Assert.Single(File.ReadAllLines(EventsFile));
     }
+
+    [Fact]
+    public void A_full_disk_keeps_the_lines_with_one_error_and_writes_them_whole_and_in_order_once_there_is_room()
+    {
+        var disk = new FakeDisk { Room = 12 };
+        var sink = new JsonLinesSink(disk, host.Runtime.Log);
+        var attribution = new DesktopAttributionService(sink, () => At);
+
+        // The second line fills the disk part way through: it is cut off, not left half written.
+        sink.Append("{\"n\":1}");
+        for (var i = 2; i <= 6; i++)
+        {
+            sink.Append($"{{\"n\":{i}}}");
+        }
+
+        attribution.SendEvent("af_inters_displayed", new Dictionary<string, string>());
+        Assert.Equal(["{\"n\":1}"], disk.Lines);
+        Assert.Equal(6, sink.Waiting);
+        var error = Assert.Single(host.Log, static e => e.Level == LogLevel.Error);
+        Assert.Contains("No space left on device", error.Message, StringComparison.Ordinal);
+        Assert.Contains("kept in memory", error.Message, StringComparison.Ordinal);
+
+        disk.Room = null;
+        sink.Append("{\"n\":7}");
+
+        Assert.Equal(["{\"n\":1}", "{\"n\":2}", "{\"n\":3}", "{\"n\":4}", "{\"n\":5}", "{\"n\":6}"], disk.Lines[..6]);
+        Assert.Contains("af_inters_displayed", disk.Lines[6], StringComparison.Ordinal);
+        Assert.Equal(("{\"n\":7}", 0), (disk.Lines[^1], sink.Waiting));
+        Assert.EndsWith("can be written again; the waiting lines are in it.", host.Log[^1].Message, StringComparison.Ordinal);
+        sink.Dispose();
+        Assert.Single(host.Log, static e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void At_exit_the_waiting_lines_are_written_when_there_is_room_else_counted_in_the_log()
+    {
+        var roomy = new FakeDisk { Room = 0 };
+        var sink = new JsonLinesSink(roomy, host.Runtime.Log);
+        sink.Append("{}");
+        sink.Append("{}");
+        roomy.Room = null;
+        sink.Dispose();
+        Assert.Equal(2, roomy.Lines.Length);
+
+        var full = new FakeDisk("/data/events/attribution.jsonl") { Room = 0 };
+        sink = new JsonLinesSink(full, host.Runtime.Log);
+        sink.Append("{}");
+        sink.Append("{}");
+        sink.Append("{}");
+        sink.Dispose();
+        Assert.Equal("", full.Text);
+        Assert.Equal("3 attribution lines could not be written to /data/events/attribution.jsonl.", host.Log[^1].Message);
+    }
+
+    [Fact]
+    public void The_log_file_stops_on_a_full_disk_and_takes_the_waiting_lines_in_order_once_there_is_room()
+    {
+        var disk = new FakeDisk("/data/tiltsip.log") { Room = 0 };
+        using var runtime = new Runtime();
+        var log = runtime.Log;
+        log.OpenFile(disk);
+
+        log.Write(LogLevel.Info, "first");
+        log.Write(LogLevel.Info, "second");
+        Assert.Equal("", disk.Text);
+        Assert.Single(log.Entries, static e => e.Message.Contains("could not be written", StringComparison.Ordinal));
+
+        disk.Room = null;
+        log.Write(LogLevel.Info, "third");
+
+        Assert.Equal(["first", "second", "third", "can be written again"], disk.Lines.Select(static l => l[(l.IndexOf(']', StringComparison.Ordinal) + 2)..]).Select(static l => l.StartsWith("The log file", StringComparison.Ordinal) ? "can be written again" : l));
+    }
+
+    [Fact]
+    public void A_link_in_place_of_the_events_folder_or_a_pipe_in_place_of_the_file_is_refused_with_one_line()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var elsewhere = Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName;
+        File.CreateSymbolicLink(Path.Combine(folder, "events"), elsewhere);
+        using (var sink = Sink())
+        {
+            sink.Append("{}");
+            sink.Append("{}");
+        }
+
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+        var refusal = Assert.Single(host.Log, static e => e.Level == LogLevel.Error && e.Message.Contains("its lines are kept in memory", StringComparison.Ordinal));
+        Assert.True(refusal.Message.Contains($"'{Path.Combine(folder, "events")}' is a symbolic link", StringComparison.Ordinal), refusal.Message);
+        Assert.Equal($"2 analytics lines could not be written to {EventsFile}.", host.Log[^1].Message);
+
+        File.Delete(Path.Combine(folder, "events"));
+        Directory.CreateDirectory(Path.Combine(folder, "events"));
+        Assert.Equal(0, MkFifo(EventsFile, 0x180));
+        using var piped = Sink();
+        piped.Append("{}");
+        Assert.Contains("is a named pipe or a device, not a regular file", host.Log[^1].Message, StringComparison.Ordinal);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MkFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -17,6 +17,9 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
 {
     public const int MaximumBodyBytes = (int)InputFile.RemoteConfigLimit;
     public static readonly TimeSpan DefaultTimeOut = TimeSpan.FromSeconds(5);
+
+    /// <summary>The longest time-out a fetch may be given: ten minutes, far inside what a timer can wait.</summary>
+    public static readonly TimeSpan LongestTimeOut = TimeSpan.FromMinutes(10);
     public static readonly TimeSpan DefaultThrottle = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ShortestThrottle = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan LongestThrottle = TimeSpan.FromHours(1);

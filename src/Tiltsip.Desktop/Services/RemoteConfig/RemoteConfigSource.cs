@@ -12,6 +12,12 @@ public sealed record RemoteConfigSource(Uri? Address, string? File)
     public static RemoteConfigSource? Parse(string text, out string? error)
     {
         error = null;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            error = "--remote-config needs an http(s) address or a file name, not an empty value.";
+            return null;
+        }
+
         if (text.Contains("://", StringComparison.Ordinal))
         {
             if (Uri.TryCreate(text, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps))

@@ -1,8 +1,13 @@
 using Tiltsip.Desktop.Hosting;
+using Tiltsip.Desktop.Windows;
 
 namespace Tiltsip.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Launcher.Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        ParentConsole.AttachIfStartedFromOne();
+        return Launcher.Run(args, Console.Out, Console.Error);
+    }
 }

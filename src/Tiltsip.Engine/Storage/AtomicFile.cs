@@ -7,8 +7,9 @@ namespace Tiltsip.Engine;
 /// <summary>
 /// Replaces a file so that a reader, or the next start after a crash, sees either the old contents or the new ones,
 /// never half of them. The new contents go to a temporary file of a fresh random name in the same folder, created
-/// exclusively (so a link planted under that name is refused, never followed), flushed to disk and renamed over the
-/// target; the folder is then flushed too where the platform allows, so the rename itself survives a power cut.
+/// exclusively and shared with no one while it is written (so a link planted under that name is refused, never
+/// followed), flushed to disk and renamed over the target; the rename itself is then made durable, so it survives a
+/// power cut: on Windows by renaming with write-through, elsewhere by flushing the folder.
 /// </summary>
 public static partial class AtomicFile
 {
@@ -33,7 +34,14 @@ public static partial class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temporary, full, overwrite: true);
+            if (OperatingSystem.IsWindows())
+            {
+                WindowsFile.Replace(temporary, full);
+            }
+            else
+            {
+                File.Move(temporary, full, overwrite: true);
+            }
         }
         catch
         {
@@ -104,7 +112,7 @@ public static partial class AtomicFile
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
         {
-            // Windows makes a rename durable with the file's own flush; it has no folder handle to flush.
+            // Windows has no folder handle to flush; the rename was written through instead.
             return;
         }
 

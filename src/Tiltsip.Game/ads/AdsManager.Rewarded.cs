@@ -37,24 +37,30 @@ public sealed partial class AdsManager
             }
 
             actionFail?.Invoke();
-            if (MessageSpawner.Instance is { } messages)
-            {
-                messages.SpawnMessage(NotReadyNotice);
-            }
-            else
-            {
-                ShowMessageNOTCONFIG(NotReadyNotice);
-            }
-
-            if (!Util.isInternetConection)
-            {
-                ShowMessageNOTCONFIG(OfflineNotice);
-            }
+            TellNotReady();
         }
         catch (Exception e)
         {
             isAdsShowing = false;
             Log.Warning("The rewarded video could not be shown: " + e.Message);
+        }
+    }
+
+    /// <summary>The notice that no video can be shown: in the game's own message where there is one, else a toast.</summary>
+    private static void TellNotReady()
+    {
+        if (MessageSpawner.Instance is { } messages)
+        {
+            messages.SpawnMessage(NotReadyNotice);
+        }
+        else
+        {
+            ShowMessageNOTCONFIG(NotReadyNotice);
+        }
+
+        if (!Util.isInternetConection)
+        {
+            ShowMessageNOTCONFIG(OfflineNotice);
         }
     }
 
@@ -92,6 +98,9 @@ public sealed partial class AdsManager
         });
         events.RewardedShowFailed.Subscribe(_ =>
         {
+            // A video that was ready but would not show leaves the player as empty-handed as no video at all: say so,
+            // or the press seems to do nothing.
+            TellNotReady();
             StartCoroutine(FasleIsShowing());
             Invoke(nameof(LoadRewardedAd), ReloadDelay);
         });

@@ -152,7 +152,8 @@ public sealed class AppOpenAdManager
     private static void ReportRevenue(IAppOpenAd ad, AdValue value)
     {
         var response = ResponseOf(ad);
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"App open ad paid {value.ValueMicros} {value.CurrencyCode} ({Describe(response)})."));
+        // The service pays in millionths of the currency; the log says it in the currency itself (12,500 is 0.0125).
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"App open ad paid {value.ValueMicros / 1_000_000m} {value.CurrencyCode} ({Describe(response)})."));
         AdRevenueReport.ReportMobileAdsPaid(MobileAdsRevenueFormat.OpenAds, value, response?.LoadedAdapterResponseInfo);
     }
 

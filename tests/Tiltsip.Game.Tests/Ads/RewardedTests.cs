@@ -70,20 +70,35 @@ public sealed class RewardedTests
     }
 
     [Theory]
-    [InlineData(true, new[] { "Ads not ready yet!" })]
-    [InlineData(false, new[] { "Ads not ready yet!", "No internet connection!" })]
-    public void Without_a_video_the_player_is_told_and_nothing_is_granted(bool online, string[] notices)
+    [InlineData(false, true, new[] { "Ads not ready yet!" })]
+    [InlineData(false, false, new[] { "Ads not ready yet!", "No internet connection!" })]
+    [InlineData(true, true, new[] { "Ads not ready yet!" })]
+    [InlineData(true, false, new[] { "Ads not ready yet!", "No internet connection!" })]
+    public void Without_a_video_or_when_it_fails_to_show_the_player_is_told_and_nothing_is_granted(bool readyButFails, bool online, string[] notices)
     {
         using var ads = new AdsHost();
         ads.Host.SetNetworkReachable(online);
+        if (readyButFails)
+        {
+            ads.Mediation.FillRewarded();
+        }
+
         var given = 0;
         var failed = 0;
 
         ads.Manager.ShowRewardVideo(() => given++, () => failed++, "");
+        if (readyButFails)
+        {
+            Assert.Empty(ads.Host.Toasts.Messages);
+            ads.Mediation.Events.RewardedShowFailed.Raise((new MediationAdError(520, "render failed"), ScriptedMediationService.Info));
+        }
+
         ads.Host.StepSeconds(1f);
 
         Assert.Equal(notices, ads.Host.Toasts.Messages);
-        Assert.Equal((0, 1), (given, failed));
+
+        // The fail callback stands for "no video ready": a video that was ready but failed does not run it.
+        Assert.Equal((0, readyButFails ? 0 : 1), (given, failed));
         Assert.False(AdsManager.IsAdsShowing);
     }
 

@@ -57,6 +57,7 @@ public sealed class AppOpenAdManagerTests
             }));
         var revenue = Assert.Single(game.Attribution.Revenues);
         Assert.Equal((2, "EUR"), ((int)revenue.Mediation, revenue.Currency));
+        Assert.Contains(game.Host.Log, static e => e.Message.StartsWith("App open ad paid 0.0125 EUR", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Tiltsip.AssetGen.Art;
 
 /// <summary>
 /// The dispenser across the top of the play screen: a bar for one, two or three faucets, the faucet body the
-/// player holds, its colour disc (child 0) and its spout mark (child 1).
+/// player holds, its colour disc (child 0) and its spout mark (child 1), and a bare length of the same bar that
+/// carries it on to the screen's sides when the screen is wider than the bar.
 /// </summary>
 public static class FaucetAssets
 {
@@ -33,6 +34,8 @@ public static class FaucetAssets
             sink.Ui("faucets", $"faucet_bar_{n}", Bar(n));
         }
 
+        sink.Ui("faucets", "faucet_rail", Bar(0));
+
         sink.Ui("faucets", "faucet_button", Button());
         sink.Ui("faucets", "faucet_disc", Disc());
         sink.Ui("faucets", "faucet_spout", Spout());
@@ -58,7 +61,8 @@ public static class FaucetAssets
         }
 
         canvas.Restore();
-        using var sheen = Shapes.RoundRect(40, 18, BarWidth - 80, 26, 13);
+        // The sheen runs off both ends, so bars laid side by side join without a seam.
+        using var sheen = Shapes.RoundRect(-20, 18, BarWidth + 40, 26, 13);
         Brush.Fill(canvas, sheen, Colors.Alpha(SKColors.White, 0.7f));
 
         using var pipe = Shapes.RoundRect(-20, 178, BarWidth + 40, 40, 20);

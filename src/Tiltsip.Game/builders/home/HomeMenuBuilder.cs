@@ -1,6 +1,9 @@
 namespace Tiltsip.Game;
 
-/// <summary>The home menu: the logo, the seasonal banner, one button per mode and the sound and music switches.</summary>
+/// <summary>
+/// The home menu: the logo, the seasonal banner, one button per mode and the sound and music switches. The switches
+/// sit in the top corners, where no screen shape brings them near the mode buttons or the banner along the bottom.
+/// </summary>
 internal static class HomeMenuBuilder
 {
     public static GameObject Build(Transform canvas, Homemanager home, HomeArt art)
@@ -19,8 +22,8 @@ internal static class HomeMenuBuilder
         ModeCard(menu.Transform, "Btn_Play", "Free Pour", art.Sprite("button_mode_play"), 0.27f, () => home.ShowLevelPanel(false));
         ModeCard(menu.Transform, "Btn_Drink", "Recipes", art.Sprite("button_mode_drink"), 0.73f, () => home.ShowLevelPanel(true));
 
-        home.toggleSound = Toggle(menu.Transform, "Btn_Sound", -110f, art.Sprite("icon_sound_on"), art.Sprite("icon_sound_off"), art, home.Btn_Sound_Click);
-        home.toggleMussic = Toggle(menu.Transform, "Btn_Music", 110f, art.Sprite("icon_music_on"), art.Sprite("icon_music_off"), art, home.Btn_Mussic_Click);
+        home.toggleSound = Toggle(menu.Transform, "Btn_Sound", 0f, art.Sprite("icon_sound_on"), art.Sprite("icon_sound_off"), art, home.Btn_Sound_Click);
+        home.toggleMussic = Toggle(menu.Transform, "Btn_Music", 1f, art.Sprite("icon_music_on"), art.Sprite("icon_music_off"), art, home.Btn_Mussic_Click);
         return menu;
     }
 
@@ -32,14 +35,17 @@ internal static class HomeMenuBuilder
             .OutlineColor = HomeUi.Ink.WithAlpha(0.75f);
     }
 
-    private static ToggleButton Toggle(Transform menu, string name, float x, Sprite on, Sprite off, HomeArt art, Action onClick)
+    /// <summary>A switch in a top corner of the menu (<paramref name="side"/> 0 the left, 1 the right).</summary>
+    private static ToggleButton Toggle(Transform menu, string name, float side, Sprite on, Sprite off, HomeArt art, Action onClick)
     {
-        var button = HomeUi.Button(name, menu, art.Plain, HomeUi.At(0.5f, 0.09f), new Vector2(170f, 170f), onClick, new Vector2(x, 0f));
+        const float Size = 140f;
+        const float Inset = 30f + (Size / 2f);
+        var offset = new Vector2(side == 0f ? Inset : -Inset, -Inset);
+        var button = HomeUi.Button(name, menu, art.Plain, HomeUi.At(side, 1f), new Vector2(Size, Size), onClick, offset);
         button.GetComponent<Image>()!.Color = Color.Clear;
-        button.GameObject.AddComponent<BannerClearance>();
         var toggle = button.GameObject.AddComponent<ToggleButton>();
-        toggle.on = HomeUi.Picture("On", button.Transform, on, HomeUi.At(0.5f, 0.5f), new Vector2(160f, 160f)).GameObject;
-        toggle.off = HomeUi.Picture("Off", button.Transform, off, HomeUi.At(0.5f, 0.5f), new Vector2(160f, 160f)).GameObject;
+        toggle.on = HomeUi.Picture("On", button.Transform, on, HomeUi.At(0.5f, 0.5f), new Vector2(Size - 10f, Size - 10f)).GameObject;
+        toggle.off = HomeUi.Picture("Off", button.Transform, off, HomeUi.At(0.5f, 0.5f), new Vector2(Size - 10f, Size - 10f)).GameObject;
         toggle.off.SetActive(false);
         return toggle;
     }

@@ -3,6 +3,8 @@ namespace Tiltsip.Game;
 /// <summary>
 /// The faucet bar: three layouts (one, two, three faucets) that wait above the screen until the bar slides in.
 /// Each faucet button carries its colour disc (child 0) and its spout mark (child 1), under which its spawner pours.
+/// The bar keeps its width (its faucets stand over their streams in the world), and a bare length of rail carries it
+/// on to either side, so on a screen wider than the reference the rail still spans the whole view.
 /// </summary>
 internal static class FaucetBarBuilder
 {
@@ -14,8 +16,17 @@ internal static class FaucetBarBuilder
     public static FaucetUI Build(GameObject canvas, Runtime runtime)
     {
         var restAnchor = new Vector2(0.5f, 1f - (PlayLayout.BarHeight / 2f / PlayLayout.CanvasHeight));
-        var node = UiParts.Rect(canvas, "FaucetUI", restAnchor, new Vector2(PlayLayout.CanvasWidth, PlayLayout.BarHeight),
-            new Vector2(0f, PlayLayout.FaucetBarHiddenOffset));
+        var node = UiParts.Rect(canvas, "FaucetUI", restAnchor, new Vector2(0f, PlayLayout.BarHeight), new Vector2(0f, PlayLayout.FaucetBarHiddenOffset));
+        var rect = node.GetComponent<RectTransform>()!;
+        rect.AnchorMin = restAnchor with { X = 0f };
+        rect.AnchorMax = restAnchor with { X = 1f };
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var rail = UiParts.Rect(node, side < 0f ? "RailLeft" : "RailRight", new Vector2(0.5f, 0.5f), new Vector2(PlayLayout.CanvasWidth, PlayLayout.BarHeight),
+                new Vector2(side * PlayLayout.CanvasWidth, 0f));
+            UiParts.Image(rail, runtime, "faucet_rail", raycastTarget: false);
+        }
+
         var bars = node.AddComponent<FaucetUI>();
         (bars.faucet_1, bars.faucet_1_imgToggle) = Bar(node, runtime, 1);
         (bars.faucet_2, bars.faucet_2_imgToggle) = Bar(node, runtime, 2);

@@ -17,6 +17,11 @@ public static class AppendFile
     /// <exception cref="IOException">The file cannot be opened or is not a regular file.</exception>
     public static FileStream Open(string path, bool folderMayBeLink = true)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return OpenOnWindows(path, folderMayBeLink);
+        }
+
         if (!Posix.Supported)
         {
             // No flag to ask the system with: look first (a link made in between is not caught).
@@ -71,6 +76,13 @@ public static class AppendFile
     {
         var full = Path.GetFullPath(path);
         var folderPath = Path.GetDirectoryName(full)!;
+        if (OperatingSystem.IsWindows())
+        {
+            using var held = folderMayBeLink ? null : HoldFolderOnWindows(folderPath);
+            WindowsFile.Replace(path, newPath);
+            return;
+        }
+
         if (folderMayBeLink || !Posix.Supported || Path.GetDirectoryName(Path.GetFullPath(newPath)) != folderPath)
         {
             File.Move(path, newPath, overwrite: true);
@@ -84,6 +96,54 @@ public static class AppendFile
         if (moved != 0)
         {
             throw Failure(path, error);
+        }
+    }
+
+    /// <summary>
+    /// Windows: the entry itself is opened (a link or junction is never followed) and its handle asked what it is;
+    /// the folder, when it must not be a link, is held while the file is opened in it, so it cannot be swapped.
+    /// </summary>
+    private static FileStream OpenOnWindows(string path, bool folderMayBeLink)
+    {
+        using var held = folderMayBeLink ? null : HoldFolderOnWindows(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var handle = WindowsFile.OpenForAppending(path);
+        try
+        {
+            var (kind, _, isLink) = WindowsFile.Describe(handle, path);
+            if (isLink || kind != FileKind.Regular)
+            {
+                throw isLink ? LinkRefused(path) : new IOException($"'{path}' is {InputFile.KindText(kind)}, not a regular file; nothing is written to it.");
+            }
+
+            // Every write of an append-only handle goes to the end, wherever the stream thinks it is.
+            var stream = new FileStream(handle, FileAccess.Write, bufferSize: 0);
+            stream.Seek(0, SeekOrigin.End);
+            return stream;
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    private static SafeFileHandle HoldFolderOnWindows(string folder)
+    {
+        var handle = WindowsFile.HoldFolder(folder);
+        try
+        {
+            var (kind, _, isLink) = WindowsFile.Describe(handle, folder);
+            if (isLink || kind != FileKind.Folder)
+            {
+                throw isLink ? LinkRefused(folder) : new IOException($"'{folder}' is not a folder.");
+            }
+
+            return handle;
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
         }
     }
 

@@ -77,6 +77,11 @@ public static class InputFile
 
     private static FileStream Open(string path, long limit)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return OpenOnWindows(path, limit);
+        }
+
         if (!Posix.Supported)
         {
             return OpenWithoutPosix(path);
@@ -121,7 +126,38 @@ public static class InputFile
         }
     }
 
-    /// <summary>Windows: no pipe or device has a plain file name there, so only links and folders are looked for first.</summary>
+    /// <summary>Windows: the entry itself is opened and its handle asked what it is, so a link or junction is refused.</summary>
+    private static FileStream OpenOnWindows(string path, long limit)
+    {
+        var handle = WindowsFile.OpenForReading(path);
+        try
+        {
+            var (kind, length, isLink) = WindowsFile.Describe(handle, path);
+            if (isLink)
+            {
+                throw LinkRefused();
+            }
+
+            if (kind != FileKind.Regular)
+            {
+                throw NotRegular(kind);
+            }
+
+            if (length > limit)
+            {
+                throw TooLarge(length, limit);
+            }
+
+            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A system whose open flags are not known here: links and folders are looked for first.</summary>
     private static FileStream OpenWithoutPosix(string path)
     {
         var info = new FileInfo(path);

@@ -1,8 +1,9 @@
 #!/bin/sh
-# Puts Tiltsip in your application menu: a desktop entry that starts the game from this folder, and its icon.
-# Everything goes under your own data folder ($XDG_DATA_HOME, by default ~/.local/share); no root needed.
-#   ./install.sh              add the entry and the icon (again after moving this folder)
-#   ./install.sh --uninstall  take them away; the game folder and your saves stay
+# Puts Tiltsip in your application menu: a desktop entry that starts the game from this folder, its icon, and
+# its software-centre listing. Everything goes under your own data folder ($XDG_DATA_HOME, by default
+# ~/.local/share); no root needed.
+#   ./install.sh              add the entry, the icon and the listing (again after moving this folder)
+#   ./install.sh --uninstall  take them away with the game's reminder timers; the game folder and your saves stay
 set -eu
 
 usage() {
@@ -14,7 +15,7 @@ case "${1-}" in
   "") action=install ;;
   --uninstall) action=uninstall ;;
   -h | --help)
-    sed -n '2,5s/^# \{0,1\}//p' "$0"
+    sed -n '2,6s/^# \{0,1\}//p' "$0"
     exit 0
     ;;
   *) usage ;;
@@ -29,6 +30,8 @@ esac
 apps="$data/applications"
 icons="$data/icons/hicolor"
 entry="$apps/tiltsip.desktop"
+listing_name=io.github.tiltsip.Tiltsip.metainfo.xml
+listing="$data/metainfo/$listing_name"
 
 refresh_menus() {
   # Menus and icon themes notice the change sooner when their caches are told; without these tools they look anyway.
@@ -37,13 +40,21 @@ refresh_menus() {
   if command -v gtk-update-icon-cache >/dev/null 2>&1; then gtk-update-icon-cache -q -t "$icons" 2>/dev/null || true; fi
 }
 
+stop_reminders() {
+  # The reminders the game left with the user's service manager, as timers that start it while it is closed.
+  if command -v systemctl >/dev/null 2>&1; then
+    systemctl --user stop 'tiltsip-reminder-*.timer' 'tiltsip-reminder-*.service' >/dev/null 2>&1 || true
+  fi
+}
+
 if [ "$action" = uninstall ]; then
-  rm -f "$entry"
+  stop_reminders
+  rm -f "$entry" "$listing"
   for icon in "$icons"/*/apps/tiltsip.png; do
     rm -f "$icon"
   done
   refresh_menus
-  echo "Tiltsip is no longer in the application menu. This folder and your saves were left as they are."
+  echo "Tiltsip is no longer in the application menu and sends no more reminders. This folder and your saves were left as they are."
   exit 0
 fi
 
@@ -96,7 +107,21 @@ Terminal=false
 Categories=Game;Simulation;
 Keywords=drink;pour;glass;tilt;
 StartupWMClass=Tiltsip
+Actions=free-pour;recipes;
+
+[Desktop Action free-pour]
+Name=Free Pour
+Exec=$exec_line --open-list play
+
+[Desktop Action recipes]
+Name=Recipes
+Exec=$exec_line --open-list drink
 ENTRY
 mv -f "$tmp" "$entry"
+
+mkdir -p "$data/metainfo"
+tmp="$data/metainfo/.$listing_name.$$"
+cp "$here/$listing_name" "$tmp"
+mv -f "$tmp" "$listing"
 refresh_menus
 echo "Tiltsip is in your application menu (entry: $entry). Run ./install.sh --uninstall to take it away."

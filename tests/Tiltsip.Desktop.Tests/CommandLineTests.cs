@@ -46,6 +46,10 @@ public sealed class CommandLineTests
         { ["--data-dir"], "--data-dir" },
         { ["--analytics", "sometimes"], "sometimes" },
         { ["--ads", "always"], "always" },
+        { ["--open-list", "mixed"], "mixed" },
+        { ["--open-list", "play", "--level", "2"], "--open-list opens a list on the menu" },
+        { ["--notify-reminder", "0"], "--notify-reminder must be at least 1" },
+        { ["--notify-reminder", "3", "--mute"], "--notify-reminder only shows a reminder; it cannot be used with --mute" },
         { ["--liquid", "water"], "water" },
         { ["--liquid", "both"], "--liquid both needs --scene LiquidDemo" },
     };
@@ -88,6 +92,10 @@ public sealed class CommandLineTests
         Assert.Equal((null, null, AnalyticsAnswer.Available), (options.RemoteConfig, options.RemoteConfigTimeout, options.Analytics));
 
         Assert.Equal((AdFillProfile.Flaky, AdFillProfile.Normal), (Parse(["--ads", "flaky"]).Result.Options!.Ads, options.Ads));
+
+        var reminder = Parse(["--data-dir", "/d", "--notify-reminder", "4"]).Result.Options!;
+        Assert.Equal((4, (LevelMode?)null), (reminder.NotifyReminder, reminder.OpenList));
+        Assert.Equal(((int?)null, LevelMode.Drink), (options.NotifyReminder, Parse(["--open-list", "drink"]).Result.Options!.OpenList));
 
         var liquid = Parse(["--liquid", "particles"]).Result.Options!;
         var both = Parse(["--scene", "LiquidDemo", "--liquid", "both"]).Result.Options!;

@@ -5,6 +5,7 @@ using Tiltsip.Desktop.Audio;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Rendering;
+using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Engine;
 
@@ -150,6 +151,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         Runtime.Audio.Backend = backend;
         deviceEvents = SdlDeviceEvents.TryStart(Runtime.Log);
+        if (Runtime.Services.TryGet<DesktopNotificationService>()?.Desktop is { } notices)
+        {
+            notices.BringForward = new WindowRaiser(Window.Handle, Runtime.Log).BringForward;
+        }
     }
 
     protected override void LoadContent()

@@ -39,6 +39,8 @@ public sealed class LaunchCommandLine
     private readonly Option<string> record = LaunchOption.Text("--record", "a file name", "Record the input of this session", "FILE");
     private readonly Option<string> replay = LaunchOption.Text("--replay", "a file name", "Replay a recorded session (use with --fixed-step)", "FILE", mustExist: true);
     private readonly Option<int?> notificationId = LaunchOption.WholeNumber("--notification-id", "Start as if the reminder with this id had been tapped");
+    private readonly Option<int?> notifyReminder = LaunchOption.WholeNumber("--notify-reminder", "Show the planned reminder with this id on the desktop, wait a while for its click (which starts the game) and exit; the reminder timers use it", minimum: 1);
+    private readonly Option<string> openList = LaunchOption.Choice("--open-list", ["play", "drink"], "Open this mode's level list once the menu is reached");
     private readonly Option<string> consentRegion = LaunchOption.Choice("--consent-region", ["eea", "other"], "Place the device in or outside the EEA for the consent form (default: as the game asks)");
     private readonly Option<bool> consentReset = LaunchOption.Flag("--consent-reset", "Forget the stored consent answer, so the form comes again");
     private readonly Option<string> consentFail = LaunchOption.Choice("--consent-fail", ["update", "form"], "Make the consent update or its form fail");
@@ -54,7 +56,7 @@ public sealed class LaunchCommandLine
     public LaunchCommandLine(Func<string, string?>? environment = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
-        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, noViewTilt, record, replay, notificationId, consentRegion, consentReset, consentFail, ads, remoteConfig, remoteConfigTimeout, analytics, gameData, liquid })
+        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, noViewTilt, record, replay, notificationId, notifyReminder, openList, consentRegion, consentReset, consentFail, ads, remoteConfig, remoteConfigTimeout, analytics, gameData, liquid })
         {
             command.Options.Add(option);
         }
@@ -111,6 +113,8 @@ public sealed class LaunchCommandLine
             Replay = result.GetValue(replay) is { } rep ? Path.GetFullPath(rep) : null,
             GameData = result.GetValue(gameData) is { } data ? Path.GetFullPath(data) : null,
             NotificationId = result.GetValue(notificationId),
+            NotifyReminder = result.GetValue(notifyReminder),
+            OpenList = result.GetValue(openList) switch { "play" => LevelMode.Play, "drink" => LevelMode.Drink, _ => null },
             ConsentRegion = result.GetValue(consentRegion) switch { "eea" => ConsentRegion.Eea, "other" => ConsentRegion.Other, _ => ConsentRegion.FromRequest },
             ConsentReset = result.GetValue(consentReset),
             ConsentFailure = result.GetValue(consentFail) switch { "update" => ConsentFailure.Update, "form" => ConsentFailure.Form, _ => ConsentFailure.None },
@@ -141,6 +145,14 @@ public sealed class LaunchCommandLine
         else if (Given(scene) && Given(level))
         {
             result.AddError("--scene and --level cannot be used together (--level opens the play scene).");
+        }
+        else if (Given(openList) && (Given(level) || Given(scene)))
+        {
+            result.AddError("--open-list opens a list on the menu; it cannot be used with --level or --scene.");
+        }
+        else if (Given(notifyReminder) && result.Children.OfType<OptionResult>().FirstOrDefault(o => !o.Implicit && o.Option != notifyReminder && o.Option != dataDir) is { } other)
+        {
+            result.AddError($"--notify-reminder only shows a reminder; it cannot be used with {other.Option.Name}.");
         }
         else if (Given(record) && Given(replay))
         {

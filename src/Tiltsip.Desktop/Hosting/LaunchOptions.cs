@@ -62,6 +62,12 @@ public sealed record LaunchOptions
     /// <summary>The notification that "launched" the game, or null for a plain start.</summary>
     public int? NotificationId { get; init; }
 
+    /// <summary>--notify-reminder: show this planned reminder on the desktop and exit, with no window.</summary>
+    public int? NotifyReminder { get; init; }
+
+    /// <summary>--open-list: the mode whose level list opens once the start-up chain reached the menu.</summary>
+    public LevelMode? OpenList { get; init; }
+
     public ConsentRegion ConsentRegion { get; init; }
 
     /// <summary>Forget the stored consent answer at start.</summary>

@@ -117,6 +117,11 @@ public static class Launcher
 
     private static int RunWith(Runtime runtime, LaunchOptions options, RecordingHeader? replayHeader, List<InputEvent>? replayEvents, int? seed, ManualClock? clock, string contentRoot, TextWriter error)
     {
+        if (options.NotifyReminder is { } reminder)
+        {
+            return NotifyReminderMode.Run(runtime, options, reminder);
+        }
+
         var window = WindowSettings.Load(DataDirectory.WindowSettingsFile(options.DataDirectory), runtime.Log);
         var initialView = replayHeader is { } recorded
             ? new GameView(recorded.ViewWidth, recorded.ViewHeight, 0, 0)
@@ -146,8 +151,14 @@ public static class Launcher
         var toast = new DesktopToast(runtime.Log);
         var vibration = new DesktopVibration(runtime.Log);
         var lifetime = new DesktopApplicationLifetime(runtime.Log);
-        RegisterServices(runtime, options, toast, vibration, seed ?? 0);
+        var outlets = DesktopEngagementServices.Outlets(runtime, options.DataDirectory, Environment.ProcessPath);
+        RegisterServices(runtime, options, toast, vibration, seed ?? 0, outlets);
         runtime.Services.Set<IApplicationLifetime>(lifetime);
+        if (options.OpenList is { } list)
+        {
+            LevelListOpener.OpenAtMenu(list == LevelMode.Drink);
+        }
+
 
         var settings = new SessionSettings
         {
@@ -177,6 +188,7 @@ public static class Launcher
         game.Run();
         runtime.Services.TryGet<SwitchableNetworkReachability>()?.Dispose();
         DesktopInsightServices.Close(runtime);
+        FinishNotifications(runtime, outlets);
         if (settings.Recorder is { Failure: { } why } recorder)
         {
             error.WriteLine($"tiltsip: --record: '{LogText.Escape(recorder.Path)}' could not be written ({why}); the recording is incomplete.");
@@ -207,7 +219,18 @@ public static class Launcher
         }
     }
 
-    public static void RegisterServices(Runtime runtime, LaunchOptions options, IToast toast, IVibration vibration, int seed = 0)
+    /// <summary>Lets the last timer commands reach the service manager, then leaves the bus.</summary>
+    private static void FinishNotifications(Runtime runtime, DesktopNotificationOutlets outlets)
+    {
+        if (runtime.Services.TryGet<DesktopNotificationService>() is { } notifications && !notifications.FinishTimerWork(TimeSpan.FromSeconds(5)))
+        {
+            runtime.Log.Write(LogLevel.Warning, "The service manager took too long: some reminder timers may not have been changed.");
+        }
+
+        outlets.Notices?.Dispose();
+    }
+
+    public static void RegisterServices(Runtime runtime, LaunchOptions options, IToast toast, IVibration vibration, int seed = 0, DesktopNotificationOutlets? outlets = null)
     {
         runtime.Services.Set(toast);
         runtime.Services.Set(vibration);
@@ -215,7 +238,7 @@ public static class Launcher
         runtime.Services.Set<INetworkReachability>(network);
         runtime.Services.Set(network);
         runtime.Services.Set<ICameraService>(new WebcamCameraService(runtime.Log));
-        DesktopEngagementServices.Register(runtime, options.DataDirectory, toast, options.NotificationId);
+        DesktopEngagementServices.Register(runtime, options.DataDirectory, toast, options.NotificationId, outlets: outlets);
         DesktopStartUpServices.Register(runtime, options.DataDirectory, options.ConsentRegion, options.ConsentReset, options.ConsentFailure);
         DesktopAdServices.Register(runtime, options.Ads, seed);
         DesktopInsightServices.Register(runtime, options.DataDirectory, options.RemoteConfig, options.RemoteConfigTimeout, options.Analytics);

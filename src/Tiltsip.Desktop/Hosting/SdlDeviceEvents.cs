@@ -17,7 +17,7 @@ namespace Tiltsip.Desktop.Hosting;
 /// </summary>
 public sealed class SdlDeviceEvents : IDisposable
 {
-    private const string SdlLibrary = "SDL2";
+    private const string SdlLibrary = Platform.SdlLibrary.Name;
 
     // Event types and the offsets of the fields read, from SDL2's SDL_events.h (the layout is part of its ABI).
     private const int KeyDownEvent = 0x300;
@@ -82,7 +82,7 @@ public sealed class SdlDeviceEvents : IDisposable
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int SdlEventFilter(IntPtr userData, IntPtr sdlEvent);
 
-    static SdlDeviceEvents() => NativeLibrary.SetDllImportResolver(typeof(SdlDeviceEvents).Assembly, ResolveSdl);
+    static SdlDeviceEvents() => Platform.SdlLibrary.Install();
 
     /// <summary>Starts listening, or returns null (with the reason logged) when SDL cannot be reached.</summary>
     public static SdlDeviceEvents? TryStart(Logger log)
@@ -178,28 +178,6 @@ public sealed class SdlDeviceEvents : IDisposable
         }
 
         return DeviceChange.Key(key, down);
-    }
-
-    /// <summary>The SDL that MonoGame loaded: its file is named differently on each system.</summary>
-    private static IntPtr ResolveSdl(string name, Assembly assembly, DllImportSearchPath? searchPath)
-    {
-        if (name != SdlLibrary)
-        {
-            return IntPtr.Zero;
-        }
-
-        string[] files = OperatingSystem.IsWindows() ? ["SDL2.dll"]
-            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
-            : ["libSDL2-2.0.so.0", "libSDL2.so"];
-        foreach (var file in files)
-        {
-            if (NativeLibrary.TryLoad(file, assembly, searchPath, out var handle))
-            {
-                return handle;
-            }
-        }
-
-        return IntPtr.Zero;
     }
 
     [DllImport(SdlLibrary, CallingConvention = CallingConvention.Cdecl)]

@@ -88,6 +88,22 @@ public sealed class DesktopEngagementServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_run_launched_from_a_notification_plans_nothing_new_but_still_shows_what_was_planned()
+    {
+        var service = Register();
+        service.RegisterChannel("notify_daily_reminder", "Daily drinks", "Reminders", NotificationImportance.Default);
+        service.Schedule(Notification("Drink for lunch", host.Clock.Now.AddHours(2)));
+        Restart(TimeSpan.FromHours(1.5));
+
+        // What the notification step does at the start of such a run: take down what is shown, then stop.
+        var launched = DesktopEngagementServices.Register(host.Runtime, dataDirectory, host.Toasts, launchNotificationId: 1);
+        launched.CancelAllDisplayed();
+        host.StepSeconds(31 * 60f);
+
+        Assert.Contains(host.Toasts.Messages, static m => m.StartsWith("Drink for lunch", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_review_request_fails_offline_and_otherwise_the_sheet_completes_the_launch_when_closed()
     {
         Register();

@@ -24,7 +24,15 @@ internal sealed class DesktopHome : IDisposable
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "tiltsip-desktop-home-" + Guid.NewGuid().ToString("N"));
     private DateTime now = new(2026, 3, 1, 9, 30, 0);
 
-    public DesktopHome() => Host = Launch();
+    private readonly Action<Runtime>? beforeHome;
+    private bool launched;
+
+    /// <param name="beforeHome">What the launcher adds to the first run before the home scene loads (a command-line option's part).</param>
+    public DesktopHome(Action<Runtime>? beforeHome = null)
+    {
+        this.beforeHome = beforeHome;
+        Host = Launch();
+    }
 
     /// <summary>Where the next launch fetches its remote configuration; null: the document shipped with the game.</summary>
     public RemoteConfigSource? RemoteConfig { get; set; }
@@ -85,6 +93,12 @@ internal sealed class DesktopHome : IDisposable
         DesktopAdServices.Register(host.Runtime, AdFillProfile.Normal, seed: 1);
         var content = Path.Combine(AppContext.BaseDirectory, "Content");
         DesktopInsightServices.Register(host.Runtime, dataDirectory, RemoteConfig ?? RemoteConfigSource.Default(content), null, AnalyticsAnswer.Available);
+        if (!launched)
+        {
+            launched = true;
+            beforeHome?.Invoke(host.Runtime);
+        }
+
         host.LoadScene(SceneRegistry.HomeScene);
         host.Step();
         return host;

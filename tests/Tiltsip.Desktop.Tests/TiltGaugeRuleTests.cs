@@ -24,7 +24,8 @@ public sealed class TiltGaugeRuleTests : IDisposable
         AdBreakCountdown,
         Interstitial,
         RewardedVideo,
-        ExpandedBanner,
+        /// <summary>A request for the collapsible form: over the play scene it shows as the strip, never expanded.</summary>
+        CollapsibleBanner,
         FoldedBanner,
     }
 
@@ -34,7 +35,7 @@ public sealed class TiltGaugeRuleTests : IDisposable
     [InlineData(Cover.AdBreakCountdown, false)]
     [InlineData(Cover.Interstitial, false)]
     [InlineData(Cover.RewardedVideo, false)]
-    [InlineData(Cover.ExpandedBanner, false)]
+    [InlineData(Cover.CollapsibleBanner, true)]
     [InlineData(Cover.FoldedBanner, true)]
     public void The_gauge_hides_while_an_ad_covers_the_view_and_comes_back_after(Cover cover, bool gaugeShows)
     {
@@ -90,7 +91,7 @@ public sealed class TiltGaugeRuleTests : IDisposable
                 var ads = new DesktopMobileAds(host.Runtime);
                 host.Runtime.Services.Set<IMobileAdsService>(ads);
                 var banner = (DesktopBannerView)ads.CreateBannerView("banner", new AdSize(AdSize.FullWidth, 0), AdPosition.Bottom);
-                var extras = cover == Cover.ExpandedBanner ? new Dictionary<string, string> { [DesktopBannerView.CollapsibleKey] = "bottom" } : [];
+                var extras = cover == Cover.CollapsibleBanner ? new Dictionary<string, string> { [DesktopBannerView.CollapsibleKey] = "bottom" } : [];
                 banner.LoadAd(new AdRequest { Extras = extras });
                 host.StepSeconds(1.5f);
                 Assert.True(banner.IsShown);

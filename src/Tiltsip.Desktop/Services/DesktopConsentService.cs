@@ -34,6 +34,12 @@ public sealed class DesktopConsentService(Runtime runtime, ConsentStatusFile fil
 
     public ConsentStatus Status => file.Status;
 
+    /// <summary>The form is on screen, waiting for the player.</summary>
+    public bool IsFormOpen { get; private set; }
+
+    /// <summary>Raised when the form goes away, after its answer (if any) has been kept.</summary>
+    public event Action? FormClosed;
+
     public void Update(ConsentRequestParameters request, Action<ConsentError?> completed) => runtime.Post(() =>
     {
         if (UpdateError() is { } error)
@@ -64,6 +70,7 @@ public sealed class DesktopConsentService(Runtime runtime, ConsentStatusFile fil
             return;
         }
 
+        IsFormOpen = true;
         ConsentForm.Open(runtime, choices =>
         {
             if (choices is { } given)
@@ -77,6 +84,8 @@ public sealed class DesktopConsentService(Runtime runtime, ConsentStatusFile fil
                 runtime.Log.Write(LogLevel.Info, "The consent form was closed without a choice: no ads are requested in this run.");
             }
 
+            IsFormOpen = false;
+            FormClosed?.Invoke();
             completed(null);
         });
     }

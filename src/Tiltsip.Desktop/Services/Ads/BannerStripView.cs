@@ -7,7 +7,8 @@ namespace Tiltsip.Desktop.Services.Ads;
 /// <summary>
 /// What the stand-in's banner puts on screen: a strip along the bottom, full width and 50/360 of the width high,
 /// or, expanded, a larger panel over the bottom of the view with a chevron that folds it back to the strip. It
-/// draws above the scenes and below the full-view ads.
+/// draws above the scenes and below the full-view ads. It opens expanded only where <see cref="BannerPlacement"/>
+/// allows, folds when something comes up over the screen, and lies under a dialog's dim.
 /// </summary>
 internal sealed class BannerStripView(Runtime runtime, Action clicked, Action collapsed)
 {
@@ -23,6 +24,7 @@ internal sealed class BannerStripView(Runtime runtime, Action clicked, Action co
     private Canvas? drawnOn;
     private GameObject? strip;
     private GameObject? panel;
+    private Image? shade;
 
     public bool IsShown => canvas is { IsDestroyed: false };
 
@@ -33,9 +35,11 @@ internal sealed class BannerStripView(Runtime runtime, Action clicked, Action co
     /// <summary>The chevron's and the ad's buttons, for the tests and the screenshots' presses.</summary>
     public Button? ChevronButton { get; private set; }
 
+    /// <summary>Shows the banner; <paramref name="expanded"/> asks for the panel, which opens only where it covers nothing pressable.</summary>
     public void Show(bool expanded)
     {
         Build();
+        expanded &= BannerPlacement.MayExpand(runtime, PanelArea());
         strip!.SetActive(!expanded);
         panel!.SetActive(expanded);
     }
@@ -81,6 +85,42 @@ internal sealed class BannerStripView(Runtime runtime, Action clicked, Action co
         AdCanvasParts.Label(tag, "Ad", 12f, Color.White);
         ChevronButton = parts.Button("Btn_Collapse", panel.Transform, Chevron, new Vector2(1f, 1f), new Vector2(56f, 30f), new Vector2(-36f, 12f), Ink, collapsed, out var chevron);
         chevron.FontSize = 24f;
+
+        // Last, so it lies over the strip: a dialog's dim, repeated here because the banner draws above the scenes.
+        // It takes the presses, as the dim does.
+        shade = parts.Picture(BottomBand("DialogDim", DesktopMobileAds.BannerHeight), "white", Color.Clear, raycast: true);
+        shade.GameObject.SetActive(false);
+        canvas.AddComponent(new Follower(this));
+    }
+
+    /// <summary>Where the expanded panel would lie, in screen pixels (the canvas matches the width).</summary>
+    private (Vector2 Center, Vector2 Size) PanelArea()
+    {
+        var width = runtime.Screen.Width;
+        var height = ExpandedHeight * width / DesktopMobileAds.BannerWidth;
+        return (new Vector2(width / 2f, height / 2f), new Vector2(width, height));
+    }
+
+    /// <summary>Each frame: folds the panel once something comes up over the screen, and dims the strip under a dialog's dim.</summary>
+    private void Follow()
+    {
+        if (IsExpanded && !BannerPlacement.MayExpand(runtime, PanelArea()))
+        {
+            strip!.SetActive(true);
+            panel!.SetActive(false);
+        }
+
+        var dim = BannerPlacement.DimOver(runtime);
+        shade!.GameObject.SetActive(dim is not null);
+        if (dim is { } color)
+        {
+            shade.Color = color;
+        }
+    }
+
+    private sealed class Follower(BannerStripView view) : Component
+    {
+        protected override void Update() => view.Follow();
     }
 
     /// <summary>A full-width band standing on the bottom edge.</summary>

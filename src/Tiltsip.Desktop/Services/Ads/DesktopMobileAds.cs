@@ -7,8 +7,9 @@ namespace Tiltsip.Desktop.Services.Ads;
 /// The desktop's stand-in for the mobile ads service: it starts in 0.3 s and fills an app-open request in 0.8 s
 /// with a made-up ad that shows full view in the window; banner and native loads take the fill profile's time
 /// (--ads, F9), which applies to every load. Without consent to request ads, or without a network, every load
-/// fails. All answers come on the main thread, in a later frame. A banner or native load starts the service when
-/// nobody has yet.
+/// fails; a banner or native load asked for while the consent form is open waits for the form's answer instead, and
+/// then goes on as if asked then. All answers come on the main thread, in a later frame. A banner or native load
+/// starts the service when nobody has yet.
 /// </summary>
 public sealed class DesktopMobileAds(Runtime runtime) : IMobileAdsService
 {
@@ -25,6 +26,7 @@ public sealed class DesktopMobileAds(Runtime runtime) : IMobileAdsService
 
     public static readonly AdapterResponseInfo HouseAds = new("Desktop house ads", "7240518396402715");
 
+    private readonly List<(string What, Action<AdError?> Answered)> waitingForConsent = [];
     private int responses;
     private bool starting;
 
@@ -84,6 +86,12 @@ public sealed class DesktopMobileAds(Runtime runtime) : IMobileAdsService
     /// </summary>
     internal void Fill(string what, Action<AdError?> answered)
     {
+        if (runtime.Services.TryGet<IConsentService>() is DesktopConsentService { IsFormOpen: true } consent)
+        {
+            WaitForConsent(consent, what, answered);
+            return;
+        }
+
         if (!IsInitialised && !starting)
         {
             Initialize(static () => { });
@@ -96,6 +104,28 @@ public sealed class DesktopMobileAds(Runtime runtime) : IMobileAdsService
             Answers.Answer(refusal is null ? $"{what} loaded" : $"{what} load failed ({refusal.Message})");
             answered(refusal);
         });
+    }
+
+    private void WaitForConsent(DesktopConsentService consent, string what, Action<AdError?> answered)
+    {
+        runtime.Log.Write(LogLevel.Info, $"[ads] {what} load waits for the consent form's answer.");
+        if (waitingForConsent.Count == 0)
+        {
+            consent.FormClosed += AnswerWaiting;
+        }
+
+        waitingForConsent.Add((what, answered));
+
+        void AnswerWaiting()
+        {
+            consent.FormClosed -= AnswerWaiting;
+            var waiting = waitingForConsent.ToArray();
+            waitingForConsent.Clear();
+            foreach (var (held, reply) in waiting)
+            {
+                Fill(held, reply);
+            }
+        }
     }
 
     internal ResponseInfo NextResponse(string adUnitId) => new($"desktop-{adUnitId}-{++responses}", HouseAds);

@@ -126,7 +126,7 @@ internal static class GameDataValidator
         return page.Level == page.Index + 1 ? null : $"{field}.Level is {page.Level}; the button at Index {page.Index} starts level {page.Index + 1}";
     }
 
-    private static string? CheckLockTimeTopping(LockTimeTopping lockTime, string field)
+    internal static string? CheckLockTimeTopping(LockTimeTopping lockTime, string field)
     {
         if (lockTime.id is < 0 or >= GameData.ToppingCount)
         {

@@ -252,7 +252,7 @@ public sealed class Homemanager : Component
     {
         if (listLockPage is not { Count: > 0 })
         {
-            listLockPage = JsonHelper.FromJsonList<CocLockPage>(PlayerPrefs.GetString(DataLockPageKey));
+            listLockPage = StoredList.Read<CocLockPage>(DataLockPageKey);
         }
 
         try

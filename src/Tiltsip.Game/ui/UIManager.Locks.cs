@@ -11,7 +11,7 @@ public sealed partial class UIManager
     /// </summary>
     public void LoadComponent()
     {
-        ToppingLockTimes = JsonHelper.FromJsonList<LockTimeTopping>(PlayerPrefs.GetString(PrefKeys.DataTimeToppingKey));
+        ToppingLockTimes = StoredList.Read<LockTimeTopping>(PrefKeys.DataTimeToppingKey, GameDataValidator.CheckLockTimeTopping);
         FirstOpenTimeKey = ReadFirstOpenTime();
         var unlocked = GameManager.instance?.componentUnlock ?? [];
         var locks = optionsUI?.ImgLock ?? [];

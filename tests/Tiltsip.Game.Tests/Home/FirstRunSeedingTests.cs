@@ -27,6 +27,27 @@ public sealed class FirstRunSeedingTests
         Assert.Same(game.Home.btnPlays[3].Transform.GetChild(0).GameObject.GetComponent<Image>()!.Sprite, GameConfig.Instance!.GetSprite(3));
     }
 
+    public static TheoryData<string> DamagedLists => ["not json", "{\"Items\": 3}", "{\"Items\": [null]}", "[1, 2]", "{\"Items\": [{\"Index\": \"one\"}]}"];
+
+    [Theory]
+    [MemberData(nameof(DamagedLists))]
+    public void A_locked_page_list_that_does_not_read_is_dropped_with_a_warning_naming_it_and_the_tiles_are_drawn(string stored)
+    {
+        using var game = HomeGame.Start();
+        game.EnterHome();
+        game.Prefs.SetString(Homemanager.DataLockPageKey, stored);
+        game.Restart(later: TimeSpan.FromHours(1));
+
+        game.EnterHome();
+
+        Assert.False(game.Prefs.HasKey(Homemanager.DataLockPageKey));
+        Assert.Contains(game.Host.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The stored value of 'DataLockPageKey' does not read (", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Host.Log, e => e.Level == LogLevel.Error);
+        AssertLockMarks(game, []);
+        Assert.All(Enumerable.Range(0, game.Home.btnPlays.Count), i =>
+            Assert.Same(GameConfig.Instance!.GetSprite(i), game.Home.btnPlays[i].Transform.GetChild(0).GameObject.GetComponent<Image>()!.Sprite));
+    }
+
     [Fact]
     public void The_game_data_is_not_changed_when_a_page_is_unlocked()
     {

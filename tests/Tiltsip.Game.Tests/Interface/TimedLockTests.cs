@@ -24,6 +24,25 @@ public sealed class TimedLockTests
         Assert.Equal([Topping], play.StoredTimedLocks());
     }
 
+    [Theory]
+    [InlineData("{\"Items\": \"soon\"}")]
+    [InlineData("{\"Items\": [null]}")]
+    [InlineData("{\"Items\": [{\"id\": 2, \"duration\": {\"x\": 1e30, \"y\": 0}}]}")]
+    [InlineData("{\"Items\": [{\"id\": 99, \"duration\": {\"x\": 1, \"y\": 0}}]}")]
+    public void A_timed_lock_list_that_does_not_read_is_dropped_with_a_warning_naming_it_and_the_panel_opens_without_timers(string stored)
+    {
+        using var play = new PlayInterfaceHost();
+        play.Host.Runtime.Prefs.SetString("DataTimeToppingKey", stored);
+        play.Open(PlayInterfaceHost.TwoFaucets);
+
+        play.OpenToppingPanel();
+
+        Assert.Contains(play.Host.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The stored value of 'DataTimeToppingKey' does not read (", StringComparison.Ordinal));
+        Assert.DoesNotContain(play.Host.Log, e => e.Level == LogLevel.Error);
+        Assert.False(play.TimerBadge(Topping).ActiveSelf);
+        Assert.Equal("", play.Host.Runtime.Prefs.GetString("DataTimeToppingKey"));
+    }
+
     [Fact]
     public void Pressed_at_the_unlock_moment_the_topping_drops_and_its_lock_leaves_the_store_as_empty_text()
     {

@@ -208,7 +208,11 @@ public static class Launcher
 
         try
         {
-            _ = source.Data;
+            var data = source.Data;
+            foreach (var oddity in GameDataLoader.Oddities(data, userFile ?? GameDataLoader.DefaultPath))
+            {
+                runtime.Log.Write(LogLevel.Warning, oddity);
+            }
         }
         catch (GameDataException e)
         {

@@ -68,6 +68,10 @@ public static class GameDataLoader
         return data;
     }
 
+    /// <summary>What is odd but harmless in usable data (see the validator), one line each, naming the file and the field.</summary>
+    public static IEnumerable<string> Oddities(DataGame data, string fileName) =>
+        GameDataValidator.Oddities(data).Select(oddity => $"Game data file '{fileName}': {oddity}.");
+
     private static string FieldOf(JsonException e) =>
         e.Path is null or "$" ? "the top level" : e.Path.StartsWith("$.", StringComparison.Ordinal) ? e.Path[2..] : e.Path;
 

@@ -17,6 +17,19 @@ internal static class GameDataValidator
         ?? Each(data.indexCocLockPage, nameof(DataGame.indexCocLockPage), (page, field) => CheckLockPage(page, field, data.levelPlays.Count))
         ?? Each(data.lockTimeTopping, nameof(DataGame.lockTimeTopping), CheckLockTimeTopping);
 
+    /// <summary>
+    /// What is odd but harmless in usable data, as "field: what is odd": a level's label that differs from its
+    /// 1-based place (nothing reads the label, the place is the level).
+    /// </summary>
+    public static IEnumerable<string> Oddities(DataGame data) =>
+        LabelOddities(data.levelPlays.Select(static l => l.level), nameof(DataGame.levelPlays))
+            .Concat(LabelOddities(data.levelDrinks.Select(static l => l.level), nameof(DataGame.levelDrinks)));
+
+    private static IEnumerable<string> LabelOddities(IEnumerable<int> labels, string listName) =>
+        labels.Select(static (label, i) => (label, place: i + 1))
+            .Where(static l => l.label != l.place)
+            .Select(l => $"{listName}[{l.place - 1}].level is {l.label}, but it is level {l.place} by its place; the label is not read");
+
     private static string? MissingList(DataGame data) =>
         data.levelPlays is null ? "levelPlays is missing"
         : data.levelDrinks is null ? "levelDrinks is missing"

@@ -85,6 +85,21 @@ public sealed class GameDataLoaderTests
     }
 
     [Fact]
+    public void A_level_label_that_differs_from_its_place_is_named_as_an_oddity_and_the_data_is_used()
+    {
+        var data = GameDataLoader.Parse(Data(plays: TwoLevels.Replace("\"level\":2", "\"level\":7"), drinks: TwoDrinks.Replace("\"level\":1", "\"level\":0")), File);
+
+        Assert.Equal(2, data.levelPlays.Count);
+        Assert.Equal(
+            [
+                "Game data file 'fixture.json': levelPlays[1].level is 7, but it is level 2 by its place; the label is not read.",
+                "Game data file 'fixture.json': levelDrinks[0].level is 0, but it is level 1 by its place; the label is not read.",
+            ],
+            GameDataLoader.Oddities(data, File));
+        Assert.Empty(GameDataLoader.Oddities(GameDataLoader.LoadDefault(), GameDataLoader.DefaultPath));
+    }
+
+    [Fact]
     public void Colours_read_as_RGB_with_an_optional_alpha()
     {
         var data = GameDataLoader.Parse(Data(plays: """[{"level":1,"faucetColor":["#FF8000","#00ff0080"]}, {"level":2,"faucetColor":["#000000"]}]"""), File);

@@ -59,6 +59,124 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         }
     }
 
+    public static TheoryData<string, ScriptedAnswer[], int, string> Redirects => new()
+    {
+        { "to file:", [new(302, "", "Location: file:///etc/passwd\r\n")], 1, "redirected to file:///etc/passwd, a file: address, which is not followed (only http and https are)" },
+        { "to ftp:", [new(301, "", "Location: ftp://127.0.0.1/c.json\r\n")], 1, "redirected to ftp://127.0.0.1/c.json, a ftp: address, which is not followed (only http and https are)" },
+        { "without a place", [new(307)], 1, "HTTP 307 redirects without saying where to" },
+        { "in a loop", [new(302, "", "Location: /again\r\n")], 6, "more than 5 redirects, which are not followed" },
+        { "five times", [.. Enumerable.Repeat(new ScriptedAnswer(308, "", "Location: /next\r\n"), 5), new(200, """{"ui_config":1}""")], 6, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Redirects))]
+    public async Task At_most_five_redirects_are_followed_to_http_only_and_a_refusal_says_why(string what, ScriptedAnswer[] answers, int requests, string warning)
+    {
+        await using var server = new LoopbackHttpServer(answers);
+        var facility = Facility(server.Address);
+
+        _ = facility.FetchAsync(TimeSpan.Zero);
+        await facility.Settled;
+
+        Assert.Equal(requests, server.Requests);
+        var warnings = host.Log.Where(static e => e.Level == LogLevel.Warning).Select(static e => e.Message).ToList();
+        if (warning == "")
+        {
+            Assert.True(facility.Info.LastFetchStatus == LastFetchStatus.Success, what);
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.EndsWith(warning + ".", Assert.Single(warnings));
+        }
+    }
+
+    public static TheoryData<string, byte[], string> EncodedDocuments()
+    {
+        var document = """{"ui_config":1,"show_open_ads":true}"""u8.ToArray();
+        using var gzip = new MemoryStream();
+        using (var zip = new System.IO.Compression.GZipStream(gzip, System.IO.Compression.CompressionLevel.Optimal))
+        {
+            zip.Write(document);
+        }
+
+        using var zlib = new MemoryStream();
+        using (var zip = new System.IO.Compression.ZLibStream(zlib, System.IO.Compression.CompressionLevel.Optimal))
+        {
+            zip.Write(document);
+        }
+
+        return new()
+        {
+            { "gzip", gzip.ToArray(), "Content-Encoding: gzip\r\n" },
+            { "deflate", zlib.ToArray(), "Content-Encoding: deflate\r\n" },
+            { "byte-order mark", [0xEF, 0xBB, 0xBF, .. document], "" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(EncodedDocuments))]
+    public async Task A_document_sent_gzip_or_deflate_encoded_or_with_a_byte_order_mark_is_read(string what, byte[] body, string headers)
+    {
+        await using var server = new LoopbackHttpServer(new ScriptedAnswer(200, "", headers) { RawBody = body });
+        var facility = Facility(server.Address);
+
+        _ = facility.FetchAsync(TimeSpan.Zero);
+        await facility.Settled;
+
+        Assert.True(facility.Info.LastFetchStatus == LastFetchStatus.Success, what);
+        await facility.ActivateAsync();
+        Assert.Equal((1d, true), (facility.GetValue("ui_config").DoubleValue, facility.GetValue("show_open_ads").BooleanValue));
+    }
+
+    [Fact]
+    public async Task The_same_failure_again_within_a_few_seconds_is_not_warned_about_twice()
+    {
+        await using var server = new LoopbackHttpServer(new ScriptedAnswer(500, "down"));
+        var facility = Facility(server.Address);
+        async Task Fetch()
+        {
+            _ = facility.FetchAsync(TimeSpan.Zero);
+            await facility.Settled;
+        }
+
+        int Warnings() => host.Log.Count(static e => e.Level == LogLevel.Warning);
+
+        await Fetch();
+        host.Clock.Advance(TimeSpan.FromSeconds(3));
+        await Fetch();
+        Assert.Equal((2, 1), (server.Requests, Warnings()));
+
+        host.Clock.Advance(DesktopRemoteConfig.RepeatedWarningWindow);
+        await Fetch();
+        Assert.Equal((3, 2), (server.Requests, Warnings()));
+    }
+
+    [Fact]
+    public async Task A_remote_configuration_file_that_is_a_pipe_is_refused_without_waiting()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var pipe = Path.Combine(Path.GetTempPath(), "tiltsip-config-" + Guid.NewGuid().ToString("N") + ".json");
+        Assert.Equal(0, MkFifo(pipe, 0x180));
+        try
+        {
+            var local = Track(new DesktopRemoteConfig(new RemoteConfigSource(null, pipe), host.Runtime.Log, () => host.Clock.Now, host.Network));
+            _ = local.FetchAsync(TimeSpan.Zero);
+            await local.Settled;
+
+            Assert.Equal(LastFetchStatus.Failure, local.Info.LastFetchStatus);
+            Assert.Contains("it is a named pipe (FIFO), not a regular file", host.Log[^1].Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(pipe);
+        }
+    }
+
     [Fact]
     public async Task After_a_429_fetches_inside_the_window_fail_the_same_way_without_a_request()
     {
@@ -180,4 +298,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         made.Add(facility);
         return facility;
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MkFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

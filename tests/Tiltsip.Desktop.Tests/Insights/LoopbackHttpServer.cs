@@ -5,8 +5,11 @@ using System.Text;
 namespace Tiltsip.Desktop.Tests.Insights;
 
 /// <summary>One scripted answer of <see cref="LoopbackHttpServer"/>.</summary>
-internal sealed record ScriptedAnswer(int Status, string Body = "", string Headers = "", bool SendLength = true)
+public sealed record ScriptedAnswer(int Status, string Body = "", string Headers = "", bool SendLength = true)
 {
+    /// <summary>The body as bytes (a compressed one, a byte-order mark), in place of <see cref="Body"/>.</summary>
+    public byte[]? RawBody { get; init; }
+
     /// <summary>When set, the answer waits until this task ends (a test holding it back; never a clock).</summary>
     public Task? HoldUntil { get; init; }
 }
@@ -91,7 +94,7 @@ internal sealed class LoopbackHttpServer : IAsyncDisposable
                 }
             }
 
-            var body = Encoding.UTF8.GetBytes(answer.Body);
+            var body = answer.RawBody ?? Encoding.UTF8.GetBytes(answer.Body);
             var head = $"HTTP/1.1 {answer.Status} Scripted\r\nConnection: close\r\n{answer.Headers}" +
                 (answer.SendLength ? $"Content-Length: {body.Length}\r\n" : "") + "\r\n";
             try

@@ -77,6 +77,27 @@ public sealed class StartUpChainTests : IDisposable
         Assert.Single(impressions, line => line.Contains("Open Ads", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_start_asks_a_failing_server_twice_as_the_consent_step_retries_and_warns_once()
+    {
+        await using var server = new Insights.LoopbackHttpServer(new Insights.ScriptedAnswer(500, "down"));
+        AnswerFirstRun();
+        home.RemoteConfig = new RemoteConfigSource(server.Address, null);
+
+        home.Restart();
+        for (var frame = 0; frame < 13 * 60 && !home.MenuShown; frame++)
+        {
+            // Each fetch's answer comes before the next frame, as a quick server's would.
+            await home.Fetcher.Settled;
+            home.Host.Step();
+        }
+
+        await home.Fetcher.Settled;
+        Assert.True(home.MenuShown);
+        Assert.Equal(2, server.Requests);
+        Assert.Single(home.Host.Log, e => e.Level == Engine.LogLevel.Warning && e.Message.StartsWith($"Remote configuration from {server.Address} failed: HTTP 500", StringComparison.Ordinal));
+    }
+
     private void AnswerFirstRun()
     {
         home.Host.Step();

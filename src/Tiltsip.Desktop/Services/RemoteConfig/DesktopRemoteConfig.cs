@@ -10,8 +10,10 @@ namespace Tiltsip.Desktop.Services.RemoteConfig;
 /// The remote-configuration facility on the desktop: fetches a JSON document from an http(s) address or a file.
 /// A fetch runs off the main thread and never holds a frame; a fetch asked while one is in flight joins it.
 /// Activation applies at once. A server's 429 throttles fetches (no request is made) until its Retry-After has
-/// passed. Every failure logs one warning naming the source and the reason; a refused document changes nothing.
-/// Nothing is kept between runs.
+/// passed. At most <see cref="MaximumRedirects"/> redirects are followed, to http(s) only (and never from https
+/// down to http); gzip and deflate bodies are accepted. Every failure logs one warning naming the source and the
+/// reason, except that the same failure again within <see cref="RepeatedWarningWindow"/> (a start's retry) says
+/// nothing more; a refused document changes nothing. Nothing is kept between runs.
 /// </summary>
 public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
 {
@@ -21,6 +23,11 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
     /// <summary>The longest time-out a fetch may be given: ten minutes, far inside what a timer can wait.</summary>
     public static readonly TimeSpan LongestTimeOut = TimeSpan.FromMinutes(10);
     public static readonly TimeSpan DefaultThrottle = TimeSpan.FromSeconds(60);
+    public const int MaximumRedirects = 5;
+
+    /// <summary>How long the same failure from the same source is not warned about again.</summary>
+    public static readonly TimeSpan RepeatedWarningWindow = TimeSpan.FromSeconds(10);
+
     private static readonly TimeSpan ShortestThrottle = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan LongestThrottle = TimeSpan.FromHours(1);
 
@@ -32,6 +39,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
     private readonly RemoteConfigValues values = new();
     private Task? inFlight;
     private DateTime throttledUntil = DateTime.MinValue;
+    private (string Text, DateTime At)? lastWarning;
 
     public DesktopRemoteConfig(RemoteConfigSource source, Logger log, Func<DateTime> now, INetworkReachability network, TimeSpan? timeOut = null)
     {
@@ -40,8 +48,16 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         this.now = now;
         this.network = network;
         TimeOut = timeOut ?? DefaultTimeOut;
-        // The time-out covers the whole exchange, body included, so it is a cancellation of its own.
-        http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        // The time-out covers the whole exchange, body included, so it is a cancellation of its own. Redirects are
+        // followed here, so that each one is checked and a refusal says why.
+        http = new HttpClient(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
+        })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
     }
 
     public TimeSpan TimeOut { get; }
@@ -97,13 +113,14 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
             }
 
             values.Fetched(parsed.Values!);
+            lastWarning = null;
             Info = new RemoteConfigInfo(LastFetchStatus.Success, FetchFailureReason.None, throttledUntil, now());
             outcome.SetResult();
         }
         catch (Exception e)
         {
             var failure = e as FetchFailed ?? new FetchFailed(FetchFailureReason.Other, e.Message);
-            log.Write(LogLevel.Warning, $"Remote configuration from {source} failed: {failure.Message}.");
+            Warn($"Remote configuration from {source} failed: {failure.Message}.");
             Info = Info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = failure.Reason, ThrottledEndTime = throttledUntil };
             outcome.SetException(failure);
         }
@@ -126,11 +143,10 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
             throw new FetchFailed(FetchFailureReason.Other, "no network");
         }
 
-        Requests++;
         using var deadline = new CancellationTokenSource(TimeOut);
         try
         {
-            using var response = await http.GetAsync(source.Address, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            using var response = await Get(source.Address!, deadline.Token).ConfigureAwait(false);
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
             {
                 var wait = Throttle(response.Headers.RetryAfter);
@@ -159,6 +175,68 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         {
             throw new FetchFailed(FetchFailureReason.Other, e.Message);
         }
+        catch (InvalidDataException e)
+        {
+            // A body that does not decompress.
+            throw new FetchFailed(FetchFailureReason.Other, $"the document does not decompress ({e.Message})");
+        }
+    }
+
+    /// <summary>Asks <paramref name="address"/>, following at most <see cref="MaximumRedirects"/> redirects to http(s).</summary>
+    private async Task<HttpResponseMessage> Get(Uri address, CancellationToken cancel)
+    {
+        for (var redirects = 0; ; redirects++)
+        {
+            Requests++;
+            var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            if (!IsRedirect(response.StatusCode))
+            {
+                return response;
+            }
+
+            var location = response.Headers.Location;
+            var status = (int)response.StatusCode;
+            response.Dispose();
+            if (location is null)
+            {
+                throw new FetchFailed(FetchFailureReason.Other, string.Create(CultureInfo.InvariantCulture, $"HTTP {status} redirects without saying where to"));
+            }
+
+            var next = location.IsAbsoluteUri ? location : new Uri(address, location);
+            if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+            {
+                throw new FetchFailed(FetchFailureReason.Other, $"redirected to {LogText.Escape(next.OriginalString)}, a {next.Scheme}: address, which is not followed (only http and https are)");
+            }
+
+            if (address.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+            {
+                throw new FetchFailed(FetchFailureReason.Other, $"redirected from https to the plain http address {next}, which is not followed");
+            }
+
+            if (redirects == MaximumRedirects)
+            {
+                throw new FetchFailed(FetchFailureReason.Other, $"more than {MaximumRedirects} redirects, which are not followed");
+            }
+
+            address = next;
+        }
+    }
+
+    private static bool IsRedirect(HttpStatusCode status) =>
+        status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther
+            or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    /// <summary>A start fetches twice (the consent step retries): the same failure is said once.</summary>
+    private void Warn(string text)
+    {
+        var at = now();
+        if (lastWarning is { } last && last.Text == text && at - last.At < RepeatedWarningWindow)
+        {
+            return;
+        }
+
+        lastWarning = (text, at);
+        log.Write(LogLevel.Warning, text);
     }
 
     private static Task<ReadOnlyMemory<byte>> ReadFile(string file)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Engine;
@@ -99,7 +98,7 @@ public sealed class KeptFileTests : IDisposable
     /// <summary>What a hostile user or a broken disk can put in a kept file's place, and the reason the log gives.</summary>
     private static readonly Dictionary<string, (Action<string> Plant, string Reason)> StandIns = new()
     {
-        ["fifo"] = (static file => MakeFifo(file), "a named pipe (FIFO), not a regular file"),
+        ["fifo"] = (static file => Fifo.Make(file), "a named pipe (FIFO), not a regular file"),
         ["link to /dev/zero"] = (static file => File.CreateSymbolicLink(file, "/dev/zero"), "a symbolic link, which is not followed"),
         ["link to a good file"] = (static file => File.CreateSymbolicLink(file, WriteBeside(file, "{}")), "a symbolic link, which is not followed"),
         ["3 GiB sparse file"] = (static file => Sparse(file, 3L << 30), "3221225472 bytes; at most 4 MiB"),
@@ -206,15 +205,4 @@ public sealed class KeptFileTests : IDisposable
         using var stream = File.Create(file);
         stream.SetLength(length);
     }
-
-    private static void MakeFifo(string file)
-    {
-        if (MkFifo(file, 0x180) != 0)
-        {
-            throw new IOException($"mkfifo {file} failed: {Marshal.GetLastPInvokeError()}");
-        }
-    }
-
-    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MkFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

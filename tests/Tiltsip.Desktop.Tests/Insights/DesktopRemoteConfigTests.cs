@@ -161,7 +161,7 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         }
 
         var pipe = Path.Combine(Path.GetTempPath(), "tiltsip-config-" + Guid.NewGuid().ToString("N") + ".json");
-        Assert.Equal(0, MkFifo(pipe, 0x180));
+        Fifo.Make(pipe);
         try
         {
             var local = Track(new DesktopRemoteConfig(new RemoteConfigSource(null, pipe), host.Runtime.Log, () => host.Clock.Now, host.Network));
@@ -298,7 +298,4 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         made.Add(facility);
         return facility;
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MkFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

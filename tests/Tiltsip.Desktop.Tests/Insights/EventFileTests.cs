@@ -232,12 +232,9 @@ public sealed class EventFileTests : IDisposable
 
         File.Delete(Path.Combine(folder, "events"));
         Directory.CreateDirectory(Path.Combine(folder, "events"));
-        Assert.Equal(0, MkFifo(EventsFile, 0x180));
+        Fifo.Make(EventsFile);
         using var piped = Sink();
         piped.Append("{}");
         Assert.Contains("is a named pipe or a device, not a regular file", host.Log[^1].Message, StringComparison.Ordinal);
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MkFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Notifications;
 using Tiltsip.Engine;
@@ -47,12 +48,33 @@ public static class NotifyReminderMode
             return 1;
         }
 
+        // The game's next start stops the reminder timers' services: the reminder then leaves the desktop with this mode.
+        using var stopped = new CancellationTokenSource();
+        using var termination = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            log.Write(LogLevel.Info, $"Reminder {id} is taken down: its timer was stopped.");
+            stopped.Cancel();
+        });
         using (bus)
         {
             var game = new ReminderCommand(Environment.ProcessPath ?? Path.Combine(AppContext.BaseDirectory, "Tiltsip"), options.DataDirectory);
             return new ReminderNotifier(bus, new SystemProcessRunner(), log)
-                .RunAsync(reminder, game, DesktopEngagementServices.GameIcon, static stop => Task.Delay(ReminderNotifier.ClickWait, stop))
+                .RunAsync(reminder, game, DesktopEngagementServices.GameIcon, stop => WaitForClick(stop, stopped.Token))
                 .GetAwaiter().GetResult();
+        }
+    }
+
+    private static async Task WaitForClick(CancellationToken answered, CancellationToken stopped)
+    {
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(answered, stopped);
+        try
+        {
+            await Task.Delay(ReminderNotifier.ClickWait, either.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            // Answered, or stopped: either way the wait is over.
         }
     }
 }

@@ -109,6 +109,24 @@ public sealed class DesktopNoticesTests(PrivateBus bus) : IDisposable
         Assert.Equal(1, server.CapabilityQueries);
     }
 
+    public static TheoryData<string?, string> Environments => new()
+    {
+        { null, "No session bus: notifications show in the window while the game runs." },
+        { "unix:path=/nonexistent/bus", "A development run schedules no reminder timers: reminders show only while the game runs." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Environments))]
+    public void A_bare_console_keeps_notifications_in_the_window_and_a_development_run_keeps_no_timers(string? address, string said)
+    {
+        var outlets = DesktopEngagementServices.Outlets(host.Runtime, "/data", "/build/Tiltsip", name => name == "DBUS_SESSION_BUS_ADDRESS" ? address : null);
+        notices = outlets.Notices;
+
+        Assert.Equal(address is not null, outlets.Notices is not null);
+        Assert.Null(outlets.Timers);
+        Assert.Equal(1, host.Runtime.Log.Count(said));
+    }
+
     private static HeadlessHost NewHost()
     {
         var next = new HeadlessHost(new HeadlessHostOptions { Start = new DateTime(2026, 3, 1, 9, 30, 0), RegisterScenes = scenes => scenes.Register("Empty", _ => { }) });

@@ -15,7 +15,9 @@ public sealed class ReminderTimerTests : IDisposable
     private const string Title = "Chill \"tonight\" — ça va?";
     private static readonly ReminderCommand Game = new("/opt/Tilt sip/Tiltsip", "/home/player/.local/share/tiltsip");
 
-    private readonly HeadlessHost host = new(new HeadlessHostOptions { Start = new DateTime(2026, 3, 1, 9, 30, 0) });
+    private readonly HeadlessHost host = new(new HeadlessHostOptions { Start = new DateTime(2026, 3, 1, 9, 30, 0), RegisterScenes = scenes => scenes.Register("Empty", _ => { }) });
+
+    public ReminderTimerTests() => host.LoadScene("Empty");
 
     public void Dispose() => host.Dispose();
 
@@ -44,6 +46,7 @@ public sealed class ReminderTimerTests : IDisposable
             ]
         },
         { "cancel", [Probe, "[systemctl] [--user] [stop] [tiltsip-reminder-7.timer]"] },
+        { "don't allow", [Probe, StopAll] },
         { "delete my data", [Probe, StopAll] },
     };
 
@@ -66,6 +69,11 @@ public sealed class ReminderTimerTests : IDisposable
                 break;
             case "cancel":
                 service.CancelScheduled(7);
+                break;
+            case "don't allow":
+                service.RequestPermission("android.permission.POST_NOTIFICATIONS", () => { }, () => { });
+                host.Step();
+                host.Tap("Btn_DontAllow");
                 break;
             case "delete my data":
                 service.DeleteAllNotifications();

@@ -61,7 +61,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly string windowSettingsFile;
     private WindowSettings windowSettings;
     private FrameRenderer? renderer;
-    private PictureDecoder? pictures;
+    private readonly ScenePictures scenePictures = new();
     private SoundEffectAudioBackend? sound;
     private SdlDeviceEvents? deviceEvents;
     private KeyboardState previousKeys;
@@ -160,8 +160,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         renderer = new FrameRenderer(GraphicsDevice, run.ContentRoot, Runtime.Log) { Tilt = viewTilt };
-        pictures = run.Pictures;
-        if (pictures is not null)
+        if (run.Pictures is { } pictures)
         {
             renderer.Textures.Stream(Runtime.Assets, pictures);
         }
@@ -176,6 +175,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         Runtime.Screen.SetSize(run.InitialView.Width, run.InitialView.Height);
         Runtime.Scenes.LoadScene(run.StartScene);
+        // The first scene's pictures start decoding on the workers now, while the rest of the first frame is made.
+        scenePictures.Update(Runtime, renderer.Textures);
         Runtime.Log.Write(LogLevel.Info, $"Started in scene \"{run.StartScene}\"; data in {run.Options.DataDirectory}.");
     }
 
@@ -241,12 +242,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return false;
         }
 
-        // The rest of the pictures come in while the first screens show, a little each frame.
-        if (pictures is not null && renderer.Textures.UploadDecoded(PictureUploadBudget))
+        // The pictures the scene may show come in a little each frame, before they are first drawn.
+        if (scenePictures.Update(Runtime, renderer.Textures))
         {
-            pictures.Dispose();
-            pictures = null;
+            ProcessMemory.HandBackFreed();
         }
+
+        renderer.Textures.UploadDecoded(PictureUploadBudget);
 
         var tilt = run.Session.Tilt;
         var overlay = new OverlayState(tilt.Acceleration, TiltGaugeRule.ShowsGauge(Runtime) && !help.IsOpen, run.Toast.Current, run.Toast.Opacity, help.IsOpen);
@@ -260,7 +262,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         lastDrawCheck = now;
         var parameters = GraphicsDevice.PresentationParameters;
         var windowChanged = windowWatch.Changed(Window.Position, IsActive);
-        var mustDraw = pictures is not null || pendingScreenshot is not null || run.Options.Screenshot is not null || windowChanged;
+        var mustDraw = pendingScreenshot is not null || run.Options.Screenshot is not null || windowChanged;
         var surroundings = new FrameSurroundings(destination, new Point(parameters.BackBufferWidth, parameters.BackBufferHeight), viewTilt.Angle, viewTilt.Squash, renderer.LayersFingerprint(), mustDraw);
         if (!rest.NeedsDrawing(renderer.DrawList, surroundings, elapsed))
         {
@@ -342,7 +344,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
-            pictures?.Dispose();
+            // The renderer's cache owns the decoder once the window has loaded; before that it is ours to stop.
+            if (renderer is null)
+            {
+                run.Pictures?.Dispose();
+            }
+
             renderer?.Dispose();
             sound?.Dispose();
             deviceEvents?.Dispose();

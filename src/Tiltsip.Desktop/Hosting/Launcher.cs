@@ -142,7 +142,7 @@ public static class Launcher
 
         // The pictures decode on worker threads while the services are made and the window opens; only once the
         // run is sure to start, so a refused start leaves no decoding behind.
-        var pictures = PictureDecoder.Start(contentRoot, runtime.Assets);
+        var pictures = PictureDecoder.Start(contentRoot);
         if (replayHeader is not null && !options.FixedStep)
         {
             runtime.Log.Write(LogLevel.Warning, "Replaying without --fixed-step: frame times differ, so the replay may drift.");

@@ -1,14 +1,14 @@
-using System.Runtime.InteropServices;
+using System.Threading.Channels;
 using StbImageSharp;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Rendering;
 
 /// <summary>
-/// Decodes the content's pictures on a few worker threads, in the order the renderer uploads them, as soon as the
-/// run knows its catalog: decoding them one after another on the main thread held the first frame back by a
-/// second. The main thread only uploads what is ready (see <see cref="TextureCache.Stream"/>), and waits only for a
-/// picture it is about to draw, so nothing pops in.
+/// Decodes content pictures on a few worker threads, in the order they are queued (see
+/// <see cref="TextureCache.Want"/>): decoding them one after another on the main thread held frames back by tens of
+/// milliseconds each. The main thread only uploads what is ready, and waits only for a picture it is about to draw,
+/// so nothing pops in. The workers wait for more while the queue is empty.
 /// </summary>
 /// <remarks>
 /// Only a few pictures are decoded ahead of the upload at any time: decoding all of them at once kept every
@@ -18,13 +18,17 @@ namespace Tiltsip.Desktop.Rendering;
 /// </remarks>
 public sealed class PictureDecoder : IDisposable
 {
+    private readonly string contentRoot;
     private readonly Dictionary<string, Job> jobs = new(StringComparer.Ordinal);
-    private readonly List<Job?> order = [];
+    private readonly Channel<Job> queue = Channel.CreateUnbounded<Job>(new UnboundedChannelOptions { SingleWriter = true });
     private readonly SemaphoreSlim room;
     private readonly CancellationTokenSource stop = new();
-    private int next = -1;
 
-    private PictureDecoder(int ahead) => room = new SemaphoreSlim(ahead);
+    private PictureDecoder(string contentRoot, int ahead)
+    {
+        this.contentRoot = contentRoot;
+        room = new SemaphoreSlim(ahead);
+    }
 
     // More workers than this made the launch no quicker (the upload on the main thread sets the pace) but kept more
     // decoders' working memory alive together.
@@ -33,26 +37,44 @@ public sealed class PictureDecoder : IDisposable
     // Decoded pictures that may wait for their upload, those being decoded included.
     private static readonly int Ahead = Workers + 2;
 
-    /// <summary>Starts decoding every picture file that <paramref name="catalog"/>'s sprites use, in catalog order.</summary>
-    public static PictureDecoder Start(string contentRoot, AssetCatalog catalog)
+    /// <summary>Starts the workers on pictures of <paramref name="contentRoot"/>; nothing is decoded until queued.</summary>
+    public static PictureDecoder Start(string contentRoot)
     {
-        var decoder = new PictureDecoder(Ahead);
-        foreach (var sprite in catalog.Sprites)
-        {
-            if (sprite.Texture is AssetTexture asset && !decoder.jobs.ContainsKey(asset.File))
-            {
-                var job = new Job(Path.Combine(contentRoot, asset.File), decoder.order.Count);
-                decoder.jobs[asset.File] = job;
-                decoder.order.Add(job);
-            }
-        }
-
+        var decoder = new PictureDecoder(contentRoot, Ahead);
         for (var i = 0; i < Workers; i++)
         {
             _ = Task.Run(decoder.WorkAsync);
         }
 
         return decoder;
+    }
+
+    /// <summary>Starts decoding every picture file that <paramref name="catalog"/>'s sprites use, in catalog order.</summary>
+    public static PictureDecoder Start(string contentRoot, AssetCatalog catalog)
+    {
+        var decoder = Start(contentRoot);
+        foreach (var sprite in catalog.Sprites)
+        {
+            if (sprite.Texture is AssetTexture asset)
+            {
+                decoder.Queue(asset.File);
+            }
+        }
+
+        return decoder;
+    }
+
+    /// <summary>Decodes <paramref name="file"/> after the pictures queued before it; a file queued already is left where it is. Main thread only.</summary>
+    public void Queue(string file)
+    {
+        if (jobs.ContainsKey(file))
+        {
+            return;
+        }
+
+        var job = new Job(Path.Combine(contentRoot, file));
+        jobs[file] = job;
+        queue.Writer.TryWrite(job);
     }
 
     /// <summary>
@@ -66,9 +88,6 @@ public sealed class PictureDecoder : IDisposable
         {
             return null;
         }
-
-        // Nothing here may keep the pixels once the caller has uploaded them.
-        Volatile.Write(ref CollectionsMarshal.AsSpan(order)[job.Index], null);
 
         if (job.Claim())
         {
@@ -92,6 +111,7 @@ public sealed class PictureDecoder : IDisposable
     public void Dispose()
     {
         stop.Cancel();
+        queue.Writer.TryComplete();
         jobs.Clear();
     }
 
@@ -126,11 +146,12 @@ public sealed class PictureDecoder : IDisposable
             {
                 // Room first, then a picture: a claimed picture is always being decoded, never stuck waiting.
                 await room.WaitAsync(stop.Token).ConfigureAwait(false);
-                var job = ClaimNext();
-                if (job is null)
+                var job = await queue.Reader.ReadAsync(stop.Token).ConfigureAwait(false);
+                if (!job.Claim())
                 {
+                    // Taken on the main thread before any worker reached it.
                     room.Release();
-                    return;
+                    continue;
                 }
 
                 try
@@ -145,40 +166,20 @@ public sealed class PictureDecoder : IDisposable
                 }
             }
         }
-        catch (OperationCanceledException)
+        catch (Exception e) when (e is OperationCanceledException or ChannelClosedException)
         {
-            // The renderer has everything it asked for.
-        }
-    }
-
-    private Job? ClaimNext()
-    {
-        while (true)
-        {
-            var index = Interlocked.Increment(ref next);
-            if (index >= order.Count)
-            {
-                return null;
-            }
-
-            var job = Volatile.Read(ref CollectionsMarshal.AsSpan(order)[index]);
-            if (job is not null && job.Claim())
-            {
-                return job;
-            }
+            // The window is closing.
         }
     }
 
     /// <summary>A straight-alpha channel byte times its alpha, as every byte picture here is kept.</summary>
     internal static byte Premultiply(byte channel, byte alpha) => (byte)((channel * alpha) / 255);
 
-    private sealed class Job(string path, int index)
+    private sealed class Job(string path)
     {
         private int claimed;
 
         public string Path { get; } = path;
-
-        public int Index { get; } = index;
 
         public TaskCompletionSource<DecodedPicture> Result { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 

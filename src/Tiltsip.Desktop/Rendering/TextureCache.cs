@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Tiltsip.Engine;
 using Texture = Tiltsip.Engine.Texture;
@@ -16,9 +18,12 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
     private readonly Dictionary<AssetTexture, AtlasPlace> places = new(ReferenceEqualityComparer.Instance);
     private readonly List<XnaTexture> pages = [];
     private byte[] scratch = [];
+    private readonly List<AssetTexture> streamed = [];
+    private readonly HashSet<AssetTexture> coming = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> gone = [];
     private PictureDecoder? ahead;
-    private List<AssetTexture> streamed = [];
     private int streamedAt;
+    private long frame;
 
     public XnaTexture White { get; } = MakeWhite(device);
 
@@ -42,22 +47,38 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
     }
 
     /// <summary>
-    /// Takes the catalog's pictures from <paramref name="decoded"/> as they come ready, a few each frame (see
-    /// <see cref="UploadDecoded"/>), so the first frame waits only for the pictures it draws and no decoded copy
-    /// waits long for its upload. A picture drawn before its turn is taken at once, decoded on the spot if no worker
-    /// has started it: nothing pops in.
+    /// Takes content pictures from <paramref name="decoded"/> as they come ready, a few each frame (see
+    /// <see cref="UploadDecoded"/>), for the pictures <see cref="Want">wanted</see>, so a frame waits only for the
+    /// pictures it draws and no decoded copy waits long for its upload. A picture drawn before its turn is taken at
+    /// once, decoded on the spot if no worker has started it: nothing pops in. The cache owns the decoder from here.
     /// </summary>
     public void Stream(AssetCatalog catalog, PictureDecoder decoded)
     {
         PlanAtlas(catalog);
         ahead = decoded;
-        streamed = Pictures(catalog);
-        streamedAt = 0;
+    }
+
+    /// <summary>Whether pictures are still on their way in (see <see cref="Want"/>), so the next frame may look different.</summary>
+    public bool IsStreaming => streamedAt < streamed.Count;
+
+    /// <summary>
+    /// Asks for <paramref name="texture"/> to be decoded ahead and uploaded within a few frames, before it is first
+    /// drawn; one that is in already, or on its way, is left as it is.
+    /// </summary>
+    public void Want(AssetTexture texture)
+    {
+        if (ahead is null || entries.ContainsKey(texture) || !coming.Add(texture))
+        {
+            return;
+        }
+
+        streamed.Add(texture);
+        ahead.Queue(texture.File);
     }
 
     /// <summary>
-    /// Uploads the streamed pictures that are decoded already, in catalog order, for about <paramref name="budget"/>;
-    /// true once every one is in (or nothing is streamed), when the decoder may go.
+    /// Uploads the wanted pictures that are decoded already, in the order they were wanted, for about
+    /// <paramref name="budget"/>; true once every one is in (or none is wanted).
     /// </summary>
     public bool UploadDecoded(TimeSpan budget)
     {
@@ -80,6 +101,7 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
                 Find(texture);
             }
 
+            coming.Remove(texture);
             streamedAt++;
             if (Stopwatch.GetElapsedTime(start) >= budget)
             {
@@ -87,10 +109,41 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
             }
         }
 
-        ahead = null;
-        streamed = [];
+        streamed.Clear();
+        streamedAt = 0;
         return true;
     }
+
+    /// <summary>
+    /// Lets go of the content pictures that have a texture of their own (not an atlas place), are not in
+    /// <paramref name="keep"/> and were not drawn in the last <paramref name="frames"/> frames; they load again if
+    /// drawn again. True when any went.
+    /// </summary>
+    public bool Evict(IReadOnlySet<AssetTexture> keep, int frames)
+    {
+        gone.Clear();
+        foreach (var (texture, entry) in entries)
+        {
+            if (texture is AssetTexture asset && entry.Gpu != White && !pages.Contains(entry.Gpu) && !keep.Contains(asset) && frame - entry.LastUsed > frames)
+            {
+                gone.Add(texture);
+            }
+        }
+
+        foreach (var texture in gone)
+        {
+            entries.Remove(texture, out var entry);
+            entry.Gpu.Dispose();
+        }
+
+        return gone.Count > 0;
+    }
+
+    /// <summary>Whether <paramref name="texture"/> is on the GPU now.</summary>
+    internal bool IsLoaded(Texture texture) => entries.ContainsKey(texture);
+
+    /// <summary>Counts a frame, for <see cref="Evict"/>'s "not drawn lately".</summary>
+    public void NextFrame() => frame++;
 
     /// <summary>
     /// The GPU texture that holds <paramref name="texture"/> (loaded now if need be), whether it is fully opaque,
@@ -115,6 +168,8 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
 
     public void Dispose()
     {
+        ahead?.Dispose();
+        ahead = null;
         foreach (var entry in entries.Values)
         {
             if (entry.Gpu != White && !pages.Contains(entry.Gpu))
@@ -135,13 +190,16 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
 
     private Entry Find(Texture texture)
     {
-        if (entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        ref var found = ref CollectionsMarshal.GetValueRefOrNullRef(entries, texture);
+        if (!Unsafe.IsNullRef(ref found) && found.Version == texture.Version)
         {
-            return entry;
+            found.LastUsed = frame;
+            return found;
         }
 
+        entries.TryGetValue(texture, out var entry);
         var (gpu, opaque, map) = Upload(texture, entry.Gpu);
-        entry = new Entry(gpu, texture.Version, opaque, map);
+        entry = new Entry(gpu, texture.Version, opaque, map) { LastUsed = frame };
         entries[texture] = entry;
         return entry;
     }
@@ -308,7 +366,11 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         return white;
     }
 
-    private readonly record struct Entry(XnaTexture Gpu, int Version, bool Opaque, UvMap Map);
+    private record struct Entry(XnaTexture Gpu, int Version, bool Opaque, UvMap Map)
+    {
+        /// <summary>The frame it was last drawn (or looked at) in.</summary>
+        public long LastUsed { get; set; }
+    }
 }
 
 /// <summary>A picture on the GPU: the texture that holds it, whether it is fully opaque, and where in the texture it lies.</summary>

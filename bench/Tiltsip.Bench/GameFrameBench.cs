@@ -176,7 +176,8 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
         // As the desktop game draws: straight into the window when the view fits it 1:1, else through the target.
         var overlay = new OverlayState(session.Tilt.Acceleration, false, null, 0f, false);
         var destination = ViewRectangle();
-        if (FrameRenderer.CanDrawDirectly(session.Runtime, destination))
+        var backBuffer = new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (FrameRenderer.CanDrawDirectly(session.Runtime, destination, backBuffer))
         {
             renderer.RenderDirectly(session.Runtime, overlay, destination);
         }

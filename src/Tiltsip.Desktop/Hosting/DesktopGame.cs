@@ -284,13 +284,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // A picture of the frame is read from the render target, so frames that are kept go through it; so does a
         // view scaled into the window. Every other frame is drawn straight into the window.
         var keepFrame = pendingScreenshot is not null || run.Options.Screenshot is not null;
-        if (!keepFrame && FrameRenderer.CanDrawDirectly(Runtime, destination))
+        var backBuffer = new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (!keepFrame && FrameRenderer.CanDrawDirectly(Runtime, destination, backBuffer))
         {
             renderer.DrawPreparedDirectly(destination);
         }
         else
         {
-            renderer.DrawPrepared();
+            renderer.DrawPrepared(fillBars: LetterboxFill.LeavesBars(destination, backBuffer));
             SavePendingScreenshot();
             renderer.Present(destination);
         }

@@ -22,6 +22,8 @@ public sealed class FrameRenderer : IDisposable
     private readonly QuadBatch batch;
     private readonly FlattenedStacks stacks;
     private readonly SpriteBatch spriteBatch;
+    private readonly LetterboxFill letterbox;
+    private bool barsFilled;
     private readonly Dictionary<Type, ICustomDrawer> drawers = [];
     private readonly Logger log;
     private readonly HashSet<Type> missingDrawers = [];
@@ -37,6 +39,7 @@ public sealed class FrameRenderer : IDisposable
         overlays = new OverlayBuilder(layout);
         batch = new QuadBatch(device);
         spriteBatch = new SpriteBatch(device);
+        letterbox = new LetterboxFill(device);
         Textures = new TextureCache(device, contentRoot, log);
         textureIsOpaque = Textures.IsOpaque;
         stacks = new FlattenedStacks(device, Textures, batch);
@@ -86,8 +89,12 @@ public sealed class FrameRenderer : IDisposable
         return fingerprint.Value;
     }
 
-    /// <summary>Draws the frame last <see cref="Prepare">prepared</see> into <see cref="Target"/>.</summary>
-    public void DrawPrepared()
+    /// <summary>
+    /// Draws the frame last <see cref="Prepare">prepared</see> into <see cref="Target"/>. With
+    /// <paramref name="fillBars"/>, the scene's backdrop is kept aside as it is drawn, for the bars that
+    /// <see cref="Present"/> draws around a letterboxed view.
+    /// </summary>
+    public void DrawPrepared(bool fillBars = false)
     {
         var target = EnsureTarget(DrawList.Width, DrawList.Height);
         device.SetRenderTarget(target);
@@ -96,13 +103,35 @@ public sealed class FrameRenderer : IDisposable
             device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
         }
 
-        Play(target, new Viewport(0, 0, target.Width, target.Height));
+        barsFilled = fillBars;
+        Play(target, new Viewport(0, 0, target.Width, target.Height), fillBars ? BackdropEnd(DrawList, textureIsOpaque) : -1);
         device.SetRenderTarget(null);
     }
 
-    /// <summary>Whether a frame shown at <paramref name="destination"/> needs no scaling, so it can skip <see cref="Target"/>.</summary>
-    public static bool CanDrawDirectly(Runtime runtime, Rectangle destination) =>
-        destination.Width == runtime.Screen.Width && destination.Height == runtime.Screen.Height;
+    /// <summary>
+    /// Where the scene's backdrop ends in <paramref name="list"/>: after its first opaque quad over the whole view (a
+    /// backdrop picture, the camera), else after the world, else at the end of the frame.
+    /// </summary>
+    public static int BackdropEnd(DrawList list, Func<Tiltsip.Engine.Texture?, bool> textureIsOpaque)
+    {
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (OpaqueCover.CoversView(items[i], list.Width, list.Height) && OpaqueCover.IsOpaque(items[i], textureIsOpaque(items[i].Texture)))
+            {
+                return i + 1;
+            }
+        }
+
+        return list.InterfaceStart > 0 ? list.InterfaceStart : list.Count;
+    }
+
+    /// <summary>
+    /// Whether a frame shown at <paramref name="destination"/> in a back buffer of <paramref name="backBuffer"/> can
+    /// skip <see cref="Target"/>: it needs no scaling and fills the window (bars are drawn from the target's picture).
+    /// </summary>
+    public static bool CanDrawDirectly(Runtime runtime, Rectangle destination, Point backBuffer) =>
+        destination.Width == runtime.Screen.Width && destination.Height == runtime.Screen.Height && !LetterboxFill.LeavesBars(destination, backBuffer);
 
     /// <summary>
     /// Renders the frame straight into the back buffer at <paramref name="destination"/> (the view's own size), bars
@@ -146,13 +175,24 @@ public sealed class FrameRenderer : IDisposable
         device.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
     }
 
-    /// <summary>Shows the last frame in the back buffer at <paramref name="destination"/>, bars around it.</summary>
+    /// <summary>
+    /// Shows the last frame in the back buffer at <paramref name="destination"/>; the window around it shows the
+    /// frame's backdrop blurred (see <see cref="LetterboxFill"/>) when it was drawn to fill the bars, else black.
+    /// </summary>
     public void Present(Rectangle destination)
     {
+        var parameters = device.PresentationParameters;
+        var backBuffer = new Point(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        var bars = barsFilled && LetterboxFill.LeavesBars(destination, backBuffer);
         device.Clear(XnaColor.Black);
         if (Target is null)
         {
             return;
+        }
+
+        if (bars)
+        {
+            letterbox.Draw(spriteBatch, destination, backBuffer);
         }
 
         spriteBatch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
@@ -163,6 +203,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         Target?.Dispose();
+        letterbox.Dispose();
         stacks.Dispose();
         Textures.Dispose();
         batch.Dispose();
@@ -186,16 +227,33 @@ public sealed class FrameRenderer : IDisposable
     /// While the view tips, the part that tips is drawn turned straight into the frame, cut to the view's outline;
     /// the frame's background shows in the corners that uncovers.
     /// </summary>
-    private void Play(RenderTarget2D? target, Viewport viewport)
+    /// <param name="backdropEnd">When not negative, the index before which the backdrop is blurred for the bars.</param>
+    private void Play(RenderTarget2D? target, Viewport viewport, int backdropEnd = -1)
     {
         if (Tilt is not { IsActive: true } tilt || DrawList.UprightStart == 0)
         {
-            Play(target, viewport, 0, DrawList.Count, null);
+            Play(target, viewport, 0, DrawList.Count, null, backdropEnd);
             return;
         }
 
-        Play(target, viewport, 0, DrawList.UprightStart, ToXna(tilt.ToScreen(viewport.Width, viewport.Height)));
-        Play(target, viewport, DrawList.UprightStart, DrawList.Count, null);
+        Play(target, viewport, 0, DrawList.UprightStart, ToXna(tilt.ToScreen(viewport.Width, viewport.Height)), backdropEnd);
+        Play(target, viewport, DrawList.UprightStart, DrawList.Count, null, backdropEnd);
+    }
+
+    private void Play(RenderTarget2D? target, Viewport viewport, int from, int to, Matrix? turn, int backdropEnd)
+    {
+        if (target is null || backdropEnd < from || backdropEnd > to || (backdropEnd == from && from > 0))
+        {
+            Play(target, viewport, from, to, turn);
+            return;
+        }
+
+        // The backdrop so far is blurred aside; the target keeps its contents over the switch.
+        Play(target, viewport, from, backdropEnd, turn);
+        letterbox.Prepare(spriteBatch, target);
+        device.SetRenderTarget(target);
+        device.Viewport = viewport;
+        Play(target, viewport, backdropEnd, to, turn);
     }
 
     private void Play(RenderTarget2D? target, Viewport viewport, int from, int to, Matrix? turn)

@@ -30,8 +30,8 @@ public sealed class OverlayBuilder(TextLayout textLayout)
         "Mouse: press, drag, wheel",
         "W / Up: tip forward to drink (hold longer to tip further)",
         "S / Down: lay the phone flat",
-        "A, D / Left, Right: tip sideways",
-        "Shift + A, D: tip a little",
+        "A, D / Left, Right: tip sideways (hold longer to tip further)",
+        "Shift + A, D: tip sideways at half the rate",
         "Right-button drag, gamepad stick: tilt freely",
         "Esc: back    Enter: confirm",
         "1 / 2 / 3: hold a faucet",
@@ -97,7 +97,27 @@ public sealed class OverlayBuilder(TextLayout textLayout)
             ? "level"
             : string.Create(CultureInfo.InvariantCulture, $"x {acceleration.X:0.00}  y {acceleration.Y:0.00}");
         AddCenteredLine(readout, new Vector2(center.X, center.Y + radius + (4f * unit)), size, Color.White, list);
-        AddCenteredLine(TiltHint, new Vector2(Math.Min(center.X, list.Width - (textLayout.Measurer.Width(TiltHint, size) / 2f) - (6f * unit)), center.Y + radius + (6f * unit) + textLayout.Measurer.LineHeight(size)), size, Color.White, list);
+        AddCaption(TiltHint, new Vector2(center.X, center.Y + radius + (8f * unit) + textLayout.Measurer.LineHeight(size)), unit, list);
+    }
+
+    /// <summary>
+    /// The gauge's caption: at a size that reads at a glance, wrapped to the gauge's width and kept inside the view,
+    /// on a dark band so it stays legible over any backdrop.
+    /// </summary>
+    private void AddCaption(string text, Vector2 topCenter, float unit, DrawList list)
+    {
+        var size = Math.Max(10, (int)MathF.Round(17f * unit));
+        var margin = 6f * unit;
+        var lines = textLayout.Wrap(text, size, 150f * unit);
+        var lineHeight = textLayout.Measurer.LineHeight(size);
+        var width = lines.Max(static l => l.Width);
+        var padding = 5f * unit;
+        var x = Math.Clamp(topCenter.X, (width / 2f) + padding + margin, list.Width - (width / 2f) - padding - margin);
+        list.AddRectangle(null, x - (width / 2f) - padding, topCenter.Y - padding, width + (2f * padding), (lines.Count * lineHeight) + (2f * padding), Panel);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            list.AddText(new TextItem(lines[i].Value, new Vector2(x - (lines[i].Width / 2f), topCenter.Y + (i * lineHeight)), size, Color.White, Color.Clear, 0f));
+        }
     }
 
     private void AddToast(string message, float opacity, float unit, DrawList list)

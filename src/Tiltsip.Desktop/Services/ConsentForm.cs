@@ -12,7 +12,9 @@ public static class ConsentForm
 {
     public const string DialogName = "Consent form";
 
-    private static readonly Vector2 PanelSize = new(960f, 1500f);
+    // The first page is packed around its message and three buttons; the choices page needs room for every purpose.
+    private static readonly Vector2 FrontPanelSize = new(960f, 1240f);
+    private static readonly Vector2 ChoicesPanelSize = new(960f, 1500f);
     private static readonly Color SwitchOn = Color.FromHex("#7B5CD6");
     private static readonly Color SwitchOff = Color.FromHex("#E4DEEA");
     private static readonly Color Ink = Color.FromHex("#2F2A36");
@@ -34,7 +36,7 @@ public static class ConsentForm
 
     private static void OpenFront(Runtime runtime, Action<ConsentChoices?> answered)
     {
-        var dialog = new SystemDialog(runtime, DialogName, PanelSize);
+        var dialog = new SystemDialog(runtime, DialogName, FrontPanelSize);
         dialog.AddPicture("Icon", "logo", new Vector2(320f, 200f), -140f);
         dialog.AddText("Title", "Tiltsip and your data", 60f, -300f, 100f, bold: true);
         dialog.AddText(
@@ -42,7 +44,7 @@ public static class ConsentForm
             "Tiltsip is free because it shows ads. With your consent our ad partners may use data from this device to "
             + "show ads that suit you, to measure how the ads do, and to help us see how the game is played. "
             + "If you refuse you still see ads, only less tailored ones.",
-            40f, -580f, 440f);
+            40f, -560f, 380f);
         dialog.AddButton("Btn_AcceptAll", "Accept all", new Vector2(0f, 400f), new Vector2(720f, 130f), primary: true, () => Finish(ConsentChoices.AcceptAll));
         dialog.AddButton("Btn_RefuseAll", "Refuse all", new Vector2(0f, 240f), new Vector2(720f, 130f), primary: true, () => Finish(ConsentChoices.RefuseAll));
         dialog.AddButton("Btn_Choose", "Choose", new Vector2(0f, 90f), new Vector2(720f, 110f), primary: false, () =>
@@ -50,7 +52,7 @@ public static class ConsentForm
             dialog.Close();
             OpenChoices(runtime, answered);
         });
-        AddClose(dialog, () => Finish(null));
+        AddClose(dialog, FrontPanelSize, () => Finish(null));
         return;
 
         void Finish(ConsentChoices? choices)
@@ -63,7 +65,7 @@ public static class ConsentForm
     /// <summary>The "Choose" page: every purpose starts refused, as nothing may be assumed.</summary>
     private static void OpenChoices(Runtime runtime, Action<ConsentChoices?> answered)
     {
-        var dialog = new SystemDialog(runtime, DialogName, PanelSize);
+        var dialog = new SystemDialog(runtime, DialogName, ChoicesPanelSize);
         dialog.AddText("Title", "Choose what you allow", 60f, -110f, 100f, bold: true);
         var choices = ConsentChoices.RefuseAll;
         var row = 0;
@@ -75,7 +77,7 @@ public static class ConsentForm
             var about = dialog.AddText("About " + ConsentChoices.NameOf(purpose), Explain(purpose), 36f, top - 80f, 130f);
             about.Alignment = TextAlignment.Left;
             Button? toggle = null;
-            toggle = dialog.AddButton("Switch " + ConsentChoices.NameOf(purpose), "", new Vector2(330f, PanelSize.Y + top), new Vector2(190f, 90f), primary: false, () =>
+            toggle = dialog.AddButton("Switch " + ConsentChoices.NameOf(purpose), "", new Vector2(330f, ChoicesPanelSize.Y + top), new Vector2(190f, 90f), primary: false, () =>
             {
                 choices = choices.With(purpose, !choices.Accepts(purpose));
                 ShowSwitch(toggle!, choices.Accepts(purpose));
@@ -84,7 +86,7 @@ public static class ConsentForm
         }
 
         dialog.AddButton("Btn_Confirm", "Confirm", new Vector2(0f, 120f), new Vector2(720f, 130f), primary: true, () => Finish(choices));
-        AddClose(dialog, () => Finish(null));
+        AddClose(dialog, ChoicesPanelSize, () => Finish(null));
         return;
 
         void Finish(ConsentChoices? given)
@@ -111,9 +113,9 @@ public static class ConsentForm
     };
 
     /// <summary>The × in the corner; Esc does the same.</summary>
-    private static void AddClose(SystemDialog dialog, Action close)
+    private static void AddClose(SystemDialog dialog, Vector2 panelSize, Action close)
     {
-        dialog.AddButton("Btn_ConsentClose", "×", new Vector2(PanelSize.X / 2f - 80f, PanelSize.Y - 80f), new Vector2(110f, 110f), primary: false, close);
+        dialog.AddButton("Btn_ConsentClose", "×", new Vector2((panelSize.X / 2f) - 80f, panelSize.Y - 80f), new Vector2(110f, 110f), primary: false, close);
         dialog.Back = close;
     }
 }

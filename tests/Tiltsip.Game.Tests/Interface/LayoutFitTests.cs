@@ -17,6 +17,7 @@ public sealed class LayoutFitTests
         RecipeLevels,
         PlayFree,
         PlayDrink,
+        FinishPanel,
     }
 
     public static TheoryData<Screen, string, bool> Cases()
@@ -70,11 +71,16 @@ public sealed class LayoutFitTests
 
     private static List<LayoutBoxes.Box> Lay(Screen screen, int buildWidth, int buildHeight, int width, int height, out Runtime runtime)
     {
-        if (screen is Screen.PlayFree or Screen.PlayDrink)
+        if (screen is Screen.PlayFree or Screen.PlayDrink or Screen.FinishPanel)
         {
             var play = new PlayHost();
             play.Host.SetScreenSize(buildWidth, buildHeight);
             play.OpenReady(0, drink: screen == Screen.PlayDrink);
+            if (screen == Screen.FinishPanel)
+            {
+                play.Game._popupOk!.SetActive(true);
+            }
+
             play.Host.SetScreenSize(width, height);
             play.Host.StepSeconds(1f);
             runtime = play.Host.Runtime;

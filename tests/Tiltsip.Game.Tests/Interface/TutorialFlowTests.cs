@@ -38,6 +38,22 @@ public sealed class TutorialFlowTests
         Assert.Equal(1, play.Host.Runtime.Prefs.GetInt("IsTutorial"));
     }
 
+    [Fact]
+    public void The_hand_goes_while_the_finish_panel_is_up_and_comes_back_when_it_closes()
+    {
+        using var play = new PlayInterfaceHost(tutorialDone: false);
+        play.Open(PlayInterfaceHost.TwoFaucets, noAds: true);
+        var hand = TutorialManager.Instance!.handWater1!;
+
+        play.Game._popupOk!.SetActive(true);
+        play.Host.Step();
+        Assert.False(hand.ActiveSelf);
+
+        play.Game.ClickOkWater();
+        play.Host.Step();
+        Assert.True(hand.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(PlayInterfaceHost.ThreeFaucets, false, false)]
     [InlineData(PlayInterfaceHost.TwoFaucets, true, false)]

@@ -3,6 +3,9 @@ namespace Tiltsip.Game;
 /// <summary>What the finish panel may say when a glass has been drunk.</summary>
 internal static class FinishLines
 {
+    /// <summary>The panel's heading, on its ribbon.</summary>
+    public const string Title = "All gone!";
+
     public static readonly string[] All =
     [
         "Delicious! Every last drop.",

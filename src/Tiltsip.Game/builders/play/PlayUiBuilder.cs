@@ -50,9 +50,12 @@ internal static class PlayUiBuilder
         popup.AddComponent<RectTransform>().Stretch();
         popup.AddComponent(new Image { Sprite = runtime.Assets.Sprite("white"), Color = new Color(0.05f, 0.04f, 0.12f, 0.45f) });
 
+        // The title rides on the card's ribbon; the line sits under the confetti, just above OK.
         var card = UiParts.Rect(popup, "Card", new Vector2(0.5f, 0.5f), new Vector2(760f, 930f));
         UiParts.Image(card, runtime, "panel_finish", raycastTarget: false);
-        var message = UiParts.Text(card, "Message", "", new Vector2(0.5f, 0.56f), new Vector2(620f, 300f), 64f, new Color(0.32f, 0.2f, 0.36f));
+        var title = UiParts.Text(card, "Title", FinishLines.Title, new Vector2(0.5f, 0.895f), new Vector2(520f, 100f), 64f, Color.White);
+        title.OutlineColor = new Color(0.62f, 0.2f, 0.3f);
+        var message = UiParts.Text(card, "Message", "", new Vector2(0.5f, 0.46f), new Vector2(620f, 250f), 64f, new Color(0.32f, 0.2f, 0.36f));
         var ok = UiParts.Button(card, runtime, "OkButton", "button_generic", new Vector2(0.5f, 0.2f), new Vector2(320f, 134f),
             () => game().ClickOkWater());
         UiParts.Text(ok.GameObject, "Label", "OK", new Vector2(0.5f, 0.5f), new Vector2(300f, 120f), 60f, Color.White);
@@ -62,7 +65,9 @@ internal static class PlayUiBuilder
         lines._textUgui = message;
 
         // Each showing of the panel asks for a fresh ad; the card waits under the panel until one has come.
+        card.AddComponent<FitCanvasWidth>();
         var adCard = NativeAdCardBuilder.Build(popup, runtime.Assets.Sprite, new Vector2(0.5f, 0.5f), new Vector2(0f, -580f));
+        adCard.ObjNativeAds!.AddComponent<FitCanvasWidth>();
         adCard.ObjNativeAds!.SetActive(false);
         var slot = popup.AddComponent(new NativeAdsAdmob_LoadSingle
         {

@@ -4,7 +4,8 @@ namespace Tiltsip.Game;
 /// The scene's side of the tutorial: which event ends each step. Step 1 starts with the scene; pressing the first
 /// faucet moves on to the second faucet, pressing that one to the topping button, opening the topping panel to the
 /// first topping, and the first topping dropped into the glass finishes it. A faucet whose tutorial button is locked
-/// does not pour.
+/// does not pour. While the finish panel is up the hands are put away (they point at what the panel covers), and
+/// the one that was showing comes back when the panel closes.
 /// </summary>
 internal sealed class TutorialFlow : Component
 {
@@ -12,6 +13,7 @@ internal sealed class TutorialFlow : Component
     public ButtonWater? water1;
     public ButtonWater? water2;
 
+    private readonly List<GameObject> handsPutAway = [];
     private Step step = Step.FirstFaucet;
 
     private enum Step
@@ -34,6 +36,7 @@ internal sealed class TutorialFlow : Component
 
         FollowLock(water1, tutorial.btnWater1);
         FollowLock(water2, tutorial.btnWater2);
+        KeepHandsOffTheFinishPanel(tutorial, play._popupOk is { ActiveInHierarchy: true });
         switch (step)
         {
             case Step.FirstFaucet when water1 is { isButtonPressed: true }:
@@ -56,6 +59,26 @@ internal sealed class TutorialFlow : Component
                 step = Step.Done;
                 Enabled = false;
                 break;
+        }
+    }
+
+    private void KeepHandsOffTheFinishPanel(TutorialManager tutorial, bool finishShowing)
+    {
+        if (finishShowing)
+        {
+            foreach (var hand in new[] { tutorial.handWater1, tutorial.handWater2, tutorial.handShowOption, tutorial.handOption1 })
+            {
+                if (hand is { ActiveSelf: true })
+                {
+                    hand.SetActive(false);
+                    handsPutAway.Add(hand);
+                }
+            }
+        }
+        else if (handsPutAway.Count > 0)
+        {
+            handsPutAway.ForEach(static hand => hand.SetActive(true));
+            handsPutAway.Clear();
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -7,6 +8,7 @@ using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Rendering;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
+using Tiltsip.Desktop.Windows;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Hosting;
@@ -79,7 +81,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         this.run = run;
         windowSettingsFile = DataDirectory.WindowSettingsFile(run.Options.DataDirectory);
-        windowSettings = FitToDisplay(run.SavedWindow, run.Session.Runtime.Log);
+        windowSettings = FitToDisplay(run.SavedWindow, firstWindow: !File.Exists(windowSettingsFile), run.Session.Runtime.Log);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowSettings.Width,
@@ -101,12 +103,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         help.Join(run.Session.Runtime);
     }
 
-    private static WindowSettings FitToDisplay(WindowSettings saved, Logger log)
+    private static WindowSettings FitToDisplay(WindowSettings saved, bool firstWindow, Logger log)
     {
         // A windowless run has no display to fit (SDL's offscreen driver reports a made-up 1024 x 768).
         if (IsWindowless())
         {
             return saved;
+        }
+
+        // A saved window keeps the size the player gave it; the first one looks as large on a scaled display as
+        // on an unscaled one.
+        if (firstWindow && DisplayScale.OfMainDisplay() is > 1f and var scale)
+        {
+            saved = saved with { Width = (int)MathF.Round(saved.Width * scale), Height = (int)MathF.Round(saved.Height * scale) };
+            log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"The display is scaled by {scale:0.##}: the first window opens at {saved.Width} x {saved.Height}."));
         }
 
         // The game's constructor has started the video system, so the display's size is known before the window opens.
@@ -386,9 +396,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>The host's own keys, heard as events when they can be (a tap shorter than a frame counts), else polled.</summary>
     private void HandleHostKeys(KeyboardState keyboard)
     {
+        bool Down(Keys key) => keyboard.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
         bool Pressed(HostKey key) => deviceEvents is not null
             ? deviceChanges.Contains(DeviceChange.Host(key))
-            : keyboard.IsKeyDown(PolledKey(key)) && !previousKeys.IsKeyDown(PolledKey(key));
+            : Down(PolledKey(key)) || (key == HostKey.FullScreen && Down(Keys.Enter) && (keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt)));
 
         if (Pressed(HostKey.Help))
         {

@@ -28,6 +28,8 @@ public sealed class SdlDeviceEvents : IDisposable
     private const int ControllerButtonUpEvent = 0x652;
     private const int KeyRepeatOffset = 13;
     private const int KeySymOffset = 20;
+    private const int KeyModifiersOffset = 24;
+    private const short AltModifiers = 0x0100 | 0x0200;
     private const int MouseButtonOffset = 16;
     private const int MouseXOffset = 20;
     private const int MouseYOffset = 24;
@@ -74,6 +76,7 @@ public sealed class SdlDeviceEvents : IDisposable
 
     private readonly ConcurrentQueue<DeviceChange> heard = new();
     private int shiftsHeld;
+    private bool altEnterHeld;
 
     private SdlDeviceEvents()
     {
@@ -144,7 +147,8 @@ public sealed class SdlDeviceEvents : IDisposable
                 var position = new Vector2(Marshal.ReadInt32(e, MouseXOffset), Marshal.ReadInt32(e, MouseYOffset));
                 return DeviceChange.PointerPress(type == MouseButtonDownEvent, position);
             case KeyDownEvent or KeyUpEvent:
-                return Key(Marshal.ReadInt32(e, KeySymOffset), type == KeyDownEvent, Marshal.ReadByte(e, KeyRepeatOffset) != 0);
+                var alt = (Marshal.ReadInt16(e, KeyModifiersOffset) & AltModifiers) != 0;
+                return Key(Marshal.ReadInt32(e, KeySymOffset), type == KeyDownEvent, Marshal.ReadByte(e, KeyRepeatOffset) != 0, alt);
             case ControllerButtonDownEvent or ControllerButtonUpEvent:
                 var button = Marshal.ReadByte(e, ControllerButtonOffset);
                 return button <= (int)PadButton.DPadRight ? DeviceChange.Pad((PadButton)button, type == ControllerButtonDownEvent) : null;
@@ -153,7 +157,7 @@ public sealed class SdlDeviceEvents : IDisposable
         }
     }
 
-    private DeviceChange? Key(int keyCode, bool down, bool repeat)
+    private DeviceChange? Key(int keyCode, bool down, bool repeat, bool alt)
     {
         if (repeat)
         {
@@ -168,6 +172,14 @@ public sealed class SdlDeviceEvents : IDisposable
         if (!GameKeys.TryGetValue(keyCode, out var key))
         {
             return null;
+        }
+
+        // Alt+Enter toggles full screen as F11 does, as players of Windows games expect; its Enter, down or up (Alt
+        // may be let go first), never reaches the game.
+        if (key == DesktopKey.Enter && (down ? alt : altEnterHeld))
+        {
+            altEnterHeld = down;
+            return down ? DeviceChange.Host(HostKey.FullScreen) : null;
         }
 
         // Either Shift holds the one Shift the game knows: it is up only when both are.

@@ -53,11 +53,17 @@ public static class DesktopEngagementServices
     }
 
     /// <summary>
-    /// What this run can reach: without a session bus (a bare console, CI) nothing; with one, the desktop's
-    /// notification service, and in a release build the user's service manager's timers.
+    /// What this run can reach: off Linux (Windows) and without a session bus (a bare console, CI) nothing; with
+    /// one, the desktop's notification service, and in a release build the user's service manager's timers.
     /// </summary>
     public static DesktopNotificationOutlets Outlets(Runtime runtime, string dataDirectory, string? executable, Func<string, string?>? environment = null)
     {
+        if (!OperatingSystem.IsLinux())
+        {
+            runtime.Log.Write(LogLevel.Info, "Desktop notifications, reminder timers and the menu entry come with the Linux build only: notifications show in the window while the game runs.");
+            return DesktopNotificationOutlets.WindowOnly;
+        }
+
         if (NotificationBus.SessionAddress(environment) is not { } address)
         {
             runtime.Log.Write(LogLevel.Info, "No session bus: notifications show in the window while the game runs.");

@@ -23,6 +23,7 @@ public static class GameFrameBench
         var frames = args.Contains("--quick") ? 120 : 600;
         var cases = new List<GameFrameCase>
         {
+            new("empty view: a camera, nothing drawn", GameFrameScenes.EmptyView, frames),
             new("level 8, play: 3 faucets held, 10 toppings", () => GameFrameScenes.PouredPlayLevel(), frames),
             new("level 8, the same glass 40 s later (settled)", () => GameFrameScenes.PouredPlayLevel(restSeconds: 40f), frames),
             new("level 12, drink: its recipe poured", () => GameFrameScenes.PouredRecipeLevel(), frames),
@@ -34,11 +35,22 @@ public static class GameFrameBench
             Console.WriteLine($"Whole-game frames, fixed 60 Hz step, {game.Describe()}, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
         }
 
-        Console.WriteLine($"| {"case",-44} | {"mean ms",7} | {"p95",6} | {"p99",6} | {"max",6} | {"update",6} | {"draw",6} | {"physics",7} | {"awake",5} | {"upd/frame",9} | {"B/frame",8} | {"max B",7} |");
-        Console.WriteLine($"|{new string('-', 46)}|{new string('-', 9)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 9)}|{new string('-', 7)}|{new string('-', 11)}|{new string('-', 10)}|{new string('-', 9)}|");
+        Console.WriteLine($"| {"case",-44} | {"mean ms",7} | {"p95",6} | {"p99",6} | {"max",6} | {">4 ms",6} | {">8 ms",6} | {"update",6} | {"draw",6} | {"physics",7} | {"awake",5} | {"upd/frame",9} | {"CPU ms",6} | {"B/frame",8} | {"max B",7} | {"RSS MB",6} |");
+        Console.WriteLine($"|{new string('-', 46)}|{new string('-', 9)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 8)}|{new string('-', 9)}|{new string('-', 7)}|{new string('-', 11)}|{new string('-', 8)}|{new string('-', 10)}|{new string('-', 9)}|{new string('-', 8)}|");
         foreach (var c in cases)
         {
             Console.WriteLine(c.Summary());
+        }
+
+        Console.WriteLine();
+        Console.WriteLine($"Busy play frame against the empty view (mean): {cases[1].Mean / cases[0].Mean:0.00}x. CPU ms: process CPU time (all threads) per drawn frame. Peak resident memory of the run: {ProcessMemoryFigures.PeakResidentMegabytes():0} MB.");
+        Console.WriteLine("Slowest frames and what happened in them:");
+        foreach (var c in cases)
+        {
+            foreach (var line in c.Slowest(3))
+            {
+                Console.WriteLine($"  {c.Name}: {line}");
+            }
         }
 
         return 0;
@@ -59,41 +71,119 @@ public static class GameFrameBench
     }
 }
 
+/// <summary>What one timed frame measured, and what happened in it that may explain a slow one.</summary>
+public readonly record struct FrameSample(double WholeMs, double UpdateMs, double PhysicsMs, int Awake, int AwakeChange, int Updates, long Allocated, int Collections, int Uploads)
+{
+    public double DrawMs => WholeMs - UpdateMs;
+
+    /// <summary>The frame's likely causes of delay, in words.</summary>
+    public string Causes()
+    {
+        var causes = new List<string>();
+        if (Collections > 0)
+        {
+            causes.Add($"{Collections} garbage collection(s)");
+        }
+
+        if (Uploads > 0)
+        {
+            causes.Add($"{Uploads} picture upload(s)");
+        }
+
+        if (AwakeChange != 0)
+        {
+            causes.Add(AwakeChange > 0 ? $"{AwakeChange} bodies woke" : $"{-AwakeChange} bodies fell asleep");
+        }
+
+        if (Updates > 1)
+        {
+            causes.Add($"{Updates} updates (catching up)");
+        }
+
+        causes.Add(DrawMs > UpdateMs ? $"draw and present {DrawMs:0.00} ms" : $"update {UpdateMs:0.00} ms (physics {PhysicsMs:0.00})");
+        return string.Join(", ", causes);
+    }
+}
+
 /// <summary>One scene to time and what its frames measured.</summary>
 public sealed class GameFrameCase(string name, Func<GameSession> open, int frames)
 {
-    private readonly List<double> whole = new(frames);
-    private readonly List<double> updates = new(frames);
-    private readonly List<double> draws = new(frames);
-    private readonly List<double> physics = new(frames);
-    private readonly List<int> awake = new(frames);
-    private readonly List<int> updateCounts = new(frames);
-    private readonly List<long> allocations = new(frames);
+    private readonly List<FrameSample> samples = new(frames);
+    private TimeSpan cpuAtStart;
+    private TimeSpan cpu;
 
     public string Name { get; } = name;
 
     public int Frames { get; } = frames;
 
+    public double Mean => samples.Average(s => s.WholeMs);
+
+    public bool IsComplete => samples.Count >= Frames;
+
+    /// <summary>Resident memory when the case ended, in MB.</summary>
+    public double ResidentMegabytes { get; private set; }
+
     public GameSession Open() => open();
 
-    public bool IsComplete => whole.Count >= Frames;
-
-    public void Add(double wholeMs, double updateMs, double drawMs, double physicsMs, int awakeBodies, int updateCount, long allocated)
+    public void Add(in FrameSample sample)
     {
-        physics.Add(physicsMs);
-        awake.Add(awakeBodies);
-        whole.Add(wholeMs);
-        updates.Add(updateMs);
-        draws.Add(drawMs);
-        updateCounts.Add(updateCount);
-        allocations.Add(allocated);
+        if (samples.Count == 0)
+        {
+            cpuAtStart = ProcessMemoryFigures.ProcessorTime();
+        }
+
+        samples.Add(sample);
+        if (IsComplete)
+        {
+            cpu = ProcessMemoryFigures.ProcessorTime() - cpuAtStart;
+            ResidentMegabytes = ProcessMemoryFigures.ResidentMegabytes();
+        }
     }
 
     public string Summary()
     {
-        var sorted = whole.Order().ToArray();
+        var sorted = samples.Select(s => s.WholeMs).Order().ToArray();
         double Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
-        return $"| {Name,-44} | {whole.Average(),7:0.00} | {Percentile(0.95),6:0.00} | {Percentile(0.99),6:0.00} | {sorted[^1],6:0.00} | {updates.Average(),6:0.00} | {draws.Average(),6:0.00} | {physics.Average(),7:0.00} | {awake.Average(),5:0} | {updateCounts.Average(),9:0.00} | {allocations.Average(),8:0} | {allocations.Max(),7} |";
+        double Over(double ms) => 100.0 * sorted.Count(t => t > ms) / sorted.Length;
+        var cpuPerFrame = cpu.TotalMilliseconds / Math.Max(1, samples.Count - 1);
+        return $"| {Name,-44} | {sorted.Average(),7:0.00} | {Percentile(0.95),6:0.00} | {Percentile(0.99),6:0.00} | {sorted[^1],6:0.00} | {Over(4),5:0.0}% | {Over(8),5:0.0}% | {samples.Average(s => s.UpdateMs),6:0.00} | {samples.Average(s => s.DrawMs),6:0.00} | {samples.Average(s => s.PhysicsMs),7:0.00} | {samples.Average(s => s.Awake),5:0} | {samples.Average(s => s.Updates),9:0.00} | {cpuPerFrame,6:0.00} | {samples.Average(s => s.Allocated),8:0} | {samples.Max(s => s.Allocated),7} | {ResidentMegabytes,6:0} |";
+    }
+
+    /// <summary>The <paramref name="count"/> slowest frames with what happened in them.</summary>
+    public IEnumerable<string> Slowest(int count) =>
+        samples.OrderByDescending(s => s.WholeMs).Take(count).Select(s => $"{s.WholeMs:0.00} ms: {s.Causes()}");
+}
+
+/// <summary>Figures of this process from the system: processor time over all threads and resident memory.</summary>
+public static class ProcessMemoryFigures
+{
+    public static TimeSpan ProcessorTime()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
+    }
+
+    public static double ResidentMegabytes() => StatusField("VmRSS:");
+
+    public static double PeakResidentMegabytes() => StatusField("VmHWM:");
+
+    // /proc/self/status gives kB; elsewhere the working set stands in for both figures.
+    private static double StatusField(string field)
+    {
+        try
+        {
+            var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith(field, StringComparison.Ordinal));
+            if (line is not null)
+            {
+                return double.Parse(line[field.Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+        catch (IOException)
+        {
+        }
+
+        using var process = Process.GetCurrentProcess();
+        return (field == "VmHWM:" ? process.PeakWorkingSet64 : process.WorkingSet64) / (1024.0 * 1024.0);
     }
 }
 
@@ -111,12 +201,16 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
     private readonly Queue<GameFrameCase> cases;
     private readonly GraphicsDeviceManager graphics;
     private GameFrameCase? current;
+    private ScenePictures scenePictures = new();
     private GameSession? session;
     private FrameRenderer? renderer;
     private long frameStart;
     private long updateTime;
     private TimeSpan physicsAtStart;
     private long allocatedAtStart;
+    private int collectionsAtStart;
+    private int uploadsAtStart;
+    private int awakeAtStart;
     private int updateCount;
     private int warmup;
     private string backBuffer = "";
@@ -157,6 +251,9 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
         {
             frameStart = start;
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            collectionsAtStart = GC.CollectionCount(0);
+            uploadsAtStart = renderer?.Textures.Uploads ?? 0;
+            awakeAtStart = session.Runtime.Physics.AwakeBodyCount;
             updateTime = 0;
             physicsAtStart = session.Runtime.Physics.StepTime;
         }
@@ -173,7 +270,10 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
             return;
         }
 
-        // As the desktop game draws: straight into the window when the view fits it 1:1, else through the target.
+        // As the desktop game draws: the scene's pictures streamed in, then the frame straight into the window when
+        // the view fits it 1:1, else through the target.
+        scenePictures.Update(session.Runtime, renderer.Textures);
+        renderer.Textures.UploadDecoded(TimeSpan.FromMilliseconds(3));
         var overlay = new OverlayState(session.Tilt.Acceleration, false, null, 0f, false);
         var destination = ViewRectangle();
         var backBuffer = new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -205,7 +305,17 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
         {
             var wholeMs = Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds;
             var updateMs = Stopwatch.GetElapsedTime(0, updateTime).TotalMilliseconds;
-            current.Add(wholeMs, updateMs, wholeMs - updateMs, (session!.Runtime.Physics.StepTime - physicsAtStart).TotalMilliseconds, session.Runtime.Physics.AwakeBodyCount, updateCount, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
+            var physics = session!.Runtime.Physics;
+            current.Add(new FrameSample(
+                wholeMs,
+                updateMs,
+                (physics.StepTime - physicsAtStart).TotalMilliseconds,
+                physics.AwakeBodyCount,
+                physics.AwakeBodyCount - awakeAtStart,
+                updateCount,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart,
+                GC.CollectionCount(0) - collectionsAtStart,
+                renderer!.Textures.Uploads - uploadsAtStart));
         }
 
         updateCount = 0;
@@ -240,11 +350,14 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
 
         session = current.Open();
         renderer = GameFrameScenes.Renderer(GraphicsDevice, session);
+        scenePictures = new ScenePictures();
 
         warmup = WarmupFrames;
         updateCount = 0;
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // What the last case's renderer freed goes back, so each case's resident figure is its own.
+        ProcessMemory.HandBackFreed();
     }
 
     /// <summary>Where the desktop game puts the view in the back buffer: scaled to fit and centred.</summary>

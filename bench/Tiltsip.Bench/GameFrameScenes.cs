@@ -53,11 +53,30 @@ public static class GameFrameScenes
         return session;
     }
 
-    /// <summary>A renderer for <paramref name="session"/> as the desktop game makes one: every picture loaded, every drawer registered.</summary>
+    /// <summary>
+    /// An empty view: a camera and nothing else, the cost of a frame before the game draws anything.
+    /// </summary>
+    public static GameSession EmptyView()
+    {
+        var runtime = new Runtime(new RuntimeOptions { ContentRoot = RendererBench.ContentRoot, Seed = 1 });
+        runtime.Screen.SetSize(RendererBench.ViewWidth, RendererBench.ViewHeight);
+        runtime.Scenes.Register("Empty", _ =>
+        {
+            var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camera.AddComponent<Camera>().OrthographicSize = 5f;
+        });
+        runtime.Scenes.LoadScene("Empty");
+        return new GameSession(runtime, new SessionSettings { FixedStep = true });
+    }
+
+    /// <summary>
+    /// A renderer for <paramref name="session"/> as the desktop game makes one: the pictures its scene holds
+    /// streamed in (see <see cref="ScenePictures"/>), every drawer registered.
+    /// </summary>
     public static FrameRenderer Renderer(GraphicsDevice device, GameSession session)
     {
         var renderer = new FrameRenderer(device, RendererBench.ContentRoot, session.Runtime.Log);
-        renderer.Textures.Preload(session.Runtime.Assets);
+        renderer.Textures.Stream(session.Runtime.Assets, PictureDecoder.Start(RendererBench.ContentRoot));
         foreach (var drawer in CustomDrawers.CreateAll(device))
         {
             renderer.Register(drawer);

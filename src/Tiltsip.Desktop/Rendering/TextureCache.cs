@@ -139,6 +139,9 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         return gone.Count > 0;
     }
 
+    /// <summary>How many pictures have gone to the GPU so far (a benchmark tells slow frames by it).</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Whether <paramref name="texture"/> is on the GPU now.</summary>
     internal bool IsLoaded(Texture texture) => entries.ContainsKey(texture);
 
@@ -206,6 +209,7 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
 
     private (XnaTexture Gpu, bool Opaque, UvMap Map) Upload(Texture texture, XnaTexture? previous)
     {
+        Uploads++;
         switch (texture)
         {
             case AssetTexture asset:

@@ -60,9 +60,10 @@ internal static class BannerPlacement
         return null;
     }
 
-    // A dim is a see-through picture stretched over the whole layer.
+    // A dim is a dark see-through picture stretched over the whole layer (a panel's light backdrop is none).
     private static Color? Dim(GameObject node) =>
         node.ActiveSelf && node.GetComponent<Image>() is { Enabled: true } image && image.Color.A is > 0f and < 1f
+            && (0.3f * image.Color.R) + (0.59f * image.Color.G) + (0.11f * image.Color.B) < 0.5f
             && node.GetComponent<RectTransform>() is { AnchorMin: { X: 0f, Y: 0f }, AnchorMax: { X: 1f, Y: 1f } }
             ? image.Color
             : null;

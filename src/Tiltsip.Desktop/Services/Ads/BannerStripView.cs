@@ -7,12 +7,13 @@ namespace Tiltsip.Desktop.Services.Ads;
 /// <summary>
 /// What the stand-in's banner puts on screen: a strip along the bottom, full width and 50/360 of the width high,
 /// or, expanded, a larger panel over the bottom of the view with a chevron that folds it back to the strip. It
-/// draws above the scenes and below the full-view ads. It opens expanded only where <see cref="BannerPlacement"/>
+/// draws above the scenes' canvases and below the host's overlays (the F1 help, the notices), the ad break and the
+/// full-view ads. It opens expanded only where <see cref="BannerPlacement"/>
 /// allows, folds when something comes up over the screen, and lies under a dialog's dim.
 /// </summary>
 internal sealed class BannerStripView(Runtime runtime, Action clicked, Action collapsed)
 {
-    public const int SortingOrder = 850;
+    public const int SortingOrder = Rendering.OverlayBuilder.DrawOrder - 9;
     public const float ExpandedHeight = 200f;
     public const string Chevron = "▾";
 

@@ -276,7 +276,7 @@ public sealed class SimulatedAdView
         }
 
         // Banner sizes are in the phone's density-independent units: a 360-unit-wide screen.
-        bannerCanvas = AdCanvasParts.Canvas("Simulated banner", SortingOrder - 1, new Vector2(360f, 640f), 0f);
+        bannerCanvas = AdCanvasParts.Canvas("Simulated banner", BannerStripView.SortingOrder, new Vector2(360f, 640f), 0f);
         GameObject.DontDestroyOnLoad(bannerCanvas);
         bannerStrip = AdCanvasParts.Node("BannerStrip", bannerCanvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, AdsManager.BannerHeight));
         bannerStrip.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0f, AdsManager.BannerHeight);

@@ -54,11 +54,11 @@ public sealed class LiquidSpawner : Component
 
     public int DropletLayer { get; set; } = LiquidKit.DropletLayer;
 
-    /// <summary>What moves this spawner's droplets; null: <see cref="LiquidKit.DefaultBackend"/>. Read when the spawner wakes.</summary>
+    /// <summary>What moves this spawner's droplets; null: <see cref="LiquidKit.DefaultBackend"/>. Read when the first droplet is made.</summary>
     public LiquidBackend? Backend { get; set; }
 
-    /// <summary>The back-end the droplets use, once the spawner is awake.</summary>
-    public LiquidBackend ActiveBackend => particles is null ? LiquidBackend.Aether : LiquidBackend.Particles;
+    /// <summary>The back-end the droplets use: fixed once the first droplet is made.</summary>
+    public LiquidBackend ActiveBackend => pool.Count == 0 ? Backend ?? LiquidKit.DefaultBackend : particles is null ? LiquidBackend.Aether : LiquidBackend.Particles;
 
     /// <summary>Called once for every pooled droplet right after it is made (before it first appears): add components, change its body.</summary>
     public Action<LiquidDroplet>? ConfigureDroplet { get; set; }
@@ -152,11 +152,6 @@ public sealed class LiquidSpawner : Component
     protected override void Awake()
     {
         LiquidSpawnerRegistry.Of(Runtime).Add(this);
-        if ((Backend ?? LiquidKit.DefaultBackend) == LiquidBackend.Particles)
-        {
-            particles = ParticleLiquid.Of(Runtime);
-        }
-
         Container ??= new GameObject($"{Name} droplets").Transform;
     }
 
@@ -243,6 +238,11 @@ public sealed class LiquidSpawner : Component
 
     private LiquidDroplet CreateDroplet()
     {
+        if (pool.Count == 0 && ActiveBackend == LiquidBackend.Particles)
+        {
+            particles = ParticleLiquid.Of(Runtime);
+        }
+
         // Made inactive, so its components wake (and its body enters the world) only when it is first emitted.
         var gameObject = new GameObject("Droplet") { Tag = LiquidKit.DropletTag, Layer = DropletLayer };
         gameObject.SetActive(false);

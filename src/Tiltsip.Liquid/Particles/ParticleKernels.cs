@@ -34,6 +34,46 @@ internal readonly struct ParticleKernels
 
         RestDensity = density;
         RestGradient = gradientSum / (density * density);
+
+        // A wall stands for the liquid that would lie beyond it: a lattice of still particles filling the half-plane
+        // past the surface, its first row half a spacing out (where a resting particle's mirror image would be).
+        wallDensity = new float[WallSamples + 1];
+        wallGradient = new float[WallSamples + 1];
+        var rowHeight = spacing * MathF.Sqrt(3f) / 2f;
+        var rowsPast = (int)(Radius / rowHeight) + 2;
+        var columnsAcross = (int)(Radius / spacing) + 2;
+        for (var sample = 0; sample <= WallSamples; sample++)
+        {
+            var distance = Radius * sample / WallSamples;
+            for (var row = 0; row < rowsPast; row++)
+            {
+                for (var column = -columnsAcross; column <= columnsAcross; column++)
+                {
+                    var offset = new Vector2((column + (0.5f * (row & 1))) * spacing, distance + (spacing / 2f) + (row * rowHeight));
+                    var r = offset.Length();
+                    wallDensity[sample] += Density(r * r);
+                    wallGradient[sample] -= Gradient(r) * offset.Y / r;
+                }
+            }
+        }
+    }
+
+    private const int WallSamples = 32;
+    private readonly float[] wallDensity;
+    private readonly float[] wallGradient;
+
+    /// <summary>What a wall <paramref name="distance"/> away (centre to surface) adds to a particle's density.</summary>
+    public float WallDensity(float distance) => Sample(wallDensity, distance);
+
+    /// <summary>How fast that grows as the particle nears the wall: the size of the wall's share of ∇ρ, pointing into the wall.</summary>
+    public float WallGradient(float distance) => Sample(wallGradient, distance);
+
+    private float Sample(float[] table, float distance)
+    {
+        var at = Math.Clamp(distance, 0f, Radius) / Radius * WallSamples;
+        var index = Math.Min((int)at, WallSamples - 1);
+        var t = at - index;
+        return table[index] + ((table[index + 1] - table[index]) * t);
     }
 
     public float Spacing { get; }

@@ -21,12 +21,53 @@ internal sealed partial class ParticleLiquid
         grid.Gather(active, predicted, kernels.Radius, 0, active.Length);
         for (var pass = 0; pass < Passes; pass++)
         {
+            FindWalls(active, 0, active.Length);
             ComputeLambdas(active, 0, active.Length);
             ComputeMoves(active, 0, active.Length);
             ApplyMoves(active, h, maxMove);
         }
 
         Finish(active, h);
+    }
+
+    /// <summary>
+    /// The nearest still wall within the kernel radius of each particle (static colliders only: a moving body's push
+    /// is the collision's, which it feels back), counted in the density so that a particle beside a wall is not
+    /// short of neighbours.
+    /// </summary>
+    private void FindWalls(ReadOnlySpan<int> active, int from, int to)
+    {
+        var predicted = store.Predicted;
+        var reach = kernels.Radius;
+        var set = shapes.Set.Shapes;
+        for (var k = from; k < to; k++)
+        {
+            var slot = active[k];
+            var p = predicted[slot];
+            var layer = store.Layer[slot];
+            var category = 1 << layer;
+            var meets = layerMasks[layer];
+            var nearest = reach;
+            var normal = Vector2.Zero;
+            foreach (var index in shapes.Near(p))
+            {
+                ref readonly var shape = ref set[index];
+                if (shape.IsTrigger || shape.Body is not null || (shape.CollidesWith & category) == 0 || (meets & shape.Category) == 0)
+                {
+                    continue;
+                }
+
+                var depth = shapes.Penetration(index, p, reach, out var away);
+                if (depth > 0f && reach - depth < nearest)
+                {
+                    nearest = MathF.Max(reach - depth, 0f);
+                    normal = away;
+                }
+            }
+
+            wallDistance[slot] = nearest;
+            wallNormal[slot] = normal;
+        }
     }
 
     /// <summary>Each particle's density and its constraint's multiplier λ, from the positions of the last pass.</summary>
@@ -59,11 +100,18 @@ internal sealed partial class ParticleLiquid
                 }
             }
 
+            if (wallDistance[slot] < kernels.Radius)
+            {
+                density += kernels.WallDensity(wallDistance[slot]);
+                gradientSum -= wallNormal[slot] * (kernels.WallGradient(wallDistance[slot]) / restDensity);
+            }
+
             densities[slot] = density;
 
-            // Only a squeezed particle pushes: one short of neighbours (at a wall or the surface) is not pulled in,
-            // which would make the liquid cling; the clumping term below gives what cohesion there is.
-            var constraint = MathF.Max((density / restDensity) - 1f, 0f);
+            // A squeezed particle pushes; one short of neighbours at the surface pulls only a little (walls count in
+            // the density, so none is short of them and nothing clings).
+            var constraint = (density / restDensity) - 1f;
+            constraint = constraint > 0f ? constraint : constraint * Cohesion;
             lambda[slot] = -constraint / (gradientSum.LengthSquared() + gradientSquares + softening);
         }
     }
@@ -100,7 +148,13 @@ internal sealed partial class ParticleLiquid
                 move += offset * ((own + lambda[other] + correction) * kernels.Gradient(distance) / (distance * restDensity));
             }
 
-            moved[slot] = move * OverRelaxation;
+            if (wallDistance[slot] < kernels.Radius)
+            {
+                // The wall's still particles share the particle's own λ, as its mirror image would.
+                move -= wallNormal[slot] * (own * kernels.WallGradient(wallDistance[slot]) / restDensity);
+            }
+
+            moved[slot] = move * Relaxation;
         }
     }
 
@@ -180,9 +234,10 @@ internal sealed partial class ParticleLiquid
             smoothed[slot] = weights > 0f ? v + (sum * (Viscosity / (weights + kernels.Density(0f)))) : v;
         }
 
+        var keep = 1f / (1f + (Damping * h));
         foreach (var slot in active)
         {
-            velocity[slot] = smoothed[slot];
+            velocity[slot] = grid.NeighbourCount[slot] > 0 ? smoothed[slot] * keep : smoothed[slot];
             position[slot] = predicted[slot];
         }
     }

@@ -13,18 +13,33 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     public const float SpacingInRadii = 2f;
 
     private const float KernelInSpacings = 2f;
+
+    /// <summary>
+    /// Per second, on particles inside the liquid (not those in flight): the drink's own friction, which lets a slosh
+    /// die down within a couple of seconds.
+    /// </summary>
+    private const float Damping = 2f;
+
+    /// <summary>
+    /// How much of a stretched particle's constraint (density below rest) still pulls: a little draws a ragged surface
+    /// flat; the full pull would make the liquid cling and bead.
+    /// </summary>
+    private const float Cohesion = 0.1f;
+
     private const int Passes = 3;
-    private const float OverRelaxation = 1.25f;
+
+    /// <summary>Each pass moves the particles this share of the way: Jacobi passes taken whole overshoot, and a resting glass trembles for good.</summary>
+    private const float Relaxation = 0.8f;
 
     /// <summary>The constraint's softening ε, as a share of a resting particle's Σ |∇C|².</summary>
     private const float Softening = 0.1f;
 
     /// <summary>The push against clumping at the free surface, as a compression it stands for, and where it is measured (share of h).</summary>
-    private const float ClumpStrength = 0.1f;
+    private const float ClumpStrength = 0.02f;
     private const float ClumpDistance = 0.25f;
 
     /// <summary>XSPH: how far a particle's velocity moves towards its neighbours' each substep.</summary>
-    private const float Viscosity = 0.15f;
+    private const float Viscosity = 0.3f;
 
     private const int MinSubsteps = 3;
     private const int MaxSubsteps = 8;
@@ -47,6 +62,8 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     private Vector2[] moved = [];
     private Vector2[] smoothed = [];
     private Vector2[] settledAt = [];
+    private float[] wallDistance = [];
+    private Vector2[] wallNormal = [];
     private Collider2D?[] touching = [];
     private ParticleKernels kernels;
     private float kernelsFor;
@@ -225,6 +242,8 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
         Array.Resize(ref moved, size);
         Array.Resize(ref smoothed, size);
         Array.Resize(ref settledAt, size);
+        Array.Resize(ref wallDistance, size);
+        Array.Resize(ref wallNormal, size);
         Array.Resize(ref touching, size * ContactsPerParticle);
     }
 

@@ -1,3 +1,5 @@
+using Tiltsip.Liquid;
+
 namespace Tiltsip.Game.Tests.Play;
 
 public sealed class DrinkingTests
@@ -67,6 +69,60 @@ public sealed class DrinkingTests
     }
 
     [Fact]
+    public void A_full_glass_drains_to_empty_through_the_drinking_zone_with_each_droplet_running_out_once()
+    {
+        using var play = new PlayHost();
+        var emitted = 0;
+        var expired = new Dictionary<LiquidDroplet, int>();
+        play.OpenReady(FixtureLevels.ThreeFaucets);
+        foreach (var spawner in play.Game.waterSpawner)
+        {
+            spawner.DropletEmitted += _ => emitted++;
+            spawner.DropletExpired += d => expired[d] = expired.GetValueOrDefault(d) + 1;
+        }
+
+        GlassFill.HoldEveryFaucet(play);
+        var glass = play.Game.glassManager!.glassList.First(static g => g.ActiveSelf);
+        var outline = glass.GetComponent<EdgeCollider2D>()!.Bounds;
+        var zones = glass.GetComponentsInChildren<BoxCollider2D>(includeInactive: true).Where(static c => c.GameObject.Name is "SipBand" or "Lid" or "PostLeft" or "PostRight").ToList();
+        var reach = 2f * 2f * play.Game.waterSpawner[0].ColliderSize;
+
+        // Only what is in the glass when the drinking starts: a splash of the pour may lie outside.
+        var inGlass = play.Game.waterSpawner.SelectMany(static s => s.ActiveDroplets).Where(d => Near(outline, d, 0f)).ToHashSet();
+        var strays = 0;
+        var where = "";
+
+        play.TipToDrink();
+        play.StepUntil(() =>
+        {
+            var lost = play.Game.waterSpawner.SelectMany(static s => s.ActiveDroplets).Where(d => inGlass.Contains(d) && !Near(outline, d, reach) && !zones.Any(z => Near(z.Bounds, d, 0f))).ToList();
+            if (lost.Count > 0 && where.Length == 0)
+            {
+                where = string.Join(" ", lost.Take(5).Select(static d => $"({d.Transform.Position.X:0.00}, {d.Transform.Position.Y:0.00})"));
+            }
+
+            strays += lost.Count;
+            return play.Game.CountWater == 0;
+        }, 20f);
+
+        // Rigid discs heap up and now and then one rolls over the rim and down the outside; a liquid runs out whole.
+        if (play.Game.waterSpawner[0].ActiveBackend == LiquidBackend.Particles)
+        {
+            Assert.True(strays == 0, $"{strays} droplet-steps strayed from the glass, first: {where}");
+        }
+
+        Assert.Equal(emitted, expired.Values.Sum());
+        Assert.All(expired.Values, count => Assert.Equal(1, count));
+        Assert.All(play.Game.waterSpawner, static s => Assert.Empty(s.ActiveDroplets));
+    }
+
+    private static bool Near(Bounds box, LiquidDroplet droplet, float reach)
+    {
+        var p = droplet.Transform.Position;
+        return p.X >= box.Min.X - reach && p.X <= box.Max.X + reach && p.Y >= box.Min.Y - reach && p.Y <= box.Max.Y + reach;
+    }
+
+    [Fact]
     public void A_short_gulp_still_leaves_half_a_second_before_the_panel()
     {
         using var play = new PlayHost();
@@ -97,7 +153,9 @@ public sealed class DrinkingTests
         Assert.True(Rotate.Instance!.CanPlaySound);
         Assert.Contains("af_inters_ad_eligible", play.Attribution.Names);
 
-        play.HoldUpright();
+        // Back in the hand, so the next pour falls into the glass (held upright, the gravity would stay turned up,
+        // and a liquid would run straight out again).
+        play.HoldInHand();
         play.Host.StepSeconds(0.5f);
         play.Pour(1, 0.5f);
         play.Host.StepSeconds(1f);

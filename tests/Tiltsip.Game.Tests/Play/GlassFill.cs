@@ -41,6 +41,12 @@ internal static class GlassFill
     public static float HoldingEveryFaucet(PlayHost play, int level)
     {
         play.OpenReady(level);
+        return HoldEveryFaucet(play);
+    }
+
+    /// <summary>In the open level: every faucet held until it runs dry, then 2 s to settle; the fill.</summary>
+    public static float HoldEveryFaucet(PlayHost play)
+    {
         var buttons = play.Game.toggleImg.Select(static b => b.GameObject.GetComponent<ButtonWater>()!).ToList();
         foreach (var button in buttons)
         {

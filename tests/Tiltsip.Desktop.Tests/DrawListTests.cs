@@ -145,6 +145,33 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(480f - 20f, list.Texts[0].Position.Y, 3);
     }
 
+    [Fact]
+    public void The_hosts_help_and_notices_draw_over_the_scenes_canvases_and_under_the_ad_break_and_the_ads()
+    {
+        AddImage("scene", new Vector2(0.5f, 0.5f), new Vector2(100, 100)).Color = Color.FromHex("#111111");
+        foreach (var (name, order) in new[] { ("ad break", Tiltsip.Game.InterShow.SortingOrder), ("full-view ad", OverlayBuilder.DrawOrder + 101) })
+        {
+            var over = new GameObject(name);
+            over.AddComponent<RectTransform>();
+            over.AddComponent<Canvas>().SortingOrder = order;
+            over.AddComponent<CanvasScaler>();
+            AddImage(name, new Vector2(0.5f, 0.5f), new Vector2(100, 100), over.Transform).Color = order == Tiltsip.Game.InterShow.SortingOrder ? Color.FromHex("#222222") : Color.FromHex("#333333");
+        }
+
+        host.Step();
+        var help = new OverlayState(Tiltsip.Desktop.Input.TiltController.Rest, ShowGauge: false, Toast: "Saved", ToastOpacity: 1f, ShowHelp: true);
+        builder.Build(host.Runtime, list, new OverlayBuilder(new TextLayout(new FixedWidthFont())), help);
+
+        var colors = Enumerable.Range(0, list.Count).Select(i => list[i].Color).ToList();
+        var scene = colors.IndexOf(Color.FromHex("#111111"));
+        var adBreak = colors.IndexOf(Color.FromHex("#222222"));
+        var ad = colors.IndexOf(Color.FromHex("#333333"));
+        var overlays = Enumerable.Range(0, list.Count).Where(i => i != scene && i != adBreak && i != ad).ToList();
+        Assert.NotEmpty(overlays);
+        Assert.All(overlays, i => Assert.InRange(i, scene + 1, adBreak - 1));
+        Assert.True(adBreak < ad);
+    }
+
     private void Build() => builder.Build(host.Runtime, list);
 
     private static SpriteRenderer AddSprite(string name, int order, Transform? parent, int pixels = 100)

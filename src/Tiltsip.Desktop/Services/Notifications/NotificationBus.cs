@@ -96,9 +96,6 @@ public sealed class NotificationBus : IDisposable
         writer.WriteDictionaryEntryStart();
         writer.WriteString("desktop-entry");
         writer.WriteVariantString("tiltsip");
-        writer.WriteDictionaryEntryStart();
-        writer.WriteString("category");
-        writer.WriteVariantString("im.received");
         writer.WriteDictionaryEnd(hints);
 
         // The service's own default time on screen.

@@ -84,6 +84,27 @@ public sealed class DesktopNoticesTests(PrivateBus bus) : IDisposable
         Assert.StartsWith("The desktop's notification service does not answer (", warning.Message, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public async Task The_welcome_back_notification_comes_on_the_desktop_while_the_game_is_away_and_goes_when_it_returns()
+    {
+        using var server = await FakeNotificationServer.StartAsync(bus.Require());
+        host.Clock.Set(new DateTime(2026, 3, 1, 13, 0, 0));
+        var service = await RegisterAsync();
+        service.State.SetPermission(true);
+        new GameObject("Notifications").AddComponent<NotificationHelper>();
+        host.Step();
+
+        host.SendToBackground();
+        host.Clock.Advance(TimeSpan.FromHours(3));
+        host.Step();
+        var shown = await server.NextCallAsync();
+        await AnswersAsync(1);
+        host.BringToForeground();
+
+        Assert.Equal(("Welcome Back!", "Zedizu tea is ready to serve, waiting for you to enjoy!"), (shown.Title, shown.Body));
+        Assert.Equal(new ServerCall("CloseNotification", shown.Id), await server.NextCallAsync());
+    }
+
     public static TheoryData<string[], string, string, string[]> Capabilities => new()
     {
         // What the service can do; the title and text it is sent; the buttons.

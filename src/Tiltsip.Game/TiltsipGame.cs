@@ -94,5 +94,6 @@ public static class TiltsipGame
         ResumeAds.ResetRunState();
         IronsourceHelper.ResetRunState();
         NotificationHelper.ResetRunState();
+        RecipeHandover.ResetRunState();
     }
 }

@@ -55,6 +55,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopInputReader inputReader = new();
     private readonly LiveInputTracker liveInput = new();
+    private readonly List<string> droppedFiles = [];
     private readonly List<DeviceChange> deviceChanges = [];
     private readonly FocusTracker focus;
     private readonly ViewTilt viewTilt = new();
@@ -99,6 +100,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = Title;
+        Window.TextInput += (_, e) => liveInput.ReportTyped(e.Character);
+        Window.FileDrop += (_, e) => droppedFiles.AddRange(e.Files);
         focus = new FocusTracker(liveInput.ReportBackground);
         help.Join(run.Session.Runtime);
     }
@@ -187,6 +190,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Runtime.Scenes.LoadScene(run.StartScene);
         // The first scene's pictures start decoding on the workers now, while the rest of the first frame is made.
         scenePictures.Update(Runtime, renderer.Textures);
+
+        // Imported once the first scene is up, so its answer shows over it.
+        if (run.Options.ImportRecipe is { } shared)
+        {
+            droppedFiles.Add(shared);
+        }
         Runtime.Log.Write(LogLevel.Info, $"Started in scene \"{run.StartScene}\"; data in {run.Options.DataDirectory}.");
     }
 
@@ -232,6 +241,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var realDelta = (float)gameTime.ElapsedGameTime.TotalSeconds;
         run.Session.RunFrame(events, realDelta);
         help.FollowKeys(Runtime.Input);
+        ImportDroppedFiles();
         var tiltShows = !run.Options.NoViewTilt && windowSettings.ViewTilt && TiltGaugeRule.SteersHere(Runtime);
         viewTilt.Update(Physics2D.Gravity, run.Session.Tilt.Acceleration, tiltShows, Runtime.Time.UnscaledDeltaTime);
         run.Toast.Advance(Runtime.Time.UnscaledDeltaTime);
@@ -394,6 +404,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>The host's own keys, heard as events when they can be (a tap shorter than a frame counts), else polled.</summary>
+    // Files dropped on the window are taken as shared recipes; each answer shows over the game.
+    private void ImportDroppedFiles()
+    {
+        foreach (var file in droppedFiles)
+        {
+            Tiltsip.Game.RecipeImports.Import(Runtime, file);
+        }
+
+        droppedFiles.Clear();
+    }
+
     private void HandleHostKeys(KeyboardState keyboard)
     {
         bool Down(Keys key) => keyboard.IsKeyDown(key) && !previousKeys.IsKeyDown(key);

@@ -73,7 +73,9 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
         }
         else
         {
-            Tilt.Update(settings.TiltSteers?.Invoke(Runtime) == false ? default : CurrentTiltInput(), delta);
+            // A text field being typed into has the keys: W, A, S and D are letters then, not the phone's tilt.
+            var steers = settings.TiltSteers?.Invoke(Runtime) != false && !Runtime.Input.IsTyping;
+            Tilt.Update(steers ? CurrentTiltInput() : default, delta);
         }
 
         Runtime.Input.Acceleration = Tilt.Acceleration;
@@ -137,6 +139,9 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
                 break;
             case InputEventKind.PadButtonDown or InputEventKind.PadButtonUp:
                 input.SetPadButton((PadButton)e.Key, e.Kind == InputEventKind.PadButtonDown);
+                break;
+            case InputEventKind.Text:
+                input.QueueText((char)e.Key);
                 break;
         }
     }

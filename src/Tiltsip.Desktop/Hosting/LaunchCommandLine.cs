@@ -50,13 +50,14 @@ public sealed class LaunchCommandLine
     private readonly Option<string> analytics = LaunchOption.Choice("--analytics", ["available", "unavailable", "slow"], "How the analytics stand-in answers its start-up check (slow: after 8 s)");
     private readonly Option<string> liquid = LaunchOption.Choice("--liquid", ["aether", "particles", "both"], "What moves the liquid (the liquid demo also takes both: two glasses side by side)");
     private readonly Option<string> gameData = LaunchOption.Text("--game-data", "a file name", "Play on this copy of the game data (levels, recipes, unlocks) instead of the shipped one", "FILE", mustExist: true);
+    private readonly Option<string> importRecipe = LaunchOption.Text("--import-recipe", "a file name", "Take this shared recipe file (.tiltsip-recipe) into My recipes at start; a file that does not fit is refused in the game, with the reason", "FILE");
     private readonly RootCommand command = new("Tiltsip: make a drink, then tilt to drink it.");
     private readonly Func<string, string?> environment;
 
     public LaunchCommandLine(Func<string, string?>? environment = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
-        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, noViewTilt, record, replay, notificationId, notifyReminder, openList, consentRegion, consentReset, consentFail, ads, remoteConfig, remoteConfigTimeout, analytics, gameData, liquid })
+        foreach (var option in new Option[] { dataDir, scene, level, mode, frames, fixedStep, screenshot, checkScreenshot, seed, offline, mute, noViewTilt, record, replay, notificationId, notifyReminder, openList, consentRegion, consentReset, consentFail, ads, remoteConfig, remoteConfigTimeout, analytics, gameData, liquid, importRecipe })
         {
             command.Options.Add(option);
         }
@@ -112,6 +113,7 @@ public sealed class LaunchCommandLine
             Record = result.GetValue(record) is { } rec ? Path.GetFullPath(rec) : null,
             Replay = result.GetValue(replay) is { } rep ? Path.GetFullPath(rep) : null,
             GameData = result.GetValue(gameData) is { } data ? Path.GetFullPath(data) : null,
+            ImportRecipe = result.GetValue(importRecipe) is { } shared ? Path.GetFullPath(shared) : null,
             NotificationId = result.GetValue(notificationId),
             NotifyReminder = result.GetValue(notifyReminder),
             OpenList = result.GetValue(openList) switch { "play" => LevelMode.Play, "drink" => LevelMode.Drink, _ => null },

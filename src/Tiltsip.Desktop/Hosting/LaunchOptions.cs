@@ -59,6 +59,9 @@ public sealed record LaunchOptions
     /// <summary>A player's own game data file in place of the shipped one, or null.</summary>
     public string? GameData { get; init; }
 
+    /// <summary>A shared recipe file to import once the game is up; a refusal is shown in the game, not on the command line.</summary>
+    public string? ImportRecipe { get; init; }
+
     /// <summary>The notification that "launched" the game, or null for a plain start.</summary>
     public int? NotificationId { get; init; }
 

@@ -242,6 +242,7 @@ public static class Launcher
         runtime.Services.Set<INetworkReachability>(network);
         runtime.Services.Set(network);
         runtime.Services.Set<ICameraService>(new WebcamCameraService(runtime.Log));
+        runtime.Services.Set(new Tiltsip.Game.RecipeBook(options.DataDirectory, runtime.Log));
         DesktopEngagementServices.Register(runtime, options.DataDirectory, toast, options.NotificationId, outlets: outlets);
         DesktopStartUpServices.Register(runtime, options.DataDirectory, options.ConsentRegion, options.ConsentReset, options.ConsentFailure);
         DesktopAdServices.Register(runtime, options.Ads, seed);

@@ -44,6 +44,9 @@ public enum InputEventKind
     /// <summary>A gamepad button (Key: a <see cref="Tiltsip.Engine.PadButton"/>) went down or up.</summary>
     PadButtonDown,
     PadButtonUp,
+
+    /// <summary>A character the keyboard typed (Key: its UTF-16 code; 8 for Backspace).</summary>
+    Text,
 }
 
 /// <summary>

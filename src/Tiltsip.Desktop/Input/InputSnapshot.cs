@@ -28,6 +28,7 @@ public sealed class LiveInputTracker
 {
     private readonly List<InputEvent> events = [];
     private readonly List<DeviceChange> polledChanges = [];
+    private readonly List<char> typedText = [];
     private (int Width, int Height) viewSize;
     private bool? pendingBackground;
     private Vector2 pointer;
@@ -38,6 +39,9 @@ public sealed class LiveInputTracker
 
     /// <summary>Queues the window going to the background (true) or coming back (false) for the next frame.</summary>
     public void ReportBackground(bool inBackground) => pendingBackground = inBackground;
+
+    /// <summary>Queues a character the system's text input typed (Backspace as '\b') for the next frame.</summary>
+    public void ReportTyped(char typed) => typedText.Add(typed);
 
     /// <summary>
     /// The events between the previous frame and this one, stamped with <paramref name="frame"/>: the presses and
@@ -81,6 +85,12 @@ public sealed class LiveInputTracker
             events.Add(new InputEvent(frame, InputEventKind.Steer, steer.X, steer.Y));
         }
 
+        foreach (var typed in typedText)
+        {
+            events.Add(new InputEvent(frame, InputEventKind.Text, Key: typed));
+        }
+
+        typedText.Clear();
         return events;
     }
 

@@ -9,7 +9,7 @@ namespace Tiltsip.Desktop.Input;
 /// <summary>
 /// Where the pretend phone's tilt matters. The keys steer it only in the play scene and the liquid demo (elsewhere
 /// the arrow keys page and move the focus), and the level gauge shows only there, and not while something covers the
-/// drink: the finish panel, a picker, the unlock panel, a paused game, a system dialog, or an ad over the view (the
+/// drink: the finish panel, a picker, the unlock panel, a recipe dialog, a paused game, a system dialog, or an ad over the view (the
 /// ad-break countdown, a full-view ad or the expanded banner). The host draws the gauge after every canvas, so it
 /// has to step aside for them; the folded banner strip leaves it up.
 /// </summary>
@@ -19,7 +19,7 @@ public static class TiltGaugeRule
 
     public static bool ShowsGauge(Runtime runtime)
     {
-        if (!SteersHere(runtime) || runtime.Time.TimeScale <= 0f || LayerShowing(runtime, SystemDialog.SortingOrder) || AdCovers(runtime))
+        if (!SteersHere(runtime) || runtime.Time.TimeScale <= 0f || LayerShowing(runtime, SystemDialog.SortingOrder) || AdCovers(runtime) || RecipeDialogUp(runtime))
         {
             return false;
         }
@@ -35,6 +35,10 @@ public static class TiltGaugeRule
             && ui is { isShowOptions: false, isShowGlass: false }
             && ui.unlockPanel?.ActiveInHierarchy != true;
     }
+
+    /// <summary>A recipe dialog (save, a notice) is the top key layer.</summary>
+    public static bool RecipeDialogUp(Runtime runtime) =>
+        runtime.Input.Layers.Top is KeyLayer { Root.Transform.Parent: { } canvas } && canvas.GameObject.GetComponent<RecipePrompt>() is not null;
 
     public static bool AdCovers(Runtime runtime) =>
         InterShow.Instance?.interShowUI?.ActiveInHierarchy == true

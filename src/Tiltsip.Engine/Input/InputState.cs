@@ -48,6 +48,7 @@ public sealed class InputState
     private readonly Queue<(bool Down, Vector2 Position)> pointerEvents = new();
     private readonly Presses<Key> keys = new();
     private readonly Presses<PadButton> padButtons = new();
+    private readonly System.Text.StringBuilder queuedText = new();
     private float queuedScroll;
 
     internal InputState(CanvasList canvases) => Layers = new KeyLayers(canvases);
@@ -83,6 +84,21 @@ public sealed class InputState
     }
 
     public void QueueScroll(float notches) => queuedScroll += notches;
+
+    /// <summary>Queues a character the keyboard typed (the system's text input, '\b' for Backspace) for the next frame.</summary>
+    public void QueueText(char typed) => queuedText.Append(typed);
+
+    /// <summary>The characters typed in this frame, in order.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>The characters typed in this frame, for a reader the keys reach (see <see cref="KeyLayers.Reaches"/>).</summary>
+    public string TypedTextFor(Component reader) => Layers.Reaches(reader.GameObject) ? TypedText : "";
+
+    /// <summary>The text field typed into, while it is shown; set by <see cref="TextField.Focus"/>.</summary>
+    public TextField? TypingField { get; internal set; }
+
+    /// <summary>A text field the keys reach is being typed into: keys type text and steer nothing.</summary>
+    public bool IsTyping => TypingField is { IsActiveAndEnabled: true } typing && Layers.Reaches(typing.GameObject);
 
     public void SetKey(Key key, bool down) => keys.Set(key, down);
 
@@ -139,6 +155,8 @@ public sealed class InputState
 
         ScrollDelta = queuedScroll;
         queuedScroll = 0f;
+        TypedText = queuedText.ToString();
+        queuedText.Clear();
         keys.BeginFrame();
         padButtons.BeginFrame();
         Layers.BeginFrame();

@@ -34,6 +34,9 @@ public static class InputFile
     /// <summary>A remote-configuration file, like a fetched document.</summary>
     public const long RemoteConfigLimit = 64 * 1024;
 
+    /// <summary>One shared recipe (a dropped file, <c>--import-recipe</c>): a recipe takes under 2 KiB.</summary>
+    public const long SharedRecipeLimit = 16 * 1024;
+
     /// <summary>A recorded session (<c>--replay</c>): hours of steady input.</summary>
     public const long ReplayLimit = 64 * Mebibyte;
 

@@ -15,14 +15,20 @@ public sealed class ColorController : Component
 
     public List<SpriteRenderer> spriteRenderers = [];
 
-    public void OnHueValueChanged()
+    /// <summary>The slider has tinted the glass shown since it was chosen.</summary>
+    public bool IsTinted { get; private set; }
+
+    public void OnHueValueChanged() => Tint(hueSlider?.Value ?? 0f);
+
+    /// <summary>Tints the glass shown with <paramref name="hue"/> and puts the slider there (a saved recipe's tint).</summary>
+    public void ShowHue(float hue)
     {
-        currentHue = hueSlider?.Value ?? 0f;
-        var tint = Color.FromHsv(currentHue, 1f, 1f);
-        foreach (var renderer in spriteRenderers)
+        if (hueSlider is not null)
         {
-            renderer.Color = tint;
+            hueSlider.SetValueWithoutNotify(hue);
         }
+
+        Tint(hue);
     }
 
     /// <summary>Moves the tint to glass <paramref name="index"/>: the glass left behind turns white again, the new one keeps its colours until the slider moves.</summary>
@@ -34,7 +40,19 @@ public sealed class ColorController : Component
         }
 
         spriteRenderers.Clear();
+        IsTinted = false;
         spriteRenderers.AddRange(GlassManager.Instance?.GetRendererGlass(index) ?? []);
+    }
+
+    private void Tint(float hue)
+    {
+        currentHue = hue;
+        IsTinted = true;
+        var tint = Color.FromHsv(currentHue, 1f, 1f);
+        foreach (var renderer in spriteRenderers)
+        {
+            renderer.Color = tint;
+        }
     }
 
     protected override void Start()
@@ -46,7 +64,13 @@ public sealed class ColorController : Component
         }
 
         hueTexture.Apply();
-        currentHue = 0f;
+
+        // A saved recipe's tint may already be on the glass when the panel first opens.
+        if (!IsTinted)
+        {
+            currentHue = 0f;
+        }
+
         if (hueImage is not null)
         {
             hueImage.Texture = hueTexture;

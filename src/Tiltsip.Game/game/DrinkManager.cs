@@ -6,6 +6,8 @@ namespace Tiltsip.Game;
 /// <summary>
 /// Drink levels make their recipe by themselves: a second after the scene opens every faucet pours for the level's
 /// time (scaled to the glass), then each recipe topping drops twice. The topping and glass buttons wait meanwhile.
+/// A player's saved recipe pours the same way, except that each faucet pours its own saved time, unscaled, and each
+/// saved topping drops once (the saved list already holds every drop).
 /// </summary>
 public sealed class DrinkManager : Component
 {
@@ -29,10 +31,19 @@ public sealed class DrinkManager : Component
     /// <summary>Set once the faucets have opened and never cleared, so the recipe pours once per visit.</summary>
     public bool isSoundPlay;
 
+    /// <summary>While a saved recipe pours: the seconds each faucet has still to pour (0 once it has closed).</summary>
+    public float[] recipePourLeft = [];
+
     public void SetUpDrink()
     {
         var game = GameManager.instance!;
         level = game.GetDataLevelDrink();
+        if (game.recipe is { } recipe)
+        {
+            SetUpRecipe(recipe);
+            return;
+        }
+
         var scale = GlassManager.Instance?.scale ?? 1f;
         var pour = scale * level.timeWater;
         Log.Info($"scale: {scale} timeWater: {level.timeWater} = {pour}");
@@ -64,7 +75,7 @@ public sealed class DrinkManager : Component
         }
 
         numberWater = faucetSpawners.Count;
-        if (PlayerPrefs.GetInt(PrefKeys.IsDrinkType, 0) == 1)
+        if (GameManager.instance!.isDrink)
         {
             Invoke(nameof(SetUpDrink), SetUpDelay);
         }
@@ -99,6 +110,11 @@ public sealed class DrinkManager : Component
         }
 
         timeSpawnWater -= Time.DeltaTime;
+        if (recipePourLeft.Length > 0)
+        {
+            CloseFinishedFaucets(game);
+        }
+
         if (timeSpawnWater <= 0f)
         {
             for (var i = 0; i < k; i++)
@@ -112,15 +128,46 @@ public sealed class DrinkManager : Component
         }
     }
 
+    private void SetUpRecipe(MyRecipe recipe)
+    {
+        recipePourLeft = [.. recipe.faucets.Take(numberWater).Select(static f => f.seconds)];
+        timeSpawnWater = recipePourLeft.Max();
+        Log.Info($"Pouring the recipe \"{recipe.name}\": {string.Join(", ", recipePourLeft.Select(static s => s.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))} s");
+        optionId = recipe.toppings;
+        isSpawnWater = true;
+        UIManager.Instance?.EnableBtnDrink(false);
+    }
+
+    // Each faucet of a saved recipe closes on the frame its own time runs out; the last one ends the pour.
+    private void CloseFinishedFaucets(GameManager game)
+    {
+        for (var i = 0; i < recipePourLeft.Length; i++)
+        {
+            if (recipePourLeft[i] <= 0f)
+            {
+                continue;
+            }
+
+            recipePourLeft[i] -= Time.DeltaTime;
+            if (recipePourLeft[i] <= 0f)
+            {
+                recipePourLeft[i] = 0f;
+                game.StopSpawnWater(i);
+            }
+        }
+    }
+
     private IEnumerator SpawnOption()
     {
         var game = GameManager.instance!;
+        var dropsPerTopping = recipePourLeft.Length > 0 ? 1 : 2;
         foreach (var id in optionId)
         {
-            game.SpawnComponent(id - 1);
-            yield return new WaitForSeconds(ToppingInterval);
-            game.SpawnComponent(id - 1);
-            yield return new WaitForSeconds(ToppingInterval);
+            for (var drop = 0; drop < dropsPerTopping; drop++)
+            {
+                game.SpawnComponent(id - 1);
+                yield return new WaitForSeconds(ToppingInterval);
+            }
         }
 
         Log.Info("Spawn Done");

@@ -15,6 +15,7 @@ public sealed partial class GameManager
             AudioManager.Instance?.PlayToppingSound();
         }
 
+        RecipeRecorder.Instance?.ToppingDropped(index);
         var origin = itemSpawnPos!.Position;
         var position = new Vector3(origin.X + GameRandom.Range(-ToppingSpread, ToppingSpread), origin.Y, 0f);
         componentOptions.Add(Instantiate(componentList[index], position));

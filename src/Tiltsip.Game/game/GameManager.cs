@@ -28,6 +28,9 @@ public sealed partial class GameManager : Component
 
     public bool isDrink;
 
+    /// <summary>The player's saved recipe this visit pours (set by the scene builder); null on a level.</summary>
+    public MyRecipe? recipe;
+
     /// <summary>Set by the scene builder before the scene wakes up.</summary>
     public DataGame dataGame = new();
 
@@ -99,8 +102,9 @@ public sealed partial class GameManager : Component
         PlayerPrefs.SetInt(PrefKeys.IsCanShowResume, 1);
         AdsControl.IsCanShowResume = true;
         Time.TargetFrameRate = 60;
-        isDrink = PlayerPrefs.GetInt(PrefKeys.IsDrinkType, 0) == 1;
-        var stored = PlayerPrefs.GetInt(PrefKeys.LevelSelected, 0);
+        // A saved recipe is poured as a drink level of its own; the stored level choice stays as it was.
+        isDrink = recipe is not null || PlayerPrefs.GetInt(PrefKeys.IsDrinkType, 0) == 1;
+        var stored = recipe is null ? PlayerPrefs.GetInt(PrefKeys.LevelSelected, 0) : 0;
         level = PlayableLevel(dataGame, stored, isDrink);
         if (level != stored)
         {
@@ -143,8 +147,15 @@ public sealed partial class GameManager : Component
         }
 
         glassManager?.Init(GetDataLevelDrink().idCoc);
+        if (recipe?.tint is { } hue)
+        {
+            glassManager?.colorController?.ShowHue(hue);
+        }
+
         SetFirstData();
-        startTime = true;
+
+        // A saved recipe is no level: it never counts as a win.
+        startTime = recipe is null;
     }
 
     protected override void Update()
@@ -225,7 +236,7 @@ public sealed partial class GameManager : Component
         AppsflyerHelper.LogEvent("af_inters_ad_eligible");
         AdsControl.ShowInterstitial(() =>
         {
-            if (!isLogEventWin)
+            if (!isLogEventWin && recipe is null)
             {
                 LogEventFirebase();
             }
@@ -273,6 +284,7 @@ public sealed partial class GameManager : Component
 
         componentOptions.Clear();
         CountWater = 0;
+        RecipeRecorder.Instance?.Clear();
     }
 
     private void RemoveSpawner(int index)

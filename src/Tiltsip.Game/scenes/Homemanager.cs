@@ -95,6 +95,31 @@ public sealed class Homemanager : Component
         RunPlayScene(_index);
     }
 
+    /// <summary>
+    /// Opens the play scene on a saved recipe, handed over in memory: the stored level choice stays as it was, and,
+    /// unlike a level, no level-start event is sent nor counted. A due menu interstitial comes first, as for a level.
+    /// </summary>
+    public void PlayRecipe(MyRecipe recipe)
+    {
+        PlayClickSound();
+        Log.Info($"Pouring the saved recipe \"{recipe.name}\"");
+        void Open()
+        {
+            RecipeHandover.Give(recipe);
+            LoadPlayScene();
+        }
+
+        if (MenuInterstitialDue)
+        {
+            AppsflyerHelper.LogEvent(PrefKeys.AfIntersAdEligible);
+            AdsControl.ShowInterstitial(Open, false);
+        }
+        else
+        {
+            Open();
+        }
+    }
+
     public void ShowRate() => Runtime.Routines.After(0.5f, () =>
     {
         // "level" is the number of the next win, so this is the set-up after exactly rating_location wins.

@@ -29,6 +29,9 @@ public sealed partial class UIManager : Component
     public GameObject? hideBtn;
     public GameObject? glassBtn;
     public GameObject? showBtn;
+
+    /// <summary>Free play's "Save recipe" in the bottom row; null on drink levels.</summary>
+    public GameObject? saveRecipeBtn;
     public GameObject? unlockPanel;
     public ColorController? colorController;
     public GameObject? btnCamVsUI;
@@ -83,6 +86,7 @@ public sealed partial class UIManager : Component
         backBtn?.SetActive(false);
         componentBtn?.SetActive(false);
         glassBtn?.SetActive(false);
+        saveRecipeBtn?.SetActive(false);
         hideBtn?.SetActive(true);
         showBtn?.SetActive(false);
         faucetsUI?.GameObject.SetActive(false);
@@ -108,6 +112,7 @@ public sealed partial class UIManager : Component
         backBtn?.SetActive(true);
         componentBtn?.SetActive(true);
         glassBtn?.SetActive(true);
+        saveRecipeBtn?.SetActive(true);
         hideBtn?.SetActive(false);
         showBtn?.SetActive(true);
         optionsUI?.GameObject.SetActive(false);

@@ -32,7 +32,7 @@ public static class HomeSceneBuilder
         backdropArt.image = backdrop;
 
         home.menuUI = HomeMenuBuilder.Build(canvas, home, art);
-        home.levelPanel = LevelPanelBuilder.Build(canvas, home, data.levelPlays.Count, art);
+        home.levelPanel = LevelPanelBuilder.Build(canvas, home, data.levelPlays.Count, art, PlayArt.Load(runtime).Glasses);
         home.levelPanel.SetActive(false);
         home.ratePopup = HomePopupsBuilder.BuildRatePopup(canvas, review, art).GameObject;
         HomePopupsBuilder.BuildNoInternet(art);

@@ -15,7 +15,7 @@ internal static class LevelPanelBuilder
     private const float RowStep = 330f;
     private const float BottomBarHeight = 250f;
 
-    public static GameObject Build(Transform canvas, Homemanager home, int levelCount, HomeArt art)
+    public static GameObject Build(Transform canvas, Homemanager home, int levelCount, HomeArt art, IReadOnlyList<GlassArt> glasses)
     {
         var panel = HomeUi.Fill("LevelPanel", canvas);
         var backdrop = HomeUi.Picture("Backdrop", panel.Transform, null, HomeUi.At(0.5f, 0.5f), new Vector2(1440f, 2560f), raycast: true);
@@ -29,6 +29,7 @@ internal static class LevelPanelBuilder
         var bottomBar = HomeUi.Node("BottomBar", panel.Transform, HomeUi.At(0.5f, 0f), new Vector2(1000f, BottomBarHeight), new Vector2(0f, BottomBarHeight / 2f));
         bottomBar.AddComponent<BannerClearance>();
         home.pageScrollView = BuildPages(panel.Transform, bottomBar.Transform, home, levelCount, art);
+        panel.AddComponent(new MyRecipesPages { view = home.pageScrollView, home = home, art = art, glasses = glasses });
         var card = NativeAdCardBuilder.Build(bottomBar, art.Sprite, HomeUi.At(0.5f, 0f), new Vector2(0f, 165f));
         panel.AddComponent(new NativeAdsAdmob { _infoNatives = [new InfoNative { IdNative = NativeAdCardBuilder.LevelPanelAdUnitId, InfoNativeItem = card }] });
         return panel;

@@ -12,12 +12,20 @@ internal static class PlayScene
 
         PlayLayout.SetLayerCollisions();
 
-        var level = GameManager.PlayableLevel(data, PlayerPrefs.GetInt(PrefKeys.LevelSelected, 0), PlayerPrefs.GetInt(PrefKeys.IsDrinkType, 0) == 1);
+        // A saved recipe comes in memory and is poured as a drink level of its own.
+        var recipe = RecipeHandover.Take();
+        if (recipe is not null)
+        {
+            data = RecipeLevel.DataFor(data, recipe);
+        }
+
+        var isDrink = recipe is not null || PlayerPrefs.GetInt(PrefKeys.IsDrinkType, 0) == 1;
+        var level = recipe is not null ? 0 : GameManager.PlayableLevel(data, PlayerPrefs.GetInt(PrefKeys.LevelSelected, 0), isDrink);
         BuildCamera();
         var phoneCamera = PlayBackdropBuilder.Build(runtime);
 
         var controller = new GameObject("GameController");
-        var game = controller.AddComponent(new GameManager { dataGame = data });
+        var game = controller.AddComponent(new GameManager { dataGame = data, recipe = recipe });
         var glasses = controller.AddComponent<GlassManager>();
         var drink = controller.AddComponent<DrinkManager>();
         controller.AddComponent<Rotate>();
@@ -42,10 +50,14 @@ internal static class PlayScene
         var ui = PlayUiBuilder.Build(runtime, () => game, art, phoneCamera);
         game.uiManager = ui.Ui;
         game._popupOk = ui.FinishPanel;
+        if (!isDrink)
+        {
+            RecipeSaveBuilder.Build(runtime, controller, ui.Ui, ui.FinishPanel);
+        }
+
         PlayOverlaysBuilder.Messages();
         PlayOverlaysBuilder.NoInternet(runtime);
 
-        var isDrink = PlayerPrefs.GetInt(PrefKeys.IsDrinkType, 0) == 1;
         if (TutorialBuilder.Wanted(isDrink, data.levelPlays[level].faucetColor.Count))
         {
             TutorialBuilder.Build(runtime, ui.Ui, ui.Ui.optionsUI!, ui.Ui.showBtn!);

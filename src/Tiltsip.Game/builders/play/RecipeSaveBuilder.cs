@@ -1,0 +1,31 @@
+namespace Tiltsip.Game;
+
+/// <summary>
+/// Free play's "Save recipe": the recorder on the play controller, a button on the right below the faucets (clear
+/// of the streams, the glass and the tilt gauge) and one on the finish panel's card.
+/// </summary>
+internal static class RecipeSaveBuilder
+{
+    public const string InterfaceButtonName = "SaveRecipeButton";
+    public const string FinishButtonName = "FinishSaveRecipeButton";
+
+    private static readonly Vector2 InterfaceButtonSize = new(270f, 110f);
+
+    public static void Build(Runtime runtime, GameObject controller, UIManager ui, GameObject finishPanel)
+    {
+        controller.AddComponent<RecipeRecorder>();
+        var saving = controller.AddComponent<RecipeSaving>();
+
+        var canvas = ui.GameObject;
+        var button = UiParts.Button(canvas, runtime, InterfaceButtonName, "button_generic", new Vector2(0.85f, 0.66f), InterfaceButtonSize, saving.SaveRecipe);
+        UiParts.Text(button.GameObject, "Label", "Save recipe", new Vector2(0.5f, 0.5f), new Vector2(250f, 100f), 40f, Color.White);
+        ui.saveRecipeBtn = button.GameObject;
+
+        // Under the finish panel, like the rest of the interface.
+        button.Transform.SetSiblingIndex(finishPanel.Transform.GetSiblingIndex());
+
+        var card = finishPanel.Transform.Find("Card")!.GameObject;
+        var onCard = UiParts.Button(card, runtime, FinishButtonName, "button_generic", new Vector2(0.5f, 0.34f), new Vector2(380f, 120f), saving.SaveRecipe);
+        UiParts.Text(onCard.GameObject, "Label", "Save recipe", new Vector2(0.5f, 0.5f), new Vector2(360f, 100f), 46f, Color.White);
+    }
+}

@@ -1,0 +1,143 @@
+using Tiltsip.Game.Tests.Home;
+
+namespace Tiltsip.Game.Tests.Recipes;
+
+/// <summary>The My recipes pages after the drink levels' pages: tiles, pictures, deleting and pouring one.</summary>
+public sealed class MyRecipesPagesTests
+{
+    private static readonly MyRecipe[] Three =
+    [
+        RecipeSamples.Layered("Sunset"),
+        RecipeSamples.Layered("Lagoon", glass: 3) with { tint = null, toppings = [] },
+        RecipeSamples.Layered("Mint julep", glass: 6),
+    ];
+
+    [Fact]
+    public void Drink_mode_lists_a_tile_per_saved_recipe_after_the_level_pages_with_its_picture_and_name()
+    {
+        using var game = OpenRecipes(Three);
+        var pages = Pages(game);
+        var levelPages = (game.Data.levelPlays.Count + 8) / 9;
+
+        Assert.Equal(levelPages + 1, game.Home.pageScrollView!.PageCount);
+        Assert.Equal(pages.Pages[0].Transform, game.Home.pageScrollView.Content!.Transform.GetChild(levelPages));
+        Assert.Equal(["Sunset", "Lagoon", "Mint julep"], pages.Tiles.Select(static t => t.Transform.Find("Ribbon")!.Find("Name")!.GameObject.GetComponent<Text>()!.Value));
+
+        // The tiles are no level buttons: the level list and its lock marks do not know them.
+        Assert.Equal(game.Data.levelPlays.Count, game.Home.btnPlays.Count);
+
+        for (var i = 0; i < Three.Length; i++)
+        {
+            var recipe = RecipeBook.For(game.Host.Runtime).Recipes[i];
+            var picture = (Texture2D)pages.Tiles[i].Transform.Find("Picture")!.GameObject.GetComponent<RawImage>()!.Texture!;
+            Assert.Same(pages.PictureOf(recipe), picture);
+
+            // The first faucet's colour lies at the bottom of the glass; the card's corners are see-through.
+            var bottom = LowestLiquid(picture);
+            Assert.True(Near(recipe.faucets[0].color, bottom), $"{recipe.name}: {bottom} at the bottom of the glass");
+            Assert.Equal(0f, picture.GetPixel(0, 0).A);
+            var toppings = pages.Tiles[i].Transform.Find("Picture")!.ChildCount;
+            Assert.Equal(Math.Min(3, recipe.toppings.Distinct().Count()), toppings);
+        }
+    }
+
+    [Fact]
+    public void Free_play_shows_no_recipe_pages_and_an_empty_list_shows_one_page_that_says_how_to_fill_it()
+    {
+        using var game = OpenRecipes([]);
+        var pages = Pages(game);
+        Assert.Single(pages.Pages);
+        Assert.Empty(pages.Tiles);
+        Assert.NotNull(pages.Pages[0].Transform.Find("Empty"));
+
+        game.Home.HideLevelPanel();
+        game.Home.ShowLevelPanel(false);
+        game.Host.Step();
+
+        Assert.Empty(pages.Pages);
+        Assert.Equal((game.Data.levelPlays.Count + 8) / 9, game.Home.pageScrollView!.PageCount);
+    }
+
+    [Fact]
+    public void The_delete_mark_asks_first_and_then_takes_the_recipe_off_its_page()
+    {
+        using var game = OpenRecipes(Three);
+        var pages = Pages(game);
+        game.Home.pageScrollView!.GoToPage(game.Home.pageScrollView.PageCount - 1, animate: false);
+        game.Host.Step();
+
+        game.Host.Tap(MarkOf(pages.Tiles[1], RecipeTileBuilder.DeleteMarkName));
+        var prompt = game.Host.Find(RecipePromptBuilder.PromptName).GetComponent<RecipePrompt>()!;
+        Assert.Equal("Delete recipe?", prompt.title.Value);
+        Assert.Equal(3, RecipeBook.For(game.Host.Runtime).Recipes.Count);
+
+        game.Host.Tap("CancelButton");
+        Assert.Equal(3, RecipeBook.For(game.Host.Runtime).Recipes.Count);
+
+        game.Host.Tap(MarkOf(pages.Tiles[1], RecipeTileBuilder.DeleteMarkName));
+        game.Host.Tap("ConfirmButton");
+
+        Assert.Equal(["Sunset", "Mint julep"], RecipeBook.For(game.Host.Runtime).Recipes.Select(static r => r.name));
+        Assert.Equal(2, pages.Tiles.Count);
+    }
+
+    [Fact]
+    public void A_tile_opens_the_play_scene_on_its_recipe_without_touching_the_stored_level_or_sending_a_start()
+    {
+        using var game = OpenRecipes(Three);
+        game.Prefs.SetInt(PrefKeys.LevelSelected, 5);
+        game.Prefs.SetInt(PrefKeys.IsDrinkType, 0);
+        var starts = game.Prefs.GetInt(PrefKeys.LevelStart, 1);
+        var pages = Pages(game);
+        game.Home.pageScrollView!.GoToPage(game.Home.pageScrollView.PageCount - 1, animate: false);
+        game.Host.Step();
+
+        game.Host.Tap(pages.Tiles[2].GetComponent<RectTransform>()!.ScreenRect.Center);
+        game.Host.Step();
+
+        Assert.True(game.InPlayScene);
+        Assert.Equal("Mint julep", RecipeHandover.Take()?.name);
+        Assert.Equal(5, game.Prefs.GetInt(PrefKeys.LevelSelected));
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.IsDrinkType));
+        Assert.Equal(starts, game.Prefs.GetInt(PrefKeys.LevelStart, 1));
+        Assert.DoesNotContain(game.Analytics.Names, n => n.StartsWith("start_level_", StringComparison.Ordinal));
+    }
+
+    private static HomeGame OpenRecipes(IEnumerable<MyRecipe> saved)
+    {
+        var game = HomeGame.Start();
+        var book = RecipeBook.For(game.Host.Runtime);
+        foreach (var recipe in saved)
+        {
+            Assert.Null(book.Add(recipe));
+        }
+
+        game.EnterHome();
+        game.WaitForMenu();
+        game.Home.ShowLevelPanel(true);
+        game.Host.Step();
+        return game;
+    }
+
+    private static MyRecipesPages Pages(HomeGame game) => game.Host.Runtime.FindObjectsOfType<MyRecipesPages>().Single();
+
+    private static Vector2 MarkOf(Button tile, string mark) => tile.Transform.Find(mark)!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+    // The lowest opaque pixel of the middle column that is not the white outline.
+    private static Color LowestLiquid(Texture2D picture)
+    {
+        for (var y = 0; y < picture.Height; y++)
+        {
+            var c = picture.GetPixel(picture.Width / 2, y);
+            if (c.A > 0.99f && !(c.R > 0.95f && c.G > 0.95f && c.B > 0.95f) && y > picture.Height / 8)
+            {
+                return picture.GetPixel(picture.Width / 2, y + 3);
+            }
+        }
+
+        return Color.Clear;
+    }
+
+    private static bool Near(Color expected, Color actual) =>
+        MathF.Abs(expected.R - actual.R) < 0.08f && MathF.Abs(expected.G - actual.G) < 0.08f && MathF.Abs(expected.B - actual.B) < 0.08f;
+}

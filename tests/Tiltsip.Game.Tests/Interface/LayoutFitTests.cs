@@ -18,6 +18,8 @@ public sealed class LayoutFitTests
         PlayFree,
         PlayDrink,
         FinishPanel,
+        MyRecipes,
+        SaveRecipeDialog,
     }
 
     public static TheoryData<Screen, string, bool> Cases()
@@ -71,7 +73,7 @@ public sealed class LayoutFitTests
 
     private static List<LayoutBoxes.Box> Lay(Screen screen, int buildWidth, int buildHeight, int width, int height, out Runtime runtime)
     {
-        if (screen is Screen.PlayFree or Screen.PlayDrink or Screen.FinishPanel)
+        if (screen is Screen.PlayFree or Screen.PlayDrink or Screen.FinishPanel or Screen.SaveRecipeDialog)
         {
             var play = new PlayHost();
             play.Host.SetScreenSize(buildWidth, buildHeight);
@@ -79,6 +81,11 @@ public sealed class LayoutFitTests
             if (screen == Screen.FinishPanel)
             {
                 play.Game._popupOk!.SetActive(true);
+            }
+            else if (screen == Screen.SaveRecipeDialog)
+            {
+                play.Pour(0, 0.3f);
+                play.Host.Tap(RecipeSaveBuilder.InterfaceButtonName);
             }
 
             play.Host.SetScreenSize(width, height);
@@ -88,12 +95,22 @@ public sealed class LayoutFitTests
         }
 
         var home = HomeGame.Start();
+        foreach (var i in Enumerable.Range(1, screen == Screen.MyRecipes ? RecipeBook.Capacity : 0))
+        {
+            Assert.Null(RecipeBook.For(home.Host.Runtime).Add(Recipes.RecipeSamples.Layered($"A long drink name {i}", glass: i % GameData.GlassCount)));
+        }
+
         home.Host.SetScreenSize(buildWidth, buildHeight);
         home.EnterHome();
         home.WaitForMenu();
         if (screen != Screen.HomeMenu)
         {
-            home.Home.ShowLevelPanel(screen == Screen.RecipeLevels);
+            home.Home.ShowLevelPanel(screen is Screen.RecipeLevels or Screen.MyRecipes);
+        }
+
+        if (screen == Screen.MyRecipes)
+        {
+            home.Home.pageScrollView!.GoToPage(home.Home.pageScrollView.PageCount - 1, animate: false);
         }
 
         home.Host.SetScreenSize(width, height);

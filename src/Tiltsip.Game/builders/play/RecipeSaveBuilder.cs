@@ -9,6 +9,8 @@ internal static class RecipeSaveBuilder
     public const string InterfaceButtonName = "SaveRecipeButton";
     public const string FinishButtonName = "FinishSaveRecipeButton";
 
+    private const float EdgeMargin = 26f;
+
     private static readonly Vector2 InterfaceButtonSize = new(270f, 110f);
 
     public static void Build(Runtime runtime, GameObject controller, UIManager ui, GameObject finishPanel)
@@ -17,7 +19,9 @@ internal static class RecipeSaveBuilder
         var saving = controller.AddComponent<RecipeSaving>();
 
         var canvas = ui.GameObject;
-        var button = UiParts.Button(canvas, runtime, InterfaceButtonName, "button_generic", new Vector2(0.85f, 0.66f), InterfaceButtonSize, saving.SaveRecipe);
+        // Held to the right edge, so the tallest screens (whose canvas is narrower) keep it in view.
+        var button = UiParts.Button(canvas, runtime, InterfaceButtonName, "button_generic", new Vector2(1f, 0.66f), InterfaceButtonSize, saving.SaveRecipe);
+        button.Transform.LocalPosition = new Vector3(-((InterfaceButtonSize.X / 2f) + EdgeMargin), 0f, 0f);
         UiParts.Text(button.GameObject, "Label", "Save recipe", new Vector2(0.5f, 0.5f), new Vector2(250f, 100f), 40f, Color.White);
         ui.saveRecipeBtn = button.GameObject;
 
@@ -25,7 +29,7 @@ internal static class RecipeSaveBuilder
         button.Transform.SetSiblingIndex(finishPanel.Transform.GetSiblingIndex());
 
         var card = finishPanel.Transform.Find("Card")!.GameObject;
-        var onCard = UiParts.Button(card, runtime, FinishButtonName, "button_generic", new Vector2(0.5f, 0.34f), new Vector2(380f, 120f), saving.SaveRecipe);
+        var onCard = UiParts.Button(card, runtime, FinishButtonName, "button_generic", new Vector2(0.5f, 0.335f), new Vector2(380f, 110f), saving.SaveRecipe);
         UiParts.Text(onCard.GameObject, "Label", "Save recipe", new Vector2(0.5f, 0.5f), new Vector2(360f, 100f), 46f, Color.White);
     }
 }

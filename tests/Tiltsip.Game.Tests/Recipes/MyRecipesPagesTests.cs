@@ -32,9 +32,10 @@ public sealed class MyRecipesPagesTests
             var picture = (Texture2D)pages.Tiles[i].Transform.Find("Picture")!.GameObject.GetComponent<RawImage>()!.Texture!;
             Assert.Same(pages.PictureOf(recipe), picture);
 
-            // The first faucet's colour lies at the bottom of the glass; the card's corners are see-through.
-            var bottom = LowestLiquid(picture);
-            Assert.True(Near(recipe.faucets[0].color, bottom), $"{recipe.name}: {bottom} at the bottom of the glass");
+            // The faucets' colours lie in layers up the middle of the glass, the first lowest; the card's corners are see-through.
+            var layers = recipe.faucets.Select(f => LowestRow(picture, f.color)).ToList();
+            Assert.All(layers, row => Assert.True(row >= 0, $"{recipe.name}: a faucet's colour is missing"));
+            Assert.True(layers.SequenceEqual(layers.Order()), $"{recipe.name}: layers at rows {string.Join(", ", layers)}");
             Assert.Equal(0f, picture.GetPixel(0, 0).A);
             var toppings = pages.Tiles[i].Transform.Find("Picture")!.ChildCount;
             Assert.Equal(Math.Min(3, recipe.toppings.Distinct().Count()), toppings);
@@ -123,19 +124,18 @@ public sealed class MyRecipesPagesTests
 
     private static Vector2 MarkOf(Button tile, string mark) => tile.Transform.Find(mark)!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
 
-    // The lowest opaque pixel of the middle column that is not the white outline.
-    private static Color LowestLiquid(Texture2D picture)
+    // The lowest row of the middle column showing <paramref name="color"/>; -1 when none does.
+    private static int LowestRow(Texture2D picture, Color color)
     {
         for (var y = 0; y < picture.Height; y++)
         {
-            var c = picture.GetPixel(picture.Width / 2, y);
-            if (c.A > 0.99f && !(c.R > 0.95f && c.G > 0.95f && c.B > 0.95f) && y > picture.Height / 8)
+            if (Near(color, picture.GetPixel(picture.Width / 2, y)))
             {
-                return picture.GetPixel(picture.Width / 2, y + 3);
+                return y;
             }
         }
 
-        return Color.Clear;
+        return -1;
     }
 
     private static bool Near(Color expected, Color actual) =>

@@ -29,7 +29,8 @@ internal static class RecipeSaveBuilder
         button.Transform.SetSiblingIndex(finishPanel.Transform.GetSiblingIndex());
 
         var card = finishPanel.Transform.Find("Card")!.GameObject;
-        var onCard = UiParts.Button(card, runtime, FinishButtonName, "button_generic", new Vector2(0.5f, 0.335f), new Vector2(380f, 110f), saving.SaveRecipe);
-        UiParts.Text(onCard.GameObject, "Label", "Save recipe", new Vector2(0.5f, 0.5f), new Vector2(360f, 100f), 46f, Color.White);
+        // Under OK, where the card has room between the button and its lower edge.
+        var onCard = UiParts.Button(card, runtime, FinishButtonName, "button_generic", new Vector2(0.5f, 0.078f), new Vector2(300f, 84f), saving.SaveRecipe);
+        UiParts.Text(onCard.GameObject, "Label", "Save recipe", new Vector2(0.5f, 0.5f), new Vector2(280f, 76f), 40f, Color.White);
     }
 }

@@ -3,7 +3,7 @@ using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Services;
 
-/// <summary>The store's rating sheet: up to five stars, then Submit or Not now; either closes it.</summary>
+/// <summary>The store's rating sheet: up to five stars, then Submit or Not now (or Esc); either closes it.</summary>
 public static class RatingSheet
 {
     private const int StarCount = 5;
@@ -17,9 +17,11 @@ public static class RatingSheet
         dialog.AddText("Message", "Tap a star to rate it on the store.", 40f, -360f, 70f);
 
         var given = 0;
+        var done = false;
         var stars = new List<Image>();
         var submit = dialog.AddButton("Btn_Submit", "Submit", new Vector2(200f, 110f), new Vector2(380f, 120f), primary: true, () => Close(given));
         dialog.AddButton("Btn_NotNow", "Not now", new Vector2(-200f, 110f), new Vector2(380f, 120f), primary: false, () => Close(null));
+        dialog.Back = () => Close(null);
         for (var i = 0; i < StarCount; i++)
         {
             var count = i + 1;
@@ -46,8 +48,15 @@ public static class RatingSheet
             submit.Interactable = given > 0;
         }
 
+        // Esc and a press can land in the same frame; only the first one answers.
         void Close(int? stars)
         {
+            if (done)
+            {
+                return;
+            }
+
+            done = true;
             dialog.Close();
             closed(stars);
         }

@@ -10,10 +10,7 @@ public sealed class KeyLayer : Component, IKeyLayer
     /// <summary>What Esc does while this layer is on top; null: nothing.</summary>
     public Action? Back { get; set; }
 
-    /// <summary>A further condition for being open beside the object's being active (e.g. a panel not sliding away).</summary>
-    public Func<bool>? OpenWhen { get; set; }
-
-    public bool IsOpen => IsActiveAndEnabled && (OpenWhen?.Invoke() ?? true);
+    public bool IsOpen => IsActiveAndEnabled;
 
     public GameObject? Root => IsDestroyed ? null : GameObject;
 

@@ -124,6 +124,14 @@ public sealed class DesktopEngagementServicesTests : IDisposable
         host.Tap("Btn_Submit");
         Assert.True(launch.IsDone);
         Assert.True(host.LogContains("Review sheet closed with 4 stars."));
+
+        // Esc is "Not now".
+        var again = client.LaunchReviewFlow(client.RequestReviewFlow().Result!);
+        host.Step();
+        host.Runtime.Input.SetKey(Key.Escape, true);
+        host.Step(2);
+        Assert.True(again.IsDone);
+        Assert.True(host.LogContains("Review sheet closed without a rating."));
     }
 
     private static ScheduledNotification Notification(string title, DateTime at) => new(title, "text", "icon", "logo", at, "notify_daily_reminder");

@@ -36,7 +36,7 @@ public sealed class OverlayBuilder(TextLayout textLayout)
         "Esc: back    Enter: confirm",
         "1 / 2 / 3: hold a faucet",
         "F8: pretend the connection is lost / back",
-        "F11: full screen    F12: screenshot",
+        "F11, Alt+Enter: full screen    F12: screenshot",
         "F1: close this help",
     ];
 

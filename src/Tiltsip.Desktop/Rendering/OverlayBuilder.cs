@@ -101,14 +101,15 @@ public sealed class OverlayBuilder(TextLayout textLayout)
     }
 
     /// <summary>
-    /// The gauge's caption: at a size that reads at a glance, wrapped to the gauge's width and kept inside the view,
-    /// on a dark band so it stays legible over any backdrop.
+    /// The gauge's caption: at a size that reads at a glance, what to do and how on a line each (split after its
+    /// colon), kept inside the view on a dark band so it stays legible over any backdrop.
     /// </summary>
     private void AddCaption(string text, Vector2 topCenter, float unit, DrawList list)
     {
         var size = Math.Max(10, (int)MathF.Round(17f * unit));
         var margin = 6f * unit;
-        var lines = textLayout.Wrap(text, size, 150f * unit);
+        var parts = text.Split(": ");
+        var lines = parts.Select((part, i) => i < parts.Length - 1 ? part + ":" : part).Select(part => (Value: part, Width: textLayout.Measurer.Width(part, size))).ToList();
         var lineHeight = textLayout.Measurer.LineHeight(size);
         var width = lines.Max(static l => l.Width);
         var padding = 5f * unit;

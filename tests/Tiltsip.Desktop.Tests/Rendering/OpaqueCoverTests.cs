@@ -103,4 +103,20 @@ public sealed class OpaqueCoverTests
 
         Assert.True(hides == OpaqueCover.HidesFrame(list, tipped, texture => texture == Solid), name);
     }
+
+    [Fact]
+    public void The_backdrop_for_the_letterbox_ends_after_the_first_opaque_cover_else_after_the_world()
+    {
+        var list = new DrawList { Width = (int)Width, Height = (int)Height };
+        list.AddRectangle(Soft, 0f, 0f, Width, Height, Color.White);
+        list.AddRectangle(Solid, 0f, 0f, Width, Height, Color.White);
+        list.AddRectangle(Solid, 10f, 10f, 50f, 50f, Color.White);
+        list.InterfaceStart = 3;
+        list.AddRectangle(Solid, 0f, 0f, Width, Height, Color.White);
+        Assert.Equal(2, FrameRenderer.BackdropEnd(list, t => t == Solid));
+
+        Assert.Equal(3, FrameRenderer.BackdropEnd(list, _ => false));
+        list.InterfaceStart = 0;
+        Assert.Equal(4, FrameRenderer.BackdropEnd(list, _ => false));
+    }
 }

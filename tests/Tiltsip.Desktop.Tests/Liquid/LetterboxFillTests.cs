@@ -1,0 +1,49 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Tiltsip.Desktop.Rendering;
+
+namespace Tiltsip.Desktop.Tests.Liquid;
+
+/// <summary>The bars beside a letterboxed view, drawn on the real driver from a frame whose left half is red and right half blue.</summary>
+[Collection(GlCollection.Name)]
+public sealed class LetterboxFillTests(GlDevice gl)
+{
+    private const int ViewWidth = 64;
+    private const int ViewHeight = 96;
+    private static readonly Point Window = new(256, ViewHeight);
+    private static readonly Rectangle View = new((Window.X - ViewWidth) / 2, 0, ViewWidth, ViewHeight);
+
+    [Fact]
+    public void The_bars_carry_on_the_frame_dimmed_each_side_from_its_own_edge_and_leave_the_view_alone()
+    {
+        var device = gl.Device;
+        using var batch = new SpriteBatch(device);
+        using var frame = new RenderTarget2D(device, ViewWidth, ViewHeight);
+        using var window = new RenderTarget2D(device, Window.X, Window.Y, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        using var white = new Texture2D(device, 1, 1);
+        white.SetData([Color.White]);
+        device.SetRenderTarget(frame);
+        batch.Begin();
+        batch.Draw(white, new Rectangle(0, 0, ViewWidth / 2, ViewHeight), Color.Red);
+        batch.Draw(white, new Rectangle(ViewWidth / 2, 0, ViewWidth / 2, ViewHeight), Color.Blue);
+        batch.End();
+
+        using var fill = new LetterboxFill(device);
+        fill.Prepare(batch, frame);
+        device.SetRenderTarget(window);
+        device.Clear(Color.Black);
+        fill.Draw(batch, View, Window);
+        device.SetRenderTarget(null);
+        var pixels = new Color[Window.X * Window.Y];
+        window.GetData(pixels);
+
+        var farLeft = pixels[(ViewHeight / 2 * Window.X) + 4];
+        var farRight = pixels[(ViewHeight / 2 * Window.X) + Window.X - 4];
+        var inView = pixels[(ViewHeight / 2 * Window.X) + View.Center.X];
+        Assert.True(farLeft.R > 60 && farLeft.R < 200 && farLeft.B < 40, $"left bar {farLeft}");
+        Assert.True(farRight.B > 60 && farRight.B < 200 && farRight.R < 40, $"right bar {farRight}");
+        Assert.Equal(Color.Black, inView);
+        Assert.True(LetterboxFill.LeavesBars(View, Window));
+        Assert.False(LetterboxFill.LeavesBars(new Rectangle(Point.Zero, Window), Window));
+    }
+}

@@ -12,15 +12,11 @@ namespace Tiltsip.Desktop.Tests;
 [Collection(Services.GameRunCollection.Name)]
 public sealed class FullViewHoldTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new HeadlessHostOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content") });
+    private readonly HeadlessHost host = ShippedPlayScene.NewHost();
     private readonly GameSession session;
 
     public FullViewHoldTests()
     {
-        TiltsipGame.Register(host.Runtime);
-        host.Runtime.Prefs.SetInt("IsTutorial", 1);
-        host.Runtime.Prefs.SetInt("LevelSelected", 0);
-        host.Runtime.Prefs.SetInt("IsDrinkType", 0);
         session = new GameSession(host.Runtime, new SessionSettings { FixedStep = true, Clock = host.Clock, TiltSteers = TiltGaugeRule.SteersHere });
         host.LoadScene(GameManager.PlaySceneName);
     }
@@ -125,29 +121,7 @@ public sealed class FullViewHoldTests : IDisposable
                 Run(seconds: 0.1f);
                 return page.Close;
             default:
-                var ads = DesktopAdServices.Register(host.Runtime, AdFillProfile.Normal, seed: 1);
-                var video = cover == Cover.RewardedVideo;
-                if (video)
-                {
-                    ads.LoadRewardedVideo();
-                }
-                else
-                {
-                    ads.LoadInterstitial();
-                }
-
-                Run(seconds: 0.6f);
-                if (video)
-                {
-                    ads.ShowRewardedVideo("");
-                }
-                else
-                {
-                    ads.ShowInterstitial();
-                }
-
-                Run(seconds: 0.05f);
-                Assert.True(ads.View.IsFullViewUp);
+                var ads = ShippedPlayScene.ShowFullViewAd(host, cover == Cover.RewardedVideo, Run);
                 return () =>
                 {
                     Run(seconds: SimulatedAdView.CloseDelaySeconds);

@@ -10,14 +10,11 @@ namespace Tiltsip.Desktop.Tests;
 [Collection(Services.GameRunCollection.Name)]
 public sealed class KeyRoutingTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new HeadlessHostOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content") });
+    private readonly HeadlessHost host = ShippedPlayScene.NewHost();
     private readonly ControlsHelp help = new();
 
     public KeyRoutingTests()
     {
-        TiltsipGame.Register(host.Runtime);
-        host.Runtime.Prefs.SetInt("IsTutorial", 1);
-        host.Runtime.Prefs.SetInt("LevelSelected", 0);
         host.LoadScene(GameManager.PlaySceneName);
         host.StepSeconds(1f);
         help.Join(host.Runtime);
@@ -32,12 +29,7 @@ public sealed class KeyRoutingTests : IDisposable
         ui.ToggleGlassList();
         ui.ShowBtnCamvsUI();
         help.Toggle();
-        var ads = DesktopAdServices.Register(host.Runtime, AdFillProfile.Normal, seed: 1);
-        ads.LoadInterstitial();
-        host.StepSeconds(0.6f);
-        ads.ShowInterstitial();
-        host.Step(2);
-        Assert.True(ads.View.IsFullViewUp);
+        var ads = ShippedPlayScene.ShowFullViewAd(host, video: false, seconds => host.StepSeconds(seconds));
 
         // Before its × shows, the ad holds Esc: nothing under it closes either.
         Esc();

@@ -8,13 +8,10 @@ namespace Tiltsip.Desktop.Tests;
 /// <summary>The host's tilt gauge is drawn over every canvas, so it must give way to whatever ad covers the drink.</summary>
 public sealed class TiltGaugeRuleTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new HeadlessHostOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content") });
+    private readonly HeadlessHost host = ShippedPlayScene.NewHost();
 
     public TiltGaugeRuleTests()
     {
-        TiltsipGame.Register(host.Runtime);
-        host.Runtime.Prefs.SetInt("IsTutorial", 1);
-        host.Runtime.Prefs.SetInt("LevelSelected", 0);
         host.LoadScene(GameManager.PlaySceneName);
         host.StepSeconds(1f);
     }
@@ -58,29 +55,7 @@ public sealed class TiltGaugeRuleTests : IDisposable
                 host.Step();
                 return () => host.StepSeconds(InterShow.Instance!.countDowntime + 0.5f);
             case Cover.Interstitial or Cover.RewardedVideo:
-                var mediation = DesktopAdServices.Register(host.Runtime, AdFillProfile.Normal, seed: 1);
-                var video = cover == Cover.RewardedVideo;
-                if (video)
-                {
-                    mediation.LoadRewardedVideo();
-                }
-                else
-                {
-                    mediation.LoadInterstitial();
-                }
-
-                host.StepSeconds(0.6f);
-                if (video)
-                {
-                    mediation.ShowRewardedVideo("");
-                }
-                else
-                {
-                    mediation.ShowInterstitial();
-                }
-
-                host.Step(2);
-                Assert.True(mediation.View.IsFullViewUp);
+                var mediation = ShippedPlayScene.ShowFullViewAd(host, cover == Cover.RewardedVideo, seconds => host.StepSeconds(seconds));
                 return () =>
                 {
                     host.StepSeconds(SimulatedAdView.VideoSeconds + 0.5f);

@@ -10,6 +10,8 @@ public sealed class TextField : Component
     private const char Backspace = '\b';
     private const double CaretBlinkSeconds = 0.5;
 
+    private long focusedOnFrame = -1;
+
     /// <summary>The text shown; the field writes its value (with a blinking caret while focused) into it.</summary>
     public Text? Label { get; set; }
 
@@ -22,7 +24,11 @@ public sealed class TextField : Component
     /// <summary>Enter was pressed while focused.</summary>
     public UiEvent OnSubmit { get; } = new();
 
-    public void Focus() => Runtime.Input.TypingField = this;
+    public void Focus()
+    {
+        Runtime.Input.TypingField = this;
+        focusedOnFrame = Runtime.Time.FrameCount;
+    }
 
     public void Blur()
     {
@@ -43,7 +49,8 @@ public sealed class TextField : Component
                 Type(typed);
             }
 
-            if (Runtime.Input.GetKeyDown(Key.Enter, this))
+            // Not the Enter that answered whatever opened this field.
+            if (Runtime.Time.FrameCount != focusedOnFrame && Runtime.Input.GetKeyDown(Key.Enter, this))
             {
                 OnSubmit.Invoke();
             }

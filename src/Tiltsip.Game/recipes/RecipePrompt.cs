@@ -19,6 +19,7 @@ public sealed class RecipePrompt : Component
 
     private Action<string>? confirmed;
     private Action? cancelled;
+    private long askedOnFrame = -1;
 
     public bool IsShowing => panel.ActiveSelf;
 
@@ -30,6 +31,9 @@ public sealed class RecipePrompt : Component
         int fieldLimit = RecipeFormat.MaxNameLength)
     {
         field.MaxLength = fieldLimit;
+
+        // The Enter that answered a dialog may open the next one (an export's result): it must not answer that too.
+        askedOnFrame = Runtime.Time.FrameCount;
         title.Value = titleText;
         detail.Value = detailText;
         confirmLabel.Value = confirmText;
@@ -76,7 +80,7 @@ public sealed class RecipePrompt : Component
     protected override void Update()
     {
         // With a text box, Enter comes through the box.
-        if (IsShowing && !fieldBox.ActiveSelf && Runtime.Input.GetKeyDown(Key.Enter, confirmButton))
+        if (IsShowing && !fieldBox.ActiveSelf && Runtime.Time.FrameCount != askedOnFrame && Runtime.Input.GetKeyDown(Key.Enter, confirmButton))
         {
             Confirm();
         }

@@ -11,6 +11,11 @@ internal static class RecipePromptBuilder
     /// <summary>Answers that may come at any time (an import), over an open dialog.</summary>
     public const string NoticeName = "RecipeNotice";
 
+    /// <summary>The dialog's controls, by the names focus and tests find them under.</summary>
+    public const string ConfirmButtonName = "ConfirmButton";
+    public const string CancelButtonName = "CancelButton";
+    public const string FieldName = "FieldBox";
+
     private const int PromptCanvasOrder = 25;
     private const int NoticeCanvasOrder = 26;
 
@@ -37,13 +42,13 @@ internal static class RecipePromptBuilder
         var title = UiParts.Text(card, "Title", "", new Vector2(0.5f, 0.86f), new Vector2(800f, 90f), 58f, Ink);
         var detail = UiParts.Text(card, "Detail", "", new Vector2(0.5f, 0.64f), new Vector2(780f, 200f), 38f, Ink);
 
-        var box = UiParts.Rect(card, "FieldBox", new Vector2(0.5f, 0.42f), new Vector2(740f, 110f));
+        var box = UiParts.Rect(card, FieldName, new Vector2(0.5f, 0.42f), new Vector2(740f, 110f));
         box.AddComponent(new Image { Sprite = runtime.Assets.Sprite("white"), Color = new Color(1f, 1f, 1f, 0.92f) });
         var fieldText = UiParts.Text(box, "FieldText", "", new Vector2(0.5f, 0.5f), new Vector2(700f, 100f), 46f, Ink);
         var field = box.AddComponent(new TextField { Label = fieldText, MaxLength = RecipeFormat.MaxNameLength * 8 });
 
-        var confirm = PromptButton(card, runtime, "ConfirmButton", new Vector3(-190f, ButtonsY, 0f), out var confirmLabel);
-        var cancel = PromptButton(card, runtime, "CancelButton", new Vector3(190f, ButtonsY, 0f), out var cancelLabel);
+        var confirm = PromptButton(card, runtime, ConfirmButtonName, new Vector3(-190f, ButtonsY, 0f), out var confirmLabel);
+        var cancel = PromptButton(card, runtime, CancelButtonName, new Vector3(190f, ButtonsY, 0f), out var cancelLabel);
 
         var prompt = canvas.AddComponent(new RecipePrompt
         {

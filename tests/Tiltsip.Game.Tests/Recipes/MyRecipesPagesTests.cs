@@ -72,14 +72,44 @@ public sealed class MyRecipesPagesTests
         Assert.Equal("Delete recipe?", prompt.title.Value);
         Assert.Equal(3, RecipeBook.For(game.Host.Runtime).Recipes.Count);
 
-        game.Host.Tap("CancelButton");
+        game.Host.Tap(RecipePromptBuilder.CancelButtonName);
         Assert.Equal(3, RecipeBook.For(game.Host.Runtime).Recipes.Count);
 
         game.Host.Tap(MarkOf(pages.Tiles[1], RecipeTileBuilder.DeleteMarkName));
-        game.Host.Tap("ConfirmButton");
+        game.Host.Tap(RecipePromptBuilder.ConfirmButtonName);
 
         Assert.Equal(["Sunset", "Mint julep"], RecipeBook.For(game.Host.Runtime).Recipes.Select(static r => r.name));
         Assert.Equal(2, pages.Tiles.Count);
+    }
+
+    [Fact]
+    public void The_export_mark_asks_for_a_folder_writes_the_file_there_and_says_where()
+    {
+        using var folder = new InstallFolder("export");
+        Directory.CreateDirectory(folder.Path);
+        using var game = OpenRecipes(Three);
+        var pages = Pages(game);
+        game.Home.pageScrollView!.GoToPage(game.Home.pageScrollView.PageCount - 1, animate: false);
+        game.Host.Step();
+
+        game.Host.Tap(MarkOf(pages.Tiles[2], RecipeTileBuilder.ExportMarkName));
+        foreach (var typed in folder.Path)
+        {
+            game.Host.Runtime.Input.QueueText(typed);
+        }
+
+        game.Host.Step();
+        game.Host.Runtime.Input.SetKey(Key.Enter, true);
+        game.Host.Step();
+        game.Host.Runtime.Input.SetKey(Key.Enter, false);
+        game.Host.Step(3);
+
+        var written = Path.Combine(folder.Path, "Mint julep" + RecipeFileName.Extension);
+        var prompt = game.Host.Find(RecipePromptBuilder.PromptName).GetComponent<RecipePrompt>()!;
+        Assert.True(prompt.IsShowing);
+        Assert.Equal("Recipe exported", prompt.title.Value);
+        Assert.Contains(written, prompt.detail.Value, StringComparison.Ordinal);
+        Assert.True(RecipeFormat.ReadOne(File.ReadAllText(written)).IsSameDrinkAs(RecipeBook.For(game.Host.Runtime).Recipes[2]));
     }
 
     [Fact]

@@ -157,7 +157,7 @@ public sealed class RecipePlaybackTests(ITestOutputHelper output)
         play.Host.Tap(RecipeSaveBuilder.InterfaceButtonName);
         play.Host.Step();
         Assert.Equal("Save recipe", Prompt(play).title.Value);
-        play.Host.Tap("ConfirmButton");
+        play.Host.Tap(RecipePromptBuilder.ConfirmButtonName);
         play.Host.Step();
         Assert.False(Prompt(play).IsShowing, Prompt(play).title.Value + ": " + Prompt(play).detail.Value);
         return RecipeBook.For(play.Host.Runtime).Recipes.Single();

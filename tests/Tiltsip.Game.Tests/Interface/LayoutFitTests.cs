@@ -20,6 +20,8 @@ public sealed class LayoutFitTests
         FinishPanel,
         MyRecipes,
         SaveRecipeDialog,
+        ToppingPanel,
+        GlassPanel,
     }
 
     public static TheoryData<Screen, string, bool> Cases()
@@ -73,7 +75,7 @@ public sealed class LayoutFitTests
 
     private static List<LayoutBoxes.Box> Lay(Screen screen, int buildWidth, int buildHeight, int width, int height, out Runtime runtime)
     {
-        if (screen is Screen.PlayFree or Screen.PlayDrink or Screen.FinishPanel or Screen.SaveRecipeDialog)
+        if (screen is Screen.PlayFree or Screen.PlayDrink or Screen.FinishPanel or Screen.SaveRecipeDialog or Screen.ToppingPanel or Screen.GlassPanel)
         {
             var play = new PlayHost();
             play.Host.SetScreenSize(buildWidth, buildHeight);
@@ -81,6 +83,14 @@ public sealed class LayoutFitTests
             if (screen == Screen.FinishPanel)
             {
                 play.Game._popupOk!.SetActive(true);
+            }
+            else if (screen == Screen.ToppingPanel)
+            {
+                UIManager.Instance!.ToggleComponentList();
+            }
+            else if (screen == Screen.GlassPanel)
+            {
+                UIManager.Instance!.ToggleGlassList();
             }
             else if (screen == Screen.SaveRecipeDialog)
             {

@@ -106,10 +106,13 @@ internal static class BannerPlacement
         return false;
     }
 
+    // Index loop: this runs every frame while the panel is open, and enumerating the read-only list would allocate.
     private static bool IsPressable(GameObject gameObject)
     {
-        foreach (var component in gameObject.Components)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsActiveAndEnabled && component switch
             {
                 Selectable selectable => selectable.IsInteractableInHierarchy,

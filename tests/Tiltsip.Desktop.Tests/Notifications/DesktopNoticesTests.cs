@@ -41,7 +41,7 @@ public sealed class DesktopNoticesTests(PrivateBus bus) : IDisposable
     }
 
     [SkippableFact]
-    public async Task A_click_on_a_shown_notification_brings_the_window_forward_once()
+    public async Task A_click_on_a_shown_notification_or_the_desktop_s_activate_call_brings_the_window_forward()
     {
         using var server = await FakeNotificationServer.StartAsync(bus.Require());
         var service = await RegisterAsync();
@@ -60,6 +60,12 @@ public sealed class DesktopNoticesTests(PrivateBus bus) : IDisposable
 
         Assert.Equal(1, raised);
         Assert.True(host.LogContains("Notification 1 clicked: the game comes forward."));
+
+        // What a reminder helper (or the desktop) calls on the game's own name.
+        using var helper = await NotificationBus.ConnectAsync(bus.Require());
+        await helper.ActivateGameAsync();
+        await AnswersAsync(1);
+        Assert.Equal(2, raised);
     }
 
     [SkippableFact]

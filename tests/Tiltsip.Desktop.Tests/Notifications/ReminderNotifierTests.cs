@@ -55,6 +55,24 @@ public sealed class ReminderNotifierTests(PrivateBus bus) : IDisposable
     }
 
     [SkippableFact]
+    public async Task A_click_after_the_game_was_started_meanwhile_brings_that_game_forward_instead_of_a_second_one()
+    {
+        using var server = await FakeNotificationServer.StartAsync(bus.Require());
+        using var client = await NotificationBus.ConnectAsync(bus.Require());
+        var run = new ReminderNotifier(client, runner, host.Runtime.Log).RunAsync(Reminder, Game, "icon", static stop => Task.Delay(Timeout.Infinite, stop));
+        var shown = await server.NextCallAsync();
+
+        using var game = await NotificationBus.ConnectAsync(bus.Require());
+        var activated = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Assert.True(await game.OwnGameNameAsync(activated.SetResult));
+        server.Click(shown.Id);
+
+        Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(20)));
+        Assert.True(activated.Task.IsCompleted);
+        Assert.Empty(runner.Started);
+    }
+
+    [SkippableFact]
     public async Task While_the_game_runs_it_leaves_the_reminder_to_the_game()
     {
         using var server = await FakeNotificationServer.StartAsync(bus.Require());

@@ -77,8 +77,9 @@ public sealed class DesktopNotices : IDisposable
         {
             var bus = await NotificationBus.ConnectAsync(address).ConfigureAwait(false);
 
-            // Owning the game's name tells a reminder helper started by a timer that the game shows it itself.
-            await bus.TryOwnAsync(NotificationBus.GameName).ConfigureAwait(false);
+            // Owning the game's name tells a reminder helper started by a timer that the game shows it itself, and
+            // lets a click on the helper's reminder bring this game forward instead of starting a second one.
+            await bus.OwnGameNameAsync(() => post(Activated)).ConfigureAwait(false);
             bus.ActionInvoked += (shown, _) => post(() => Clicked(shown));
             bus.Closed += shown => post(() => Forget(shown));
             _ = bus.Disconnected.ContinueWith(
@@ -138,6 +139,12 @@ public sealed class DesktopNotices : IDisposable
 
         runtime.Log.Write(LogLevel.Info, $"Notification {pair.Key} clicked: the game comes forward.");
         onDesktop.Remove(pair.Key);
+        BringForward?.Invoke();
+    }
+
+    private void Activated()
+    {
+        runtime.Log.Write(LogLevel.Info, "Asked over the bus to come forward.");
         BringForward?.Invoke();
     }
 

@@ -23,6 +23,9 @@ public sealed class NotificationBus : IDisposable
 
     public const string ApplicationName = "Tiltsip";
 
+    private const string GamePath = "/io/github/tiltsip/Tiltsip";
+    private const string ApplicationInterface = "org.freedesktop.Application";
+
     private const string ObjectPath = "/org/freedesktop/Notifications";
     private const string BusName = "org.freedesktop.DBus";
     private const string BusPath = "/org/freedesktop/DBus";
@@ -120,8 +123,25 @@ public sealed class NotificationBus : IDisposable
         return connection.CallMethodAsync(writer.CreateMessage(), static (message, _) => message.GetBodyReader().ReadBool(), null);
     }
 
-    /// <summary>Takes <paramref name="name"/> if nobody holds it; false when another connection does.</summary>
-    public Task<bool> TryOwnAsync(string name) => connection.TryRequestNameAsync(name, RequestNameOptions.None);
+    /// <summary>
+    /// Takes the game's name on the bus, if no other copy of the game holds it, and answers the desktop's standard
+    /// call to bring an application forward (org.freedesktop.Application.Activate) by <paramref name="activated"/>,
+    /// on a bus thread.
+    /// </summary>
+    public Task<bool> OwnGameNameAsync(Action activated)
+    {
+        connection.AddMethodHandler(new Activation(activated));
+        return connection.TryRequestNameAsync(GameName, RequestNameOptions.None);
+    }
+
+    /// <summary>Asks the running game to come forward.</summary>
+    public Task ActivateGameAsync()
+    {
+        using var writer = connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(GameName, GamePath, ApplicationInterface, "Activate", "a{sv}");
+        writer.WriteDictionaryEnd(writer.WriteDictionaryStart());
+        return connection.CallMethodAsync(writer.CreateMessage());
+    }
 
     public void Dispose() => connection.Dispose();
 
@@ -130,6 +150,32 @@ public sealed class NotificationBus : IDisposable
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(destination, path, @interface, member);
         return writer.CreateMessage();
+    }
+
+    /// <summary>The game's object on the bus: it answers Activate and nothing else.</summary>
+    private sealed class Activation(Action activated) : IPathMethodHandler
+    {
+        public string Path => GamePath;
+
+        public bool HandlesChildPaths => false;
+
+        public ValueTask HandleMethodAsync(MethodContext context)
+        {
+            if (context.Request.InterfaceAsString != ApplicationInterface || context.Request.MemberAsString != "Activate")
+            {
+                context.ReplyUnknownMethodError();
+                return ValueTask.CompletedTask;
+            }
+
+            activated();
+            if (!context.NoReplyExpected)
+            {
+                using var writer = context.CreateReplyWriter(null);
+                context.Reply(writer.CreateMessage());
+            }
+
+            return ValueTask.CompletedTask;
+        }
     }
 
     private async Task WatchSignalsAsync()

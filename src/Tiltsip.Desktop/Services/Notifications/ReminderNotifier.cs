@@ -66,11 +66,21 @@ public sealed class ReminderNotifier(NotificationBus bus, IProcessRunner runner,
             return 0;
         }
 
-        if (answered.Task.Result == "clicked")
+        if (answered.Task.Result != "clicked")
         {
-            var arguments = game.LaunchArguments(reminder.Id);
+            return 0;
+        }
+
+        // The game may have been started meanwhile (from the menu, or by another reminder): one copy is enough.
+        if (await bus.IsOwnedAsync(NotificationBus.GameName).ConfigureAwait(false))
+        {
+            log.Write(LogLevel.Info, $"Reminder {reminder.Id} clicked: the running game comes forward.");
+            await TryAsync(bus.ActivateGameAsync).ConfigureAwait(false);
+        }
+        else
+        {
             log.Write(LogLevel.Info, $"Reminder {reminder.Id} clicked: starting the game.");
-            runner.Start(game.Executable, arguments);
+            runner.Start(game.Executable, game.LaunchArguments(reminder.Id));
         }
 
         return 0;

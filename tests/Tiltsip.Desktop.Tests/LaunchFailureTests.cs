@@ -22,7 +22,7 @@ public sealed class LaunchFailureTests : IDisposable
         { ["--game-data", "/dev/zero"], 2, "tiltsip: --game-data: Game data file '/dev/zero' cannot be read: it is a character device, not a regular file, so it is not read." },
         { ["--game-data", "{dir}/link.json"], 2, "tiltsip: --game-data: Game data file '{dir}/link.json' cannot be read: it is a symbolic link, which is not followed." },
         { ["--game-data", "{dir}/sparse.json"], 2, "tiltsip: --game-data: Game data file '{dir}/sparse.json' cannot be read: it is 3221225472 bytes; at most 4 MiB of such a file is read." },
-        { ["--replay", "/dev/zero"], 2, "tiltsip: --replay: it is a character device, not a regular file, so it is not read" },
+        { ["--replay", "/dev/zero"], 2, "tiltsip: --replay: '/dev/zero' cannot be read: it is a character device, not a regular file, so it is not read." },
         { ["--remote-config", ""], 2, "tiltsip: --remote-config needs an http(s) address or a file name, not an empty value." },
         { ["--remote-config-timeout", "Infinity"], 2, "tiltsip: --remote-config-timeout needs a number of seconds, not 'Infinity'." },
         { ["--remote-config-timeout", "1e9"], 2, "tiltsip: --remote-config-timeout must be more than 0 and at most 600 seconds, not 1e9." },

@@ -46,6 +46,37 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(4, host.Runtime.Prefs.GetInt("level", 1));
         Assert.Single(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be saved"));
+
+        // Room again (the folder gone): a later frame writes what changed meanwhile, without a new change.
+        Directory.Delete(Path.Combine(folder, "prefs.json"));
+        host.StepSeconds(1.1f);
+
+        Assert.Contains("\"level\": 4", File.ReadAllText(Path.Combine(folder, "prefs.json")), StringComparison.Ordinal);
+        Assert.Single(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be saved"));
+        Assert.EndsWith("is saved again.", host.Log.Last(e => e.Message.Contains("preference store")).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_kept_file_that_could_not_be_written_is_written_once_it_can_be_or_named_as_lost_at_exit()
+    {
+        using var host = new HeadlessHost(FolderHost.In(folder));
+        var settings = Path.Combine(folder, "window.json");
+        var consent = Path.Combine(folder, "consent.json");
+        Directory.CreateDirectory(settings);
+        Directory.CreateDirectory(consent);
+
+        KeptFile.Save(settings, "window settings", "{\"width\": 1}", host.Runtime.Log);
+        KeptFile.Save(settings, "window settings", "{\"width\": 2}", host.Runtime.Log);
+        KeptFile.Save(consent, "consent status", "{}", host.Runtime.Log);
+        Assert.Equal(2, host.Log.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("could not be written")));
+
+        Directory.Delete(settings);
+        host.StepSeconds(1.1f);
+        Assert.Equal("{\"width\": 2}", File.ReadAllText(settings));
+        Assert.Contains(host.Log, e => e.Message == $"The window settings '{settings}' is written again.");
+
+        KeptFile.RetryPending(now: true, atExit: true);
+        Assert.Contains(host.Log, e => e.Level == LogLevel.Error && e.Message == $"The consent status '{consent}' could not be written before the game closed; its last changes are lost.");
     }
 
     [Theory]

@@ -354,10 +354,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         WriteExitScreenshot();
         SaveWindowSettings();
-        if (Runtime.Prefs.IsDirty)
+        if (!Runtime.Prefs.SaveIfDirty(now: true))
         {
-            Runtime.Prefs.Save();
+            Runtime.Log.Write(LogLevel.Error, $"The preference store '{Runtime.Prefs.FilePath}' could not be saved before the game closed; the changes of this run are lost.");
         }
+
+        KeptFile.RetryPending(now: true, atExit: true);
         base.OnExiting(sender, args);
     }
 

@@ -66,7 +66,8 @@ public static class Launcher
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                throw new LaunchFailureException($"--replay: {ErrorText.Describe(e)}", LaunchCommandLine.BadArguments);
+                var why = e is InputFileRefusedException ? $"'{replayFile}' cannot be read: {ErrorText.Describe(e)}." : ErrorText.Describe(e);
+                throw new LaunchFailureException($"--replay: {why}", LaunchCommandLine.BadArguments);
             }
         }
 

@@ -239,6 +239,7 @@ public sealed class Runtime : IDisposable
         Scenes.ApplyPendingLoad();
         Components.CompactIfNeeded();
         Prefs.SaveIfDirty();
+        KeptFile.RetryPending();
     }
 
     private void RunFixedSteps()

@@ -155,7 +155,7 @@ public sealed class Logger : IDisposable
             file = null;
             if (lost > 0)
             {
-                Console.Error.WriteLine(LogText.Escape(string.Create(CultureInfo.InvariantCulture, $"tiltsip: {lost} log lines could not be written to {path}.")));
+                Console.Error.WriteLine(LogText.Escape(string.Create(CultureInfo.InvariantCulture, $"tiltsip: {lost} log {(lost == 1 ? "line" : "lines")} could not be written to {path}.")));
             }
         }
     }

@@ -11,6 +11,13 @@ namespace Tiltsip.Engine;
 /// </summary>
 public static class KeptFile
 {
+    /// <summary>About a second of frames between tries of the writes that failed.</summary>
+    private const int RetryFrames = 60;
+
+    private static readonly Lock Gate = new();
+    private static readonly Dictionary<string, PendingWrite> Pending = new(StringComparer.Ordinal);
+    private static int framesSinceRetry;
+
     /// <summary>
     /// Reads <paramref name="path"/> through <see cref="InputFile"/> (no link followed, no pipe or device read, at
     /// most <paramref name="limit"/> bytes) and turns its text into a value with <paramref name="parse"/>, which
@@ -54,16 +61,80 @@ public static class KeptFile
         }
     }
 
-    /// <summary>Replaces the file atomically; a failure is a warning, and the game goes on with what it holds in memory.</summary>
+    /// <summary>
+    /// Replaces the file atomically. A failure (a full disk, a read-only folder) is one warning; the contents wait
+    /// in memory and <see cref="RetryPending"/> writes them once it can (the runtime tries about once a second, the
+    /// host at exit), so a change made while the disk was full is not lost when it has room again.
+    /// </summary>
     public static void Save(string path, string description, string contents, Logger? log)
+    {
+        lock (Gate)
+        {
+            var full = Path.GetFullPath(path);
+            var wasPending = Pending.Remove(full);
+            if (TryWrite(full, contents, out var error))
+            {
+                if (wasPending)
+                {
+                    log?.Write(LogLevel.Info, $"The {description} '{path}' is written again.");
+                }
+
+                return;
+            }
+
+            Pending[full] = new PendingWrite(description, contents, log);
+            if (!wasPending)
+            {
+                log?.Write(LogLevel.Warning, $"The {description} could not be written: {error}; it is kept in memory and written as soon as it can be.");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes the kept files whose last save failed; the runtime calls it at the end of every frame and it tries
+    /// about once a second, or at once with <paramref name="now"/> (at exit). Returns how many still wait; at exit
+    /// each of those is logged as lost.
+    /// </summary>
+    public static int RetryPending(bool now = false, bool atExit = false)
+    {
+        lock (Gate)
+        {
+            if (Pending.Count == 0 || (!now && ++framesSinceRetry < RetryFrames))
+            {
+                return Pending.Count;
+            }
+
+            framesSinceRetry = 0;
+            foreach (var (path, write) in Pending.ToList())
+            {
+                if (TryWrite(path, write.Contents, out _))
+                {
+                    Pending.Remove(path);
+                    write.Log?.Write(LogLevel.Info, $"The {write.Description} '{path}' is written again.");
+                }
+                else if (atExit)
+                {
+                    Pending.Remove(path);
+                    write.Log?.Write(LogLevel.Error, $"The {write.Description} '{path}' could not be written before the game closed; its last changes are lost.");
+                }
+            }
+
+            return Pending.Count;
+        }
+    }
+
+    private static bool TryWrite(string path, string contents, out string? error)
     {
         try
         {
             AtomicFile.WriteAllText(path, contents);
+            error = null;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Write(LogLevel.Warning, $"The {description} could not be written: {e.Message}");
+            error = ErrorText.Describe(e);
+            return false;
         }
     }
 
@@ -104,4 +175,6 @@ public static class KeptFile
 
     /// <summary>Document settings for kept files read as a tree; see <see cref="Strict"/>.</summary>
     public static JsonDocumentOptions StrictDocument => new() { AllowDuplicateProperties = false };
+
+    private sealed record PendingWrite(string Description, string Contents, Logger? Log);
 }

@@ -14,6 +14,12 @@ public sealed class PreferenceStore
     private readonly string? path;
     private readonly Logger? log;
 
+    /// <summary>About a second of frames between tries of a store that could not be saved.</summary>
+    private const int RetryFrames = 60;
+
+    private bool failing;
+    private int framesSinceFailure;
+
     /// <param name="path">The store file, or null for a store that lives in memory only.</param>
     public PreferenceStore(string? path = null, Logger? log = null)
     {
@@ -87,12 +93,23 @@ public sealed class PreferenceStore
         });
     }
 
-    /// <summary>Called by the runtime at the end of each frame.</summary>
-    internal void SaveIfDirty()
+    /// <summary>
+    /// Writes the store if a value changed since it was last written; never throws. A failure (a full disk, a
+    /// locked file) is one warning, the values stay in memory and the store stays unsaved, so the runtime tries again
+    /// at the end of a later frame (about once a second, or at once when <paramref name="now"/>) until it can, and
+    /// says so. The runtime calls it at the end of each frame; the host calls it with <paramref name="now"/> at exit.
+    /// </summary>
+    /// <returns>Whether everything is saved.</returns>
+    public bool SaveIfDirty(bool now = false)
     {
         if (!IsDirty)
         {
-            return;
+            return true;
+        }
+
+        if (failing && !now && ++framesSinceFailure < RetryFrames)
+        {
+            return false;
         }
 
         try
@@ -101,10 +118,24 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A full disk or a locked file must not end the game; the values stay in memory and the next change
-            // tries the file again.
-            log?.Write(LogLevel.Warning, $"The preference store '{path}' could not be saved ({e.Message}).");
+            IsDirty = true;
+            framesSinceFailure = 0;
+            if (!failing)
+            {
+                failing = true;
+                log?.Write(LogLevel.Warning, $"The preference store '{path}' could not be saved ({ErrorText.Describe(e)}); the values stay in memory and it is tried again until it can be.");
+            }
+
+            return false;
         }
+
+        if (failing)
+        {
+            failing = false;
+            log?.Write(LogLevel.Info, $"The preference store '{path}' is saved again.");
+        }
+
+        return true;
     }
 
     private void Set(string key, JsonValue value)
@@ -166,5 +197,6 @@ public static class PlayerPrefs
 
     public static void DeleteKey(string key) => Runtime.Current.Prefs.DeleteKey(key);
 
-    public static void Save() => Runtime.Current.Prefs.Save();
+    /// <summary>Writes what changed now; a failure is logged and tried again later, never thrown into game code.</summary>
+    public static void Save() => Runtime.Current.Prefs.SaveIfDirty(now: true);
 }

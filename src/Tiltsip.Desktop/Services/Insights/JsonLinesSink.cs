@@ -61,7 +61,7 @@ public sealed class JsonLinesSink : IDisposable
         var lost = lines.Close();
         if (lost > 0)
         {
-            log.Write(LogLevel.Error, string.Create(CultureInfo.InvariantCulture, $"{lost} {What} lines could not be written to {Path}."));
+            log.Write(LogLevel.Error, string.Create(CultureInfo.InvariantCulture, $"{lost} {What} {(lost == 1 ? "line" : "lines")} could not be written to {Path}."));
         }
     }
 }

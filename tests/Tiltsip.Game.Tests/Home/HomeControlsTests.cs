@@ -14,6 +14,15 @@ public sealed class HomeControlsTests
         game.Host.Tap("Btn_Play");
         Assert.True(GameConfig.Instance!.isShowLevelPanel);
 
+        // The open panel has the keys, and its own list pages with them.
+        var pages = game.Home.pageScrollView!;
+        var page = pages.CurrentPage;
+        game.Host.Runtime.Input.SetKey(Key.Right, true);
+        game.Host.Step();
+        game.Host.Runtime.Input.SetKey(Key.Right, false);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(page + 1, pages.CurrentPage);
+
         PressEscape(game);
         Assert.False(game.Home.levelPanel.ActiveSelf);
         Assert.False(GameConfig.Instance.isShowLevelPanel);

@@ -21,6 +21,13 @@ public static class PhysicsBench
 
     public static int Run(string[] args)
     {
+        // --back-ends: only the two liquid back-ends side by side.
+        if (args.Contains("--back-ends"))
+        {
+            BackendBench.Run();
+            return 0;
+        }
+
         var table = new BenchTable();
         var notes = new List<string>();
         foreach (var (droplets, target) in Cases)
@@ -40,6 +47,8 @@ public static class PhysicsBench
             Console.WriteLine(line);
         }
 
+        Console.WriteLine();
+        BackendBench.Run();
         return 0;
     }
 
@@ -91,15 +100,12 @@ public static class PhysicsBench
     }
 
     /// <summary>A glass with thick walls, as wide as needed to hold the droplets about as deep as three faucets fill the real one.</summary>
-    internal static LiquidSpawner FillGlass(int droplets)
+    internal static LiquidSpawner FillGlass(int droplets, LiquidBackend backend = LiquidBackend.Aether)
     {
         const float radius = 0.0435f;
         var width = 1.8f * MathF.Sqrt(droplets / 450f);
         var depth = droplets * 4f * radius * radius / width * 1.1f;
-        var glass = new GameObject("glass");
-        var walls = glass.AddComponent<EdgeCollider2D>();
-        walls.Points = [new(-width / 2f, depth * 2f), new(-width / 2f, 0f), new(width / 2f, 0f), new(width / 2f, depth * 2f)];
-        walls.Thickness = 0.5f;
+        Glass(width, depth * 2f);
 
         var area = new GameObject("fill area");
         area.Transform.Position = new Vector3(0f, depth / 2f + 0.01f, 0f);
@@ -109,6 +115,7 @@ public static class PhysicsBench
 
         var spawner = new GameObject("spawner").AddComponent<LiquidSpawner>();
         spawner.DropletCount = droplets;
+        spawner.Backend = backend;
         spawner.ColliderSize = radius;
         spawner.Mode = LiquidSpawnerMode.FillShape;
         spawner.FillShape = box;
@@ -120,6 +127,15 @@ public static class PhysicsBench
         }
 
         return spawner;
+    }
+
+    /// <summary>A glass with thick upright walls, its inner bottom at y = 0.</summary>
+    internal static void Glass(float width, float height)
+    {
+        var glass = new GameObject("glass");
+        var walls = glass.AddComponent<EdgeCollider2D>();
+        walls.Points = [new(-width / 2f, height), new(-width / 2f, 0f), new(width / 2f, 0f), new(width / 2f, height)];
+        walls.Thickness = 0.5f;
     }
 
     /// <summary>A bare engine world with copies of every body in the simulation, with no callbacks of ours.</summary>

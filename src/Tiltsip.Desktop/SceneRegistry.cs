@@ -14,6 +14,7 @@ public static class SceneRegistry
         ShowcaseScene.Register(runtime.Scenes);
         MediationWrapperScene.Register(runtime.Scenes);
         Demo.LiquidDemoScene.Register(runtime.Scenes);
+        Demo.BigGlassScene.Register(runtime.Scenes);
         TiltsipGame.Register(runtime);
     }
 }

@@ -37,11 +37,20 @@ public sealed class LiquidDemoController : Component
 
     public Vector2 ToppingDrop { get; set; }
 
+    /// <summary>How far apart the ice cubes drop.</summary>
+    public float ToppingSpacing { get; set; } = 0.55f;
+
     protected override void Start() => Physics2D.Gravity = PhysicsWorld.DefaultGravity;
 
     protected override void Update()
     {
         clock += Time.DeltaTime;
+        if (Runtime.Input.GetKeyDown(Key.Digit0))
+        {
+            Runtime.Scenes.LoadScene(BigGlassScene.Name);
+            return;
+        }
+
         for (var i = 0; i < Faucets.Length; i++)
         {
             var pour = Runtime.Input.GetKey(FaucetKeys[i]) || PressedOver(i) || InIntro(i);
@@ -122,7 +131,7 @@ public sealed class LiquidDemoController : Component
         for (var i = 0; i < Toppings.Length; i++)
         {
             var topping = Toppings[i];
-            topping.Transform.Position = new Vector3(ToppingDrop.X + ((i - ((Toppings.Length - 1) / 2f)) * 0.55f), ToppingDrop.Y, 0f);
+            topping.Transform.Position = new Vector3(ToppingDrop.X + ((i - ((Toppings.Length - 1) / 2f)) * ToppingSpacing), ToppingDrop.Y, 0f);
             topping.GameObject.SetActive(true);
         }
     }

@@ -21,6 +21,12 @@ public static class LiquidDemoScene
 
     private static readonly Vector3 GlassPosition = new(0f, 0.1f, 0f);
 
+    /// <summary>How far each glass stands off the middle with <see cref="SideBySide"/>.</summary>
+    private const float SideBySideOffset = 1.3f;
+
+    /// <summary>Two glasses side by side, Aether's on the left and the particles' on the right, with the same faucets and tilt (--liquid both).</summary>
+    public static bool SideBySide { get; set; }
+
     public static void Register(SceneManager scenes) => scenes.Register(Name, _ => Build(Runtime.Current));
 
     private static void Build(Runtime runtime)
@@ -38,29 +44,50 @@ public static class LiquidDemoScene
         }
 
         var art = PlayArt.Load(runtime);
+        var liquid = new GameObject("Liquid").AddComponent<LiquidLayer>();
+        liquid.SortingOrder = 5;
+        BuildSpillCatcher();
+        var canvas = BuildHint();
+        if (SideBySide)
+        {
+            BuildRig(runtime, art, -SideBySideOffset, LiquidBackend.Aether, canvas);
+            BuildRig(runtime, art, SideBySideOffset, LiquidBackend.Particles, canvas);
+        }
+        else
+        {
+            BuildRig(runtime, art, 0f, null, null);
+        }
+
+    }
+
+    /// <summary>One glass with its three faucets, buoyancy area, two ice cubes and controller, <paramref name="x"/> off the middle.</summary>
+    private static void BuildRig(Runtime runtime, PlayArt art, float x, LiquidBackend? backend, GameObject? labels)
+    {
         var glassArt = art.Glasses[0];
-        var glass = BuildGlass(runtime, glassArt);
-        var rimY = GlassPosition.Y + glassArt.RimY;
-        var bottomY = GlassPosition.Y + glassArt.Bottom[0][1];
+        var at = GlassPosition + new Vector3(x, 0f, 0f);
+        var glass = BuildGlass(runtime, glassArt, at);
+        var rimY = at.Y + glassArt.RimY;
+        var bottomY = at.Y + glassArt.Bottom[0][1];
 
         var faucets = new LiquidSpawner[FaucetColors.Length];
+        var spread = backend is null ? 0.5f : 0.35f;
         for (var i = 0; i < faucets.Length; i++)
         {
             var spawner = new GameObject($"Faucet {i + 1}").AddComponent<LiquidSpawner>();
-            spawner.Transform.Position = new Vector3((i - 1) * 0.5f, rimY + 1.1f, 0f);
+            spawner.Transform.Position = new Vector3(x + ((i - 1) * spread), rimY + 1.1f, 0f);
             spawner.FillColor = FaucetColors[i];
+            spawner.Backend = backend;
             faucets[i] = spawner;
             AddSprite(runtime, spawner.Transform, "faucet_spout", 9, FaucetColors[i]);
         }
 
-        var liquid = new GameObject("Liquid").AddComponent<LiquidLayer>();
-        liquid.SortingOrder = 5;
-
-        BuildSpillCatcher();
-        var buoyancy = BuildBuoyancy(glassArt);
+        var buoyancy = BuildBuoyancy(glassArt, at);
         var toppings = new[] { Topping(runtime, art.Toppings[0], PlayLayout.FloatingLayer, new Color(1f, 1f, 1f)), Topping(runtime, art.Toppings[0], PlayLayout.SinkingLayer, new Color(0.8f, 0.95f, 1f)) };
+        if (labels is not null && backend is { } named)
+        {
+            Label(labels, named.ToString(), new Vector2(0.5f + (x / 5.6f), 0.7f));
+        }
 
-        BuildHint();
         var controller = new GameObject("Liquid demo").AddComponent<LiquidDemoController>();
         controller.Faucets = faucets;
         controller.Buoyancy = buoyancy;
@@ -69,10 +96,23 @@ public static class LiquidDemoScene
         controller.SensorMask = PhysicsLayers.Mask(LiquidKit.DropletLayer, BottomLayer);
         controller.EmptySurfaceY = bottomY;
         controller.Toppings = toppings;
-        controller.ToppingDrop = new Vector2(GlassPosition.X, rimY + 0.4f);
+        controller.ToppingDrop = new Vector2(at.X, rimY + 0.4f);
+        controller.ToppingSpacing = backend is null ? 0.55f : 0.35f;
     }
 
-    private static void BuildHint()
+    private static void Label(GameObject canvas, string text, Vector2 anchor)
+    {
+        var label = new GameObject("Label " + text);
+        label.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        label.AddComponent<RectTransform>().Anchor(anchor, new Vector2(400, 70));
+        var value = label.AddComponent<Text>();
+        value.Value = text;
+        value.FontSize = 40f;
+        value.Color = new Color(1f, 1f, 1f);
+        value.OutlineColor = new Color(0.1f, 0.25f, 0.3f);
+    }
+
+    private static GameObject BuildHint()
     {
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<RectTransform>();
@@ -82,16 +122,17 @@ public static class LiquidDemoScene
         hint.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         hint.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.06f), new Vector2(1000, 90));
         var text = hint.AddComponent<Text>();
-        text.Value = "Hold 1 / 2 / 3 (or press over a faucet) to pour - tilt to drink";
-        text.FontSize = 38f;
+        text.Value = "Hold 1 / 2 / 3 (or press over a faucet) to pour - tilt to drink - 0: a 10,000-droplet glass";
+        text.FontSize = 30f;
         text.Color = new Color(1f, 1f, 1f);
         text.OutlineColor = new Color(0.1f, 0.25f, 0.3f);
+        return canvas;
     }
 
-    private static GameObject BuildGlass(Runtime runtime, GlassArt art)
+    private static GameObject BuildGlass(Runtime runtime, GlassArt art, Vector3 at)
     {
         var glass = new GameObject("Glass");
-        glass.Transform.Position = GlassPosition;
+        glass.Transform.Position = at;
         glass.Transform.LocalScale = new Vector3(art.ScaleX, 1f, 1f);
         var walls = glass.AddComponent<EdgeCollider2D>();
         walls.Points = Points(art.Walls);
@@ -126,10 +167,10 @@ public static class LiquidDemoScene
     }
 
     /// <summary>The liquid's pull on the sinking cube: an area the glass's inner height deep, its top just above the surface.</summary>
-    private static BuoyancyEffector2D BuildBuoyancy(GlassArt art)
+    private static BuoyancyEffector2D BuildBuoyancy(GlassArt art, Vector3 at)
     {
         var zone = new GameObject("Buoyancy");
-        zone.Transform.Position = new Vector3(GlassPosition.X, GlassPosition.Y + art.Bottom[0][1], 0f);
+        zone.Transform.Position = new Vector3(at.X, at.Y + art.Bottom[0][1], 0f);
         var area = zone.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(art.Inner.Width * art.ScaleX, art.Inner.Height);
         area.Offset = new Vector2(0f, 0.3f - (art.Inner.Height / 2f));

@@ -18,7 +18,7 @@ public sealed class DesktopInputReader
         (Keys.Left, DesktopKey.Left), (Keys.Right, DesktopKey.Right), (Keys.Up, DesktopKey.Up), (Keys.Down, DesktopKey.Down),
         (Keys.W, DesktopKey.W), (Keys.A, DesktopKey.A), (Keys.S, DesktopKey.S), (Keys.D, DesktopKey.D),
         (Keys.LeftShift, DesktopKey.Shift), (Keys.RightShift, DesktopKey.Shift),
-        (Keys.D1, DesktopKey.Digit1), (Keys.D2, DesktopKey.Digit2), (Keys.D3, DesktopKey.Digit3),
+        (Keys.D1, DesktopKey.Digit1), (Keys.D2, DesktopKey.Digit2), (Keys.D3, DesktopKey.Digit3), (Keys.D0, DesktopKey.Digit0),
     ];
 
     private int lastWheel;

@@ -162,6 +162,7 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
             DesktopKey.Digit1 => Key.Digit1,
             DesktopKey.Digit2 => Key.Digit2,
             DesktopKey.Digit3 => Key.Digit3,
+            DesktopKey.Digit0 => Key.Digit0,
             _ => null,
         };
         if (gameKey is { } mapped)

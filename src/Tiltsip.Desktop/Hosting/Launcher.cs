@@ -1,4 +1,5 @@
 using Tiltsip.Desktop.Camera;
+using Tiltsip.Desktop.Demo;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Rendering;
@@ -53,6 +54,8 @@ public static class Launcher
         {
             LiquidKit.DefaultBackend = backend;
         }
+
+        LiquidDemoScene.SideBySide = options.LiquidSideBySide;
 
         OutputFile.Check("--screenshot", options.Screenshot);
         OutputFile.Check("--record", options.Record);

@@ -58,6 +58,7 @@ public sealed class SdlDeviceEvents : IDisposable
         ['1'] = DesktopKey.Digit1,
         ['2'] = DesktopKey.Digit2,
         ['3'] = DesktopKey.Digit3,
+        ['0'] = DesktopKey.Digit0,
     };
 
     private static readonly Dictionary<int, HostKey> HostKeys = new()

@@ -20,6 +20,7 @@ public enum DesktopKey
     Digit1,
     Digit2,
     Digit3,
+    Digit0,
 }
 
 public enum InputEventKind

@@ -7,7 +7,7 @@ using Tiltsip.Game;
 namespace Tiltsip.Desktop.Input;
 
 /// <summary>
-/// Where the pretend phone's tilt matters. The keys steer it only in the play scene and the liquid demo (elsewhere
+/// Where the pretend phone's tilt matters. The keys steer it only in the play scene and the liquid demo with its big glass (elsewhere
 /// the arrow keys page and move the focus), and the level gauge shows only there, and not while something covers the
 /// drink: the finish panel, a picker, the unlock panel, a recipe dialog, a paused game, a system dialog, or an ad over the view (the
 /// ad-break countdown, a full-view ad or the expanded banner). The host draws the gauge after every canvas, so it
@@ -15,7 +15,7 @@ namespace Tiltsip.Desktop.Input;
 /// </summary>
 public static class TiltGaugeRule
 {
-    public static bool SteersHere(Runtime runtime) => runtime.Scenes.Active.Name is GameManager.PlaySceneName or LiquidDemoScene.Name;
+    public static bool SteersHere(Runtime runtime) => runtime.Scenes.Active.Name is GameManager.PlaySceneName or LiquidDemoScene.Name or BigGlassScene.Name;
 
     public static bool ShowsGauge(Runtime runtime)
     {

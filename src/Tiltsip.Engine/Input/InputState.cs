@@ -15,6 +15,9 @@ public enum Key
     Digit1,
     Digit2,
     Digit3,
+
+    /// <summary>The 0 of the top row (the liquid demo's big glass).</summary>
+    Digit0,
 }
 
 /// <summary>The buttons of a gamepad laid out as an Xbox controller (south face button A, east B...).</summary>

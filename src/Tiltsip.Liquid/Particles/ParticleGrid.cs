@@ -9,7 +9,7 @@ namespace Tiltsip.Liquid.Particles;
 internal sealed class ParticleGrid
 {
     /// <summary>Enough for a squeezed liquid; a list that would be longer keeps its first ones.</summary>
-    public const int MaxNeighbours = 40;
+    public const int MaxNeighbours = 32;
 
     /// <summary>A stray particle far off must not make a grid of millions of cells: beyond this it shares edge cells.</summary>
     private const int MaxCellsPerSide = 512;

@@ -70,18 +70,24 @@ internal sealed partial class ParticleLiquid
         }
     }
 
-    /// <summary>Each particle's density and its constraint's multiplier λ, from the positions of the last pass.</summary>
+    /// <summary>
+    /// Each particle's density and its constraint's multiplier λ, from the positions of the last pass. Each pair's
+    /// kernel gradient and clumping push are kept for the move pass, which reads the same positions.
+    /// </summary>
     private void ComputeLambdas(ReadOnlySpan<int> active, int from, int to)
     {
         var predicted = store.Predicted;
         var neighbours = grid.Neighbours;
         var restDensity = kernels.RestDensity;
         var softening = Softening * kernels.RestGradient;
+        var selfDensity = kernels.Density(0f);
+        var clumpReference = 1f / kernels.Density(ClumpDistance * ClumpDistance * kernels.RadiusSquared);
+        var clump = -ClumpStrength / (kernels.RestGradient * (1f + Softening));
         for (var k = from; k < to; k++)
         {
             var slot = active[k];
             var p = predicted[slot];
-            var density = kernels.Density(0f);
+            var density = selfDensity;
             var gradientSum = Vector2.Zero;
             var gradientSquares = 0f;
             var start = grid.NeighbourStart[slot];
@@ -90,14 +96,16 @@ internal sealed partial class ParticleLiquid
             {
                 var offset = p - predicted[neighbours[n]];
                 var distanceSquared = offset.LengthSquared();
-                density += kernels.Density(distanceSquared);
+                var weight = kernels.Density(distanceSquared);
+                density += weight;
                 var distance = MathF.Sqrt(distanceSquared);
-                if (distance > 1e-9f)
-                {
-                    var gradient = offset * (kernels.Gradient(distance) / (distance * restDensity));
-                    gradientSum += gradient;
-                    gradientSquares += gradient.LengthSquared();
-                }
+                var gradient = distance > 1e-9f ? offset * (kernels.Gradient(distance) / (distance * restDensity)) : Vector2.Zero;
+                gradientSum += gradient;
+                gradientSquares += gradient.LengthSquared();
+                pairGradient[n] = gradient;
+                var ratio = weight * clumpReference;
+                ratio *= ratio;
+                pairClump[n] = clump * ratio * ratio;
             }
 
             if (wallDistance[slot] < kernels.Radius)
@@ -119,33 +127,18 @@ internal sealed partial class ParticleLiquid
     /// <summary>Each particle's move from its own λ and its neighbours', with the push against clumping.</summary>
     private void ComputeMoves(ReadOnlySpan<int> active, int from, int to)
     {
-        var predicted = store.Predicted;
         var neighbours = grid.Neighbours;
         var restDensity = kernels.RestDensity;
-        var clumpReference = kernels.Density(ClumpDistance * ClumpDistance * kernels.RadiusSquared);
-        var clump = -ClumpStrength / (kernels.RestGradient * (1f + Softening));
         for (var k = from; k < to; k++)
         {
             var slot = active[k];
-            var p = predicted[slot];
             var own = lambda[slot];
             var move = Vector2.Zero;
             var start = grid.NeighbourStart[slot];
             var end = start + grid.NeighbourCount[slot];
             for (var n = start; n < end; n++)
             {
-                var other = neighbours[n];
-                var offset = p - predicted[other];
-                var distanceSquared = offset.LengthSquared();
-                var distance = MathF.Sqrt(distanceSquared);
-                if (distance <= 1e-9f)
-                {
-                    continue;
-                }
-
-                var ratio = kernels.Density(distanceSquared) / clumpReference;
-                var correction = clump * ratio * ratio * ratio * ratio;
-                move += offset * ((own + lambda[other] + correction) * kernels.Gradient(distance) / (distance * restDensity));
+                move += pairGradient[n] * (own + lambda[neighbours[n]] + pairClump[n]);
             }
 
             if (wallDistance[slot] < kernels.Radius)

@@ -26,7 +26,7 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     /// </summary>
     private const float Cohesion = 0.1f;
 
-    private const int Passes = 3;
+    private const int Passes = 2;
 
     /// <summary>Each pass moves the particles this share of the way: Jacobi passes taken whole overshoot, and a resting glass trembles for good.</summary>
     private const float Relaxation = 0.8f;
@@ -41,7 +41,7 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     /// <summary>XSPH: how far a particle's velocity moves towards its neighbours' each substep.</summary>
     private const float Viscosity = 0.3f;
 
-    private const int MinSubsteps = 3;
+    private const int MinSubsteps = 2;
     private const int MaxSubsteps = 8;
     private const float StandardGravity = 9.8f;
 
@@ -63,6 +63,8 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     private Vector2[] smoothed = [];
     private Vector2[] settledAt = [];
     private float[] wallDistance = [];
+    private Vector2[] pairGradient = [];
+    private float[] pairClump = [];
     private Vector2[] wallNormal = [];
     private Collider2D?[] touching = [];
     private ParticleKernels kernels;
@@ -243,6 +245,8 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
         Array.Resize(ref smoothed, size);
         Array.Resize(ref settledAt, size);
         Array.Resize(ref wallDistance, size);
+        Array.Resize(ref pairGradient, size * ParticleGrid.MaxNeighbours);
+        Array.Resize(ref pairClump, size * ParticleGrid.MaxNeighbours);
         Array.Resize(ref wallNormal, size);
         Array.Resize(ref touching, size * ContactsPerParticle);
     }

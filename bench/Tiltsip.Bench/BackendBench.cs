@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Numerics;
+using Tiltsip.Engine;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Liquid;
+
+namespace Tiltsip.Bench;
+
+/// <summary>
+/// The two liquid back-ends side by side: the same scripted scene run on each in turn (two rounds, alternating, so
+/// both meet the same machine), each physics step timed with its allocation over all threads.
+/// </summary>
+public static class BackendBench
+{
+    private const float Step = 1f / 60f;
+    private const int FloatingLayer = 11;
+
+    private static readonly LiquidBackend[] Backends = [LiquidBackend.Aether, LiquidBackend.Particles];
+
+    public static void Run()
+    {
+        Console.WriteLine($"Liquid back-ends, {Environment.ProcessorCount} cores, load average at start {LoadAverage()}");
+        Console.WriteLine($"| {"case",-52} | {"back-end",-9} | {"mean ms",8} | {"median",8} | {"p99",8} | {"B/step",8} | {"workers",7} | {"speed-up",8} |");
+        Console.WriteLine($"|{new string('-', 54)}|{new string('-', 11)}|{new string('-', 10)}|{new string('-', 10)}|{new string('-', 10)}|{new string('-', 10)}|{new string('-', 9)}|{new string('-', 10)}|");
+        Compare("play glass, 450 droplets, 10 toppings, pour then tilt", backend => PourThenTilt(backend));
+        Compare("wide glass, 2,000 droplets, all awake", backend => Awake(backend, 2000, 300));
+        Compare("wide glass, 10,000 droplets, all awake", backend => Awake(backend, 10000, backend == LiquidBackend.Aether ? 60 : 300));
+        Console.WriteLine($"load average at the end {LoadAverage()}");
+    }
+
+    private static void Compare(string name, Func<LiquidBackend, Samples> run)
+    {
+        var results = new Dictionary<LiquidBackend, Samples>();
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var backend in Backends)
+            {
+                var samples = run(backend);
+                results[backend] = results.TryGetValue(backend, out var earlier) ? earlier.Merge(samples) : samples;
+            }
+        }
+
+        var baseline = results[LiquidBackend.Aether].Mean;
+        foreach (var backend in Backends)
+        {
+            var r = results[backend];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {name,-52} | {backend,-9} | {r.Mean,8:0.000} | {r.Median,8:0.000} | {r.P99,8:0.000} | {r.BytesPerStep,8:0} | {1,7} | {baseline / r.Mean,7:0.0}x |"));
+        }
+    }
+
+    /// <summary>Three faucets pour 150 droplets each into a glass the width of the play glass while ten toppings drop in, then the glass is tipped to and fro.</summary>
+    private static Samples PourThenTilt(LiquidBackend backend)
+    {
+        using var host = new HeadlessHost();
+        PhysicsBench.Glass(1.8f, 2.8f);
+        var spawners = new LiquidSpawner[3];
+        for (var i = 0; i < spawners.Length; i++)
+        {
+            spawners[i] = new GameObject("faucet").AddComponent<LiquidSpawner>();
+            spawners[i].Transform.Position = new Vector3((i - 1) * 0.4f, 3.2f, 0f);
+            spawners[i].Backend = backend;
+            spawners[i].StartEmitting();
+        }
+
+        var samples = new Samples();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            if (frame is >= 60 and < 160 && frame % 10 == 0)
+            {
+                Topping(((frame - 60) / 10 % 5 * 0.3f) - 0.6f);
+            }
+
+            if (frame == 300)
+            {
+                Array.ForEach(spawners, static s => s.StopEmitting());
+            }
+
+            if (frame >= 300 && frame % 60 == 0)
+            {
+                Physics2D.Gravity = new Vector2(frame % 120 == 0 ? 6f : -6f, -8f);
+            }
+
+            samples.Time(host, () => host.Step());
+        }
+
+        return samples;
+    }
+
+    private static Samples Awake(LiquidBackend backend, int droplets, int steps)
+    {
+        using var host = new HeadlessHost();
+        PhysicsBench.FillGlass(droplets, backend);
+        var physics = host.Runtime.Physics;
+        var samples = new Samples();
+        for (var step = -30; step < steps; step++)
+        {
+            // A gravity swinging gently to and fro keeps every droplet awake.
+            if (step % 20 == 0)
+            {
+                physics.Gravity = new Vector2(step % 40 == 0 ? 2.5f : -2.5f, -9.8f);
+            }
+
+            if (step < 0)
+            {
+                physics.Step(Step);
+                continue;
+            }
+
+            samples.Time(host, () => physics.Step(Step));
+        }
+
+        return samples;
+    }
+
+    private static void Topping(float x)
+    {
+        var topping = new GameObject("topping") { Layer = FloatingLayer };
+        topping.Transform.Position = new Vector3(x, 3f, 0f);
+        topping.AddComponent<BoxCollider2D>().Size = new Vector2(0.25f);
+        topping.AddComponent<Rigidbody2D>().Mass = 0.03f;
+    }
+
+    private static string LoadAverage() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    /// <summary>Physics step times (taken from the world's own step timer, so a whole frame can be run) and bytes allocated.</summary>
+    private sealed class Samples
+    {
+        private readonly List<double> milliseconds = [];
+        private long bytes;
+
+        public double Mean => milliseconds.Average();
+
+        public double Median => milliseconds.Order().ElementAt(milliseconds.Count / 2);
+
+        public double P99 => milliseconds.Order().ElementAt(Math.Min(milliseconds.Count - 1, (int)(milliseconds.Count * 0.99)));
+
+        public double BytesPerStep => bytes / (double)milliseconds.Count;
+
+        public void Time(HeadlessHost host, Action step)
+        {
+            var physics = host.Runtime.Physics;
+            var before = physics.StepTime;
+            var allocated = GC.GetTotalAllocatedBytes(precise: true);
+            step();
+            bytes += GC.GetTotalAllocatedBytes(precise: true) - allocated;
+            milliseconds.Add((physics.StepTime - before).TotalMilliseconds);
+        }
+
+        public Samples Merge(Samples other)
+        {
+            milliseconds.AddRange(other.milliseconds);
+            bytes += other.bytes;
+            return this;
+        }
+    }
+}

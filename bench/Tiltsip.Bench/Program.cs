@@ -14,6 +14,7 @@ public static class Program
         ["liquid-draw"] = ("the metaball liquid draw pass under the GL driver", LiquidDrawBench.Run),
         ["insights"] = ("what a configuration fetch and the analytics dependency check cost the main thread", InsightsBench.Run),
         ["draw"] = ("the draw of one frozen poured play frame, upright and with the view tipped", FrameDrawBench.Run),
+        ["recipe-pictures"] = ("drawing the My recipes tile pictures: one per glass, and a full list of 27", RecipePictureBench.Run),
         ["game"] = ("whole frames of the play scene in a window at a fixed 60 Hz: update + draw + present", GameFrameBench.Run),
     };
 

@@ -32,6 +32,8 @@ public static class RecipePicture
     private static readonly Color Outline = new(1f, 1f, 1f, 0.95f);
     private static readonly Color EmptyGlass = new(1f, 1f, 1f, 0.35f);
     private static readonly Color PlainBand = new(1f, 1f, 1f, 0.7f);
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<MyRecipe, Texture2D> Drawn = [];
+
     private static readonly (float X, float Y, float R)[] LightSpots = [(0.18f, 0.82f, 0.13f), (0.88f, 0.66f, 0.08f), (0.82f, 0.16f, 0.1f)];
 
     /// <summary>How full the recipe's glass is drawn, 0.1 to 0.95 of its height.</summary>
@@ -48,11 +50,18 @@ public static class RecipePicture
         return frame.ToPicture(frame.LiquidTop(Fill(recipe))).Y;
     }
 
+    /// <summary>
+    /// The picture of <paramref name="recipe"/>, drawn once and kept as long as the recipe itself, so the pages show
+    /// again at once when the home scene comes back.
+    /// </summary>
+    public static Texture2D For(MyRecipe recipe, GlassArt glass) => Drawn.GetValue(recipe, r => Draw(r, glass));
+
     public static Texture2D Draw(MyRecipe recipe, GlassArt glass)
     {
         var texture = new Texture2D(Size, Size, "recipe_" + recipe.name) { WrapMode = TextureWrapMode.Clamp };
         var frame = new GlassFrame(glass);
         var outline = frame.Outline();
+        var (glassLeft, glassBottom, glassRight, glassTop) = frame.PixelBox(Size, OutlinePixels + 1f);
         var liquidTop = frame.LiquidTop(Fill(recipe));
         var band = recipe.tint is { } hue ? Color.FromHsv(hue, 0.85f, 1f) : PlainBand;
         var total = recipe.faucets.Sum(static f => f.seconds);
@@ -63,6 +72,13 @@ public static class RecipePicture
                 var u = (px + 0.5f) / Size;
                 var v = (py + 0.5f) / Size;
                 var color = Card(u, v);
+                if (px < glassLeft || px > glassRight || py < glassBottom || py > glassTop)
+                {
+                    // Most of the card lies clear of the glass and its outline.
+                    texture.SetPixel(px, py, color);
+                    continue;
+                }
+
                 var art = frame.ToArt(new Vector2(u, v));
                 if (Inside(outline, art))
                 {
@@ -193,6 +209,16 @@ public static class RecipePicture
         public Vector2[] Outline() => [.. glass.Walls.Select(p => new Vector2(p[0] * glass.ScaleX, p[1]))];
 
         public Vector2 ToArt(Vector2 picture) => new((picture.X - 0.5f) / scale, Foot + ((picture.Y - GlassBottom) / scale));
+
+        /// <summary>The pixels the glass and its stem cover, widened by <paramref name="margin"/> pixels on each side.</summary>
+        public (int Left, int Bottom, int Right, int Top) PixelBox(int size, float margin)
+        {
+            var halfWidth = glass.Walls.Max(p => MathF.Abs(p[0] * glass.ScaleX));
+            var low = ToPicture(new Vector2(-halfWidth, Foot));
+            var high = ToPicture(new Vector2(halfWidth, rim));
+            return ((int)MathF.Floor((low.X * size) - margin), (int)MathF.Floor((low.Y * size) - margin),
+                (int)MathF.Ceiling((high.X * size) + margin), (int)MathF.Ceiling((high.Y * size) + margin));
+        }
 
         public Vector2 ToPicture(Vector2 art) => new(0.5f + (art.X * scale), GlassBottom + ((art.Y - Foot) * scale));
 

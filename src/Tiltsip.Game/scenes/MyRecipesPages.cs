@@ -18,7 +18,6 @@ public sealed class MyRecipesPages : Component
 
     private readonly List<GameObject> pages = [];
     private readonly List<Button> tiles = [];
-    private readonly Dictionary<MyRecipe, Texture2D> pictures = new(ReferenceEqualityComparer.Instance);
     private RecipeBook? book;
 
     /// <summary>The recipe pages shown now (none while the panel lists free-play levels).</summary>
@@ -27,17 +26,8 @@ public sealed class MyRecipesPages : Component
     /// <summary>The tiles in list order.</summary>
     public IReadOnlyList<Button> Tiles => tiles;
 
-    /// <summary>The picture drawn for <paramref name="recipe"/>, drawn once per recipe and kept while it is listed.</summary>
-    public Texture2D PictureOf(MyRecipe recipe)
-    {
-        if (!pictures.TryGetValue(recipe, out var picture))
-        {
-            picture = RecipePicture.Draw(recipe, GlassOf(recipe));
-            pictures[recipe] = picture;
-        }
-
-        return picture;
-    }
+    /// <summary>The picture drawn for <paramref name="recipe"/> (once per recipe, see <see cref="RecipePicture.For"/>).</summary>
+    public Texture2D PictureOf(MyRecipe recipe) => RecipePicture.For(recipe, GlassOf(recipe));
 
     /// <summary>Asks before deleting <paramref name="recipe"/>.</summary>
     public void AskDelete(MyRecipe recipe)
@@ -106,11 +96,6 @@ public sealed class MyRecipesPages : Component
         pages.Clear();
         tiles.Clear();
         var recipes = Book.Recipes;
-        foreach (var gone in pictures.Keys.Where(r => !recipes.Contains(r)).ToList())
-        {
-            pictures.Remove(gone);
-        }
-
         if (GameConfig.Instance is { isDrinkLevelShowing: true })
         {
             var pageCount = Math.Max(1, (recipes.Count + TilesPerPage - 1) / TilesPerPage);

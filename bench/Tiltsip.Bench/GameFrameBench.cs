@@ -271,7 +271,7 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
         }
 
         // As the desktop game draws: the scene's pictures streamed in, then the frame straight into the window when
-        // the view fits it 1:1, else through the target.
+        // the view fills it 1:1, else through the target, a letterbox's bars filled.
         scenePictures.Update(session.Runtime, renderer.Textures);
         renderer.Textures.UploadDecoded(TimeSpan.FromMilliseconds(3));
         var overlay = new OverlayState(session.Tilt.Acceleration, false, null, 0f, false);
@@ -283,7 +283,8 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
         }
         else
         {
-            renderer.Render(session.Runtime, overlay);
+            renderer.Prepare(session.Runtime, overlay);
+            renderer.DrawPrepared(fillBars: LetterboxFill.LeavesBars(destination, backBuffer));
             renderer.Present(destination);
         }
     }

@@ -7,6 +7,7 @@ namespace Tiltsip.Liquid;
 public sealed class LiquidLayer : CustomRenderer
 {
     private readonly LiquidColorMixer mixer = new();
+    private readonly LiquidView view = new();
     private int framesSinceMix;
     private float timeSinceMix;
 
@@ -27,6 +28,13 @@ public sealed class LiquidLayer : CustomRenderer
 
     /// <summary>The spawners this layer draws, without allocating.</summary>
     public IReadOnlyList<LiquidSpawner> DrawnSpawners => Spawners.Count > 0 ? Spawners : LiquidSpawnerRegistry.Of(Runtime).Spawners;
+
+    /// <summary>The drawn droplets as they are now, in a stable order; the same view, filled again on each call.</summary>
+    public LiquidView ReadView()
+    {
+        view.Fill(DrawnSpawners);
+        return view;
+    }
 
     protected override void Update()
     {

@@ -73,6 +73,9 @@ public sealed class LiquidSpawner : Component
 
     public IReadOnlyList<LiquidDroplet> ActiveDroplets => active;
 
+    /// <summary>Every droplet made so far, in the order they were made (active ones have an active index).</summary>
+    internal IReadOnlyList<LiquidDroplet> Pool => pool;
+
     /// <summary>Every droplet made so far, active or pooled.</summary>
     public int PooledDropletCount => pool.Count;
 

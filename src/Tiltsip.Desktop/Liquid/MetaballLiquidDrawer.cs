@@ -83,8 +83,8 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
 
     public void Draw(CustomRenderer layer, CustomDrawContext context)
     {
-        var spawners = ((LiquidLayer)layer).DrawnSpawners;
-        if (!Measure(spawners, out var cutoff, out var average, out var min, out var max))
+        var view = ((LiquidLayer)layer).ReadView();
+        if (!Measure(view, out var average, out var min, out var max))
         {
             return;
         }
@@ -95,19 +95,16 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         device.Clear(new XnaColor(average.R, average.G, average.B, 0f));
         brush.Begin(context.Batch, toHalf, target.Width, target.Height);
         var origin = new Vector2(BlobTexture.Size / 2f);
-        for (var s = 0; s < spawners.Count; s++)
+        var positions = view.Positions;
+        var velocities = view.Velocities;
+        var colors = view.Colors;
+        var sizes = view.Sizes;
+        for (var i = 0; i < positions.Length; i++)
         {
-            var spawner = spawners[s];
-            var droplets = spawner.ActiveDroplets;
-            var scale = BlobRadius(spawner) * 2f / BlobTexture.Size;
-            for (var i = 0; i < droplets.Count; i++)
-            {
-                var droplet = droplets[i];
-                var position = droplet.Transform.Position;
-                var color = droplet.Color;
-                var (rotation, stretch) = MotionStretch(droplet.Body.Velocity);
-                context.Batch.Draw(brush.Texture, new Vector2(position.X, position.Y), null, new XnaColor(color.R, color.G, color.B, 1f), rotation, origin, new Vector2(scale * stretch, scale), SpriteEffects.None, 0f);
-            }
+            var scale = BlobRadius(sizes[i]) * 2f / BlobTexture.Size;
+            var color = colors[i];
+            var (rotation, stretch) = MotionStretch(velocities[i]);
+            context.Batch.Draw(brush.Texture, positions[i], null, new XnaColor(color.R, color.G, color.B, 1f), rotation, origin, new Vector2(scale * stretch, scale), SpriteEffects.None, 0f);
         }
 
         context.Batch.End();
@@ -117,33 +114,28 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         }
 
         context.ResumeFrame();
-        Composite(context, target, toHalf, cutoff, min, max);
+        Composite(context, target, toHalf, view.AlphaCutoff, min, max);
     }
 
     public void AddFingerprint(CustomRenderer layer, ref Fingerprint fingerprint)
     {
-        var spawners = ((LiquidLayer)layer).DrawnSpawners;
-        for (var s = 0; s < spawners.Count; s++)
+        var view = ((LiquidLayer)layer).ReadView();
+        fingerprint.Add(view.Count);
+        fingerprint.Add(view.AlphaCutoff);
+        var positions = view.Positions;
+        var velocities = view.Velocities;
+        var colors = view.Colors;
+        var sizes = view.Sizes;
+        for (var i = 0; i < positions.Length; i++)
         {
-            var spawner = spawners[s];
-            var droplets = spawner.ActiveDroplets;
-            fingerprint.Add(droplets.Count);
-            fingerprint.Add(spawner.AlphaCutoff);
-            fingerprint.Add(BlobRadius(spawner));
-            for (var i = 0; i < droplets.Count; i++)
-            {
-                var droplet = droplets[i];
-                var position = droplet.Transform.Position;
-                var velocity = droplet.Body.Velocity;
-                var color = droplet.Color;
-                fingerprint.Add(position.X);
-                fingerprint.Add(position.Y);
-                fingerprint.Add(velocity.X);
-                fingerprint.Add(velocity.Y);
-                fingerprint.Add(color.R);
-                fingerprint.Add(color.G);
-                fingerprint.Add(color.B);
-            }
+            fingerprint.Add(positions[i].X);
+            fingerprint.Add(positions[i].Y);
+            fingerprint.Add(velocities[i].X);
+            fingerprint.Add(velocities[i].Y);
+            fingerprint.Add(colors[i].R);
+            fingerprint.Add(colors[i].G);
+            fingerprint.Add(colors[i].B);
+            fingerprint.Add(sizes[i]);
         }
     }
 
@@ -155,45 +147,26 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         brush.Dispose();
     }
 
-    /// <summary>The cut-off, mean colour and world box of what is to be drawn; false when there is nothing.</summary>
-    private static bool Measure(IReadOnlyList<LiquidSpawner> spawners, out float cutoff, out EngineColor average, out Vector2 min, out Vector2 max)
+    /// <summary>The mean colour and world box of what is to be drawn; false when there is nothing.</summary>
+    private static bool Measure(LiquidView view, out EngineColor average, out Vector2 min, out Vector2 max)
     {
-        cutoff = 0.6f;
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
         float r = 0f, g = 0f, b = 0f;
-        var count = 0;
-        var cutoffTaken = false;
-        for (var s = 0; s < spawners.Count; s++)
+        var positions = view.Positions;
+        var colors = view.Colors;
+        var sizes = view.Sizes;
+        for (var i = 0; i < positions.Length; i++)
         {
-            var spawner = spawners[s];
-            var droplets = spawner.ActiveDroplets;
-            if (droplets.Count == 0)
-            {
-                continue;
-            }
-
-            // One alpha test for the whole layer: the first liquid's cut-off serves for all.
-            if (!cutoffTaken)
-            {
-                cutoff = spawner.AlphaCutoff;
-                cutoffTaken = true;
-            }
-
-            var reach = BlobRadius(spawner) * (1f + MaximumExtraStretch);
-            for (var i = 0; i < droplets.Count; i++)
-            {
-                var droplet = droplets[i];
-                var position = droplet.Transform.Position;
-                min = Vector2.Min(min, new Vector2(position.X - reach, position.Y - reach));
-                max = Vector2.Max(max, new Vector2(position.X + reach, position.Y + reach));
-                r += droplet.Color.R;
-                g += droplet.Color.G;
-                b += droplet.Color.B;
-                count++;
-            }
+            var reach = BlobRadius(sizes[i]) * (1f + MaximumExtraStretch);
+            min = Vector2.Min(min, positions[i] - new Vector2(reach));
+            max = Vector2.Max(max, positions[i] + new Vector2(reach));
+            r += colors[i].R;
+            g += colors[i].G;
+            b += colors[i].B;
         }
 
+        var count = positions.Length;
         average = count == 0 ? EngineColor.Clear : new EngineColor(r / count, g / count, b / count, 1f);
         return count > 0;
     }
@@ -267,7 +240,7 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
     }
 
     /// <summary>The radius of a round (unstretched) blob of this spawner's droplets, in world units.</summary>
-    private static float BlobRadius(LiquidSpawner spawner) => spawner.ColliderSize * spawner.DropletSize * BlobRadiusPerSize;
+    private static float BlobRadius(float size) => size * BlobRadiusPerSize;
 
     private RenderTarget2D EnsureAccumulation(int frameWidth, int frameHeight)
     {

@@ -56,6 +56,9 @@ public static class RecipePicture
     /// </summary>
     public static Texture2D For(MyRecipe recipe, GlassArt glass) => Drawn.GetValue(recipe, r => Draw(r, glass));
 
+    /// <summary>The picture of <paramref name="recipe"/> if it has been drawn already.</summary>
+    public static Texture2D? DrawnIf(MyRecipe recipe) => Drawn.TryGetValue(recipe, out var picture) ? picture : null;
+
     public static Texture2D Draw(MyRecipe recipe, GlassArt glass)
     {
         var texture = new Texture2D(Size, Size, "recipe_" + recipe.name) { WrapMode = TextureWrapMode.Clamp };

@@ -18,6 +18,7 @@ public sealed class MyRecipesPages : Component
 
     private readonly List<GameObject> pages = [];
     private readonly List<Button> tiles = [];
+    private readonly Queue<(RawImage Image, MyRecipe Recipe)> undrawn = new();
     private RecipeBook? book;
 
     /// <summary>The recipe pages shown now (none while the panel lists free-play levels).</summary>
@@ -26,8 +27,22 @@ public sealed class MyRecipesPages : Component
     /// <summary>The tiles in list order.</summary>
     public IReadOnlyList<Button> Tiles => tiles;
 
+    /// <summary>Pictures drawn in one frame at most, so a full list (about 2.5 ms a picture) does not stall the panel's opening.</summary>
+    public const int PicturesPerFrame = 3;
+
     /// <summary>The picture drawn for <paramref name="recipe"/> (once per recipe, see <see cref="RecipePicture.For"/>).</summary>
     public Texture2D PictureOf(MyRecipe recipe) => RecipePicture.For(recipe, GlassOf(recipe));
+
+    /// <summary>Puts <paramref name="recipe"/>'s picture on <paramref name="image"/>: at once when drawn before, else within a few frames.</summary>
+    public void ShowPicture(RawImage image, MyRecipe recipe)
+    {
+        image.Texture = RecipePicture.DrawnIf(recipe);
+        if (image.Texture is null)
+        {
+            image.Color = Color.Clear;
+            undrawn.Enqueue((image, recipe));
+        }
+    }
 
     /// <summary>Asks before deleting <paramref name="recipe"/>.</summary>
     public void AskDelete(MyRecipe recipe)
@@ -56,6 +71,21 @@ public sealed class MyRecipesPages : Component
         if (book is not null)
         {
             book.Changed -= Rebuild;
+        }
+    }
+
+    protected override void Update()
+    {
+        for (var drawn = 0; drawn < PicturesPerFrame && undrawn.TryDequeue(out var next);)
+        {
+            if (next.Image.IsDestroyed)
+            {
+                continue;
+            }
+
+            next.Image.Texture = PictureOf(next.Recipe);
+            next.Image.Color = Color.White;
+            drawn++;
         }
     }
 
@@ -95,6 +125,7 @@ public sealed class MyRecipesPages : Component
 
         pages.Clear();
         tiles.Clear();
+        undrawn.Clear();
         var recipes = Book.Recipes;
         if (GameConfig.Instance is { isDrinkLevelShowing: true })
         {

@@ -26,6 +26,8 @@ public sealed class MyRecipesPagesTests
         // The tiles are no level buttons: the level list and its lock marks do not know them.
         Assert.Equal(game.Data.levelPlays.Count, game.Home.btnPlays.Count);
 
+        // The pictures come a few a frame.
+        game.Host.Step(RecipeBook.Capacity / MyRecipesPages.PicturesPerFrame);
         for (var i = 0; i < Three.Length; i++)
         {
             var recipe = RecipeBook.For(game.Host.Runtime).Recipes[i];
@@ -40,6 +42,20 @@ public sealed class MyRecipesPagesTests
             var toppings = pages.Tiles[i].Transform.Find("Picture")!.ChildCount;
             Assert.Equal(Math.Min(3, recipe.toppings.Distinct().Count()), toppings);
         }
+    }
+
+    [Fact]
+    public void A_full_list_draws_its_pictures_a_few_a_frame_so_the_panel_opens_at_once()
+    {
+        using var game = OpenRecipes(Enumerable.Range(1, RecipeBook.Capacity).Select(static i => RecipeSamples.Layered($"Drink {i}", glass: i % GameData.GlassCount)));
+        var pages = Pages(game);
+        int Drawn() => pages.Tiles.Count(static t => t.Transform.Find("Picture")!.GameObject.GetComponent<RawImage>()!.Texture is not null);
+
+        Assert.Equal(3, pages.Pages.Count);
+        Assert.Equal(MyRecipesPages.PicturesPerFrame, Drawn());
+
+        game.Host.Step((RecipeBook.Capacity / MyRecipesPages.PicturesPerFrame) - 1);
+        Assert.Equal(RecipeBook.Capacity, Drawn());
     }
 
     [Fact]

@@ -24,7 +24,7 @@ internal static class RecipeTileBuilder
         tile.GetComponent<Image>()!.Color = Color.Clear;
 
         var picture = HomeUi.Node("Picture", tile.Transform, HomeUi.At(0.5f, 0.5f), new Vector2(PictureSide, PictureSide));
-        picture.AddComponent(new RawImage { Texture = pages.PictureOf(recipe), RaycastTarget = false });
+        pages.ShowPicture(picture.AddComponent(new RawImage { RaycastTarget = false }), recipe);
         AddToppings(picture.Transform, recipe, pages, art);
         HomeUi.Picture("Frame", tile.Transform, art.Sprite("level_frame"), HomeUi.At(0.5f, 0.5f), new Vector2(300f, 300f));
 

@@ -51,7 +51,15 @@ public static class LaunchOption
     public static Option<string> Choice(string name, IReadOnlyList<string> choices, string description)
     {
         var option = new Option<string>(name) { Description = description, HelpName = string.Join('|', choices) };
-        option.AcceptOnlyFromAmong([.. choices]);
+
+        // The library's own refusal spans lines and leaves the option unnamed.
+        option.Validators.Add(result =>
+        {
+            if (RawValue(result) is { } text && !choices.Contains(text, StringComparer.Ordinal))
+            {
+                result.AddError($"{name}: '{text}' is not one of {string.Join(", ", choices)}.");
+            }
+        });
         return option;
     }
 

@@ -23,6 +23,6 @@ public sealed class TiltSteeringTests
         }
 
         Assert.Equal(tipped, session.Tilt.IsTilted);
-        Assert.True(runtime.Input.GetKey(Key.Right), "the key still reaches the game, which pages with it");
+        Assert.True(runtime.Input.GetKey(Key.Right), "the key still reaches the game, which moves the focus with it");
     }
 }

@@ -92,16 +92,16 @@ public sealed class PagedScrollViewTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_and_the_arrow_keys_turn_pages_and_the_dots_and_hidden_pages_follow()
+    public void The_wheel_and_the_page_keys_turn_pages_and_the_dots_and_hidden_pages_follow()
     {
         var pages = new List<int>();
         view.OnPageChanged.AddListener(pages.Add);
 
         host.Runtime.Input.QueueScroll(-1f);
         host.StepSeconds(0.5f);
-        PressKey(Key.Right);
+        PressKey(Key.PageDown);
         host.StepSeconds(0.5f);
-        PressKey(Key.Right);
+        PressKey(Key.PageDown);
         host.StepSeconds(0.5f);
         Assert.Equal([1, 2], pages);
 

@@ -19,6 +19,7 @@ public sealed class DesktopInputReader
         (Keys.W, DesktopKey.W), (Keys.A, DesktopKey.A), (Keys.S, DesktopKey.S), (Keys.D, DesktopKey.D),
         (Keys.LeftShift, DesktopKey.Shift), (Keys.RightShift, DesktopKey.Shift),
         (Keys.D1, DesktopKey.Digit1), (Keys.D2, DesktopKey.Digit2), (Keys.D3, DesktopKey.Digit3), (Keys.D0, DesktopKey.Digit0),
+        (Keys.Tab, DesktopKey.Tab), (Keys.PageUp, DesktopKey.PageUp), (Keys.PageDown, DesktopKey.PageDown),
     ];
 
     private int lastWheel;

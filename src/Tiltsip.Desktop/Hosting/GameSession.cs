@@ -163,6 +163,10 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
             DesktopKey.Digit2 => Key.Digit2,
             DesktopKey.Digit3 => Key.Digit3,
             DesktopKey.Digit0 => Key.Digit0,
+            DesktopKey.Tab => Key.Tab,
+            DesktopKey.PageUp => Key.PageUp,
+            DesktopKey.PageDown => Key.PageDown,
+            DesktopKey.Shift => Key.Shift,
             _ => null,
         };
         if (gameKey is { } mapped)

@@ -21,6 +21,9 @@ public enum DesktopKey
     Digit2,
     Digit3,
     Digit0,
+    Tab,
+    PageUp,
+    PageDown,
 }
 
 public enum InputEventKind

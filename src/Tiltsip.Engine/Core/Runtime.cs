@@ -14,9 +14,9 @@ namespace Tiltsip.Engine;
 /// <item>interface rectangles are laid out for the screen size;</item>
 /// <item>components that have not started yet start;</item>
 /// <item>fixed steps, as many as game time allows: components' fixed updates, then the physics step and its contact callbacks;</item>
-/// <item>pointer events reach the interface;</item>
+/// <item>pointer events reach the interface, then the focus keys (<see cref="Focus"/>);</item>
 /// <item>components' frame updates;</item>
-/// <item>routines and delayed calls, then tweens;</item>
+/// <item>routines and delayed calls, then tweens; the focus ring follows its control;</item>
 /// <item>audio positions advance by real time;</item>
 /// <item>end of frame: destructions take effect, a requested scene load happens, and the preference store is written if it changed.</item>
 /// </list>
@@ -61,6 +61,7 @@ public sealed class Runtime : IDisposable
         Components = new ComponentRegistry(this);
         Lifecycle = new ObjectLifecycle(this);
         Ui = new UiEventSystem(this);
+        Focus = new FocusNavigator(this);
         Assets = new AssetCatalog();
         if (options.ContentRoot is not null)
         {
@@ -98,6 +99,9 @@ public sealed class Runtime : IDisposable
     public AssetCatalog Assets { get; }
 
     public UiEventSystem Ui { get; }
+
+    /// <summary>Keyboard and gamepad focus over the pressable controls.</summary>
+    public FocusNavigator Focus { get; }
 
     public CanvasList Canvases { get; } = new();
 
@@ -157,9 +161,19 @@ public sealed class Runtime : IDisposable
                 ReportException(e, "pointer event");
             }
 
+            try
+            {
+                Focus.Process(Input);
+            }
+            catch (Exception e) when (!RethrowExceptions)
+            {
+                ReportException(e, "focus key");
+            }
+
             Components.RunUpdates();
             Routines.Tick();
             Tweens.Tick();
+            Focus.LateUpdate();
             Audio.Tick(Time.UnscaledDeltaTime);
         }
         finally

@@ -18,6 +18,13 @@ public enum Key
 
     /// <summary>The 0 of the top row (the liquid demo's big glass).</summary>
     Digit0,
+
+    Tab,
+    PageUp,
+    PageDown,
+
+    /// <summary>Either Shift key (Shift+Tab moves focus back).</summary>
+    Shift,
 }
 
 /// <summary>The buttons of a gamepad laid out as an Xbox controller (south face button A, east B...).</summary>

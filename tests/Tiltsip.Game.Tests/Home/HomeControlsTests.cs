@@ -14,12 +14,12 @@ public sealed class HomeControlsTests
         game.Host.Tap("Btn_Play");
         Assert.True(GameConfig.Instance!.isShowLevelPanel);
 
-        // The open panel has the keys, and its own list pages with them.
+        // The open panel has the keys, and its own list pages with them (the arrows move the focus there).
         var pages = game.Home.pageScrollView!;
         var page = pages.CurrentPage;
-        game.Host.Runtime.Input.SetKey(Key.Right, true);
+        game.Host.Runtime.Input.SetKey(Key.PageDown, true);
         game.Host.Step();
-        game.Host.Runtime.Input.SetKey(Key.Right, false);
+        game.Host.Runtime.Input.SetKey(Key.PageDown, false);
         game.Host.StepSeconds(0.5f);
         Assert.Equal(page + 1, pages.CurrentPage);
 

@@ -27,6 +27,16 @@ public static class Glyphs
         return Union(ring, new SKPath(rounded));
     }
 
+    /// <summary>A cog of eight teeth with a round hole: the settings.</summary>
+    public static SKPath Gear()
+    {
+        using var teeth = Shapes.Star(0, 0, 36, 27, points: 8, rotationDegrees: -90f, roundness: 0.08f);
+        using var body = Shapes.Circle(0, 0, 28);
+        using var outline = Shapes.Union(new SKPath(teeth), new SKPath(body));
+        using var hole = Shapes.Circle(0, 0, 11);
+        return Shapes.Minus(outline, hole);
+    }
+
     public static SKPath Play()
     {
         using var tri = Shapes.Rounded([new(-14, -26), new(28, 0), new(-14, 26)], 0.22f);

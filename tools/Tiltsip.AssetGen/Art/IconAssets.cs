@@ -32,6 +32,7 @@ public static class IconAssets
             ("icon_music_off", new SKColor(0xA8, 0xA4, 0xB8), () => Glyphs.Music(false), Size),
             ("icon_play", green, Glyphs.Play, 200),
             ("icon_retry", Palette.Coral, Glyphs.Retry, Size),
+            ("icon_settings", Palette.Berry, Glyphs.Gear, Size),
         ];
         foreach (var (name, color, glyph, size) in icons)
         {

@@ -49,6 +49,7 @@ public static class HomeSceneBuilder
         var escape = homeObject.AddComponent<HomeEscapeKey>();
         escape.home = home;
         escape.quitPopup = quit;
+        HomeControlNames.Apply(runtime, data.levelPlays.Count);
     }
 
     /// <summary>The run's services come with the first home entry (or with a level opened directly); later entries find them.</summary>

@@ -62,6 +62,8 @@ internal static class PlayScene
         {
             TutorialBuilder.Build(runtime, ui.Ui, ui.Ui.optionsUI!, ui.Ui.showBtn!);
         }
+
+        PlayControlNames.Apply(runtime, art);
     }
 
     private static void BuildCamera()

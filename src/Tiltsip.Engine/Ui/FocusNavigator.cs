@@ -1,0 +1,245 @@
+namespace Tiltsip.Engine;
+
+/// <summary>
+/// Moves a focus ring between the pressable controls of whatever is on top, so every screen can be played without a
+/// pointer. A control can take focus when a press at its centre would reach it: it is active, interactable, not
+/// covered by a shade or an overlay, and on screen. Arrow keys (<see cref="ArrowKeysMove"/>) and Tab / Shift+Tab
+/// move focus in reading order (<see cref="FocusOrder"/>), Enter and Space press the focused control. The ring shows
+/// from the first key and hides on the first pointer move.
+/// </summary>
+/// <remarks>
+/// Opening a screen or overlay puts focus on its main control (<see cref="ControlName.IsMain"/>): whenever a main
+/// control becomes pressable that was not before (a dialog opens over the menu, the level panel replaces it), focus
+/// moves onto it. Otherwise focus stays where the player put it until that control can no longer be pressed, when it
+/// goes to the main control in view, or to the control at the same place in reading order (a page of levels turned),
+/// or to the first one.
+/// </remarks>
+public sealed class FocusNavigator
+{
+    /// <summary>How far the hue of a focused slider moves per press or step.</summary>
+    public const float SliderStep = 0.1f;
+
+    private readonly Runtime runtime;
+    private readonly FocusRing ring;
+    private readonly List<Selectable> candidates = [];
+    private readonly List<(Vector2 Center, Vector2 Size)> rects = [];
+    private HashSet<Selectable> mainsBefore = [];
+    private HashSet<Selectable> mainsNow = [];
+    private int lastReadingIndex;
+    private Vector2 lastPointer;
+
+    internal FocusNavigator(Runtime runtime)
+    {
+        this.runtime = runtime;
+        ring = new FocusRing(runtime);
+    }
+
+    /// <summary>The control that Enter would press; null on a screen with nothing to press.</summary>
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>The focus ring is showing (since a key or button, until the pointer moves).</summary>
+    public bool RingVisible { get; private set; }
+
+    /// <summary>False while the arrow keys do something else (they tilt in the play scene): Tab moves focus there.</summary>
+    public bool ArrowKeysMove { get; set; } = true;
+
+    /// <summary>The name the screen would say for the focused control.</summary>
+    public string? FocusedName => Focused is null ? null : ControlName.Of(Focused);
+
+    /// <summary>The controls that can take focus now, in reading order.</summary>
+    public IReadOnlyList<Selectable> Candidates()
+    {
+        Collect();
+        return [.. candidates];
+    }
+
+    /// <summary>Moves focus (and shows the ring).</summary>
+    public void Move(FocusMove move)
+    {
+        Refresh();
+        RingVisible = true;
+        if (Focused is not { } focused)
+        {
+            return;
+        }
+
+        if (focused is Slider slider && move is FocusMove.Left or FocusMove.Right && slider.Direction == SliderDirection.LeftToRight)
+        {
+            Nudge(slider, move == FocusMove.Right ? 1 : -1, wrap: false);
+            return;
+        }
+
+        var from = candidates.IndexOf(focused);
+        SetFocus(candidates[FocusOrder.Step(rects, from, move)]);
+    }
+
+    /// <summary>Presses the focused control as a click on it would (and shows the ring).</summary>
+    public void Press()
+    {
+        Refresh();
+        RingVisible = true;
+        switch (Focused)
+        {
+            case Button button:
+                button.OnPointerClick(new PointerEventData { Position = button.GetComponent<RectTransform>()!.ScreenRect.Center });
+                break;
+            case Slider slider:
+                Nudge(slider, 1, wrap: true);
+                break;
+        }
+    }
+
+    /// <summary>Reads this frame's keys; runs after the pointer and before the components' updates.</summary>
+    internal void Process(InputState input)
+    {
+        if (input.PointerPosition != lastPointer || input.PointerDown)
+        {
+            lastPointer = input.PointerPosition;
+            RingVisible = false;
+        }
+
+        if (NextMove(input) is { } move)
+        {
+            Move(move);
+        }
+
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        {
+            Press();
+        }
+    }
+
+    /// <summary>Keeps focus on something pressable and the ring on it; runs at the end of the frame's updates.</summary>
+    internal void LateUpdate()
+    {
+        if (RingVisible)
+        {
+            Refresh();
+        }
+
+        ring.Show(RingVisible ? Focused : null);
+    }
+
+    private FocusMove? NextMove(InputState input)
+    {
+        if (input.GetKeyDown(Key.Tab))
+        {
+            return input.GetKey(Key.Shift) ? FocusMove.Previous : FocusMove.Next;
+        }
+
+        if (!ArrowKeysMove)
+        {
+            return null;
+        }
+
+        return input.GetKeyDown(Key.Up) ? FocusMove.Up
+            : input.GetKeyDown(Key.Down) ? FocusMove.Down
+            : input.GetKeyDown(Key.Left) ? FocusMove.Left
+            : input.GetKeyDown(Key.Right) ? FocusMove.Right
+            : null;
+    }
+
+    /// <summary>Finds what can take focus now and moves focus if the screen asks for it.</summary>
+    private void Refresh()
+    {
+        Collect();
+        Selectable? opened = null;
+        Selectable? firstMain = null;
+        mainsNow.Clear();
+        foreach (var control in candidates)
+        {
+            if (control.GetComponent<ControlName>() is { IsMain: true })
+            {
+                mainsNow.Add(control);
+                firstMain ??= control;
+                if (opened is null && !mainsBefore.Contains(control))
+                {
+                    opened = control;
+                }
+            }
+        }
+
+        (mainsBefore, mainsNow) = (mainsNow, mainsBefore);
+        if (opened is not null)
+        {
+            SetFocus(opened);
+        }
+        else if (Focused is { } focused && candidates.Contains(focused))
+        {
+            lastReadingIndex = candidates.IndexOf(focused);
+        }
+        else
+        {
+            SetFocus(firstMain ?? (candidates.Count == 0 ? null : candidates[Math.Min(lastReadingIndex, candidates.Count - 1)]));
+        }
+    }
+
+    private void SetFocus(Selectable? control)
+    {
+        Focused = control;
+        if (control is not null)
+        {
+            lastReadingIndex = Math.Max(0, candidates.IndexOf(control));
+        }
+    }
+
+    private void Collect()
+    {
+        candidates.Clear();
+        rects.Clear();
+        var found = new List<(Selectable Control, (Vector2 Center, Vector2 Size) Rect)>();
+        var all = runtime.Components.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is Selectable control and (Button or Slider) && CanTakeFocus(control) is { } rect)
+            {
+                found.Add((control, rect));
+            }
+        }
+
+        var order = FocusOrder.ReadingOrder(found.ConvertAll(f => f.Rect));
+        foreach (var index in order)
+        {
+            candidates.Add(found[index].Control);
+            rects.Add(found[index].Rect);
+        }
+    }
+
+    /// <summary>The control's screen rectangle when a press at its centre would reach it now; else null.</summary>
+    private (Vector2 Center, Vector2 Size)? CanTakeFocus(Selectable control)
+    {
+        if (!control.IsActiveAndEnabled || !control.IsInteractableInHierarchy || control.GetComponent<RectTransform>() is not { } rect)
+        {
+            return null;
+        }
+
+        var (center, size) = rect.ScreenRect;
+        var screen = runtime.Screen.Size;
+        if (center.X < 0f || center.Y < 0f || center.X > screen.X || center.Y > screen.Y || size.X <= 0f || size.Y <= 0f)
+        {
+            return null;
+        }
+
+        for (var node = runtime.Ui.Raycast(center)?.Transform; node is not null; node = node.Parent)
+        {
+            if (node.GameObject.GetComponent<Selectable>() is { } hit)
+            {
+                return ReferenceEquals(hit, control) ? (center, size) : null;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Nudge(Slider slider, int direction, bool wrap)
+    {
+        var span = slider.MaxValue - slider.MinValue;
+        var next = slider.Value + (direction * SliderStep * span);
+        if (wrap && next > slider.MaxValue + (span * 0.001f))
+        {
+            next = slider.MinValue;
+        }
+
+        slider.Value = Math.Clamp(next, slider.MinValue, slider.MaxValue);
+    }
+}

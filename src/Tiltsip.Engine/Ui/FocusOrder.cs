@@ -1,0 +1,81 @@
+namespace Tiltsip.Engine;
+
+/// <summary>The ways focus can move between the controls of a screen.</summary>
+public enum FocusMove
+{
+    Up,
+    Down,
+    Left,
+    Right,
+
+    /// <summary>The next control in reading order (Tab), wrapping from the last to the first.</summary>
+    Next,
+
+    /// <summary>The previous control in reading order (Shift+Tab), wrapping from the first to the last.</summary>
+    Previous,
+}
+
+/// <summary>
+/// Reading order of the controls on a screen: rows from the top down, each from left to right. Two controls share a
+/// row when their centres lie within half the smaller one's height of each other. Left and Right step along a row
+/// and wrap at its ends; Up and Down step to the row above or below (wrapping from the last row to the first) and
+/// land on the control whose centre is nearest across.
+/// </summary>
+public static class FocusOrder
+{
+    /// <summary>The rows of <paramref name="rects"/> (screen rectangles, y up), as indices into it.</summary>
+    public static List<List<int>> Rows(IReadOnlyList<(Vector2 Center, Vector2 Size)> rects)
+    {
+        var byHeight = Enumerable.Range(0, rects.Count).OrderByDescending(i => rects[i].Center.Y).ThenBy(i => rects[i].Center.X).ToList();
+        var rows = new List<List<int>>();
+        foreach (var index in byHeight)
+        {
+            var row = rows.Count > 0 ? rows[^1] : null;
+            if (row is not null && SharesRow(rects[row[0]], rects[index]))
+            {
+                row.Add(index);
+            }
+            else
+            {
+                rows.Add([index]);
+            }
+        }
+
+        foreach (var row in rows)
+        {
+            row.Sort((a, b) => rects[a].Center.X.CompareTo(rects[b].Center.X));
+        }
+
+        return rows;
+    }
+
+    /// <summary>The indices of <paramref name="rects"/> in reading order.</summary>
+    public static List<int> ReadingOrder(IReadOnlyList<(Vector2 Center, Vector2 Size)> rects) => Rows(rects).SelectMany(row => row).ToList();
+
+    /// <summary>Where focus goes from <paramref name="from"/> (an index into <paramref name="rects"/>).</summary>
+    public static int Step(IReadOnlyList<(Vector2 Center, Vector2 Size)> rects, int from, FocusMove move)
+    {
+        var rows = Rows(rects);
+        var rowIndex = rows.FindIndex(row => row.Contains(from));
+        var row = rows[rowIndex];
+        var column = row.IndexOf(from);
+        switch (move)
+        {
+            case FocusMove.Left:
+                return row[(column + row.Count - 1) % row.Count];
+            case FocusMove.Right:
+                return row[(column + 1) % row.Count];
+            case FocusMove.Up or FocusMove.Down:
+                var target = rows[(rowIndex + (move == FocusMove.Down ? 1 : rows.Count - 1)) % rows.Count];
+                var x = rects[from].Center.X;
+                return target.MinBy(i => MathF.Abs(rects[i].Center.X - x));
+            default:
+                var order = rows.SelectMany(r => r).ToList();
+                var at = order.IndexOf(from);
+                return order[(at + (move == FocusMove.Next ? 1 : order.Count - 1)) % order.Count];
+        }
+    }
+
+    private static bool SharesRow((Vector2 Center, Vector2 Size) first, (Vector2 Center, Vector2 Size) other) =>
+        MathF.Abs(first.Center.Y - other.Center.Y) < MathF.Min(first.Size.Y, other.Size.Y) / 2f;
+}

@@ -464,6 +464,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private static Keys PolledKey(HostKey key) => key switch
     {
         HostKey.Help => Keys.F1,
+        HostKey.Settings => Keys.F2,
         HostKey.ConnectionLoss => Keys.F8,
         HostKey.NextAdProfile => Keys.F9,
         HostKey.FullScreen => Keys.F11,

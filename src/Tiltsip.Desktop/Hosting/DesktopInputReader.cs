@@ -83,6 +83,10 @@ public sealed class DesktopInputReader
 
         var pad = GamePad.GetState(PlayerIndex.One);
         var stick = pad.IsConnected ? new NumericsVector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y) : NumericsVector2.Zero;
+
+        // A trigger tips the phone forward to sip, further the deeper it is pressed.
+        var trigger = pad.IsConnected ? MathF.Max(pad.Triggers.Left, pad.Triggers.Right) : 0f;
+        stick.Y = MathF.Max(stick.Y, trigger);
         return stick.LengthSquared() > drag.LengthSquared() ? stick : drag;
     }
 }

@@ -25,6 +25,9 @@ public sealed class SessionSettings
 
     /// <summary>Whether the tilt keys and stick steer the pretend phone in the runtime's current scene; null: everywhere.</summary>
     public Func<Runtime, bool>? TiltSteers { get; init; }
+
+    /// <summary>Whether the stick (and the right-button drag) steers now; false while the d-pad works an open picker.</summary>
+    public Func<Runtime, bool>? StickSteers { get; init; }
 }
 
 /// <summary>
@@ -94,7 +97,7 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
         Left: Held(DesktopKey.A) || Held(DesktopKey.Left),
         Right: Held(DesktopKey.D) || Held(DesktopKey.Right),
         Gentle: Held(DesktopKey.Shift),
-        Analog: steer);
+        Analog: settings.StickSteers?.Invoke(Runtime) == false ? Vector2.Zero : steer);
 
     private List<InputEvent> Stamp(IReadOnlyList<InputEvent> live)
     {
@@ -138,7 +141,14 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
                 Runtime.SendApplicationPause(e.Key != 0);
                 break;
             case InputEventKind.PadButtonDown or InputEventKind.PadButtonUp:
-                input.SetPadButton((PadButton)e.Key, e.Kind == InputEventKind.PadButtonDown);
+                var button = (PadButton)e.Key;
+                input.SetPadButton(button, e.Kind == InputEventKind.PadButtonDown);
+
+                // The gamepad's B is the back key, as the phone's back button and Esc are.
+                if (button == PadButton.B)
+                {
+                    input.SetKey(Key.Escape, e.Kind == InputEventKind.PadButtonDown);
+                }
                 break;
             case InputEventKind.Text:
                 input.QueueText((char)e.Key);

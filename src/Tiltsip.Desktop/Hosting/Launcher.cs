@@ -174,6 +174,7 @@ public static class Launcher
             Replayer = replayEvents is not null ? new InputReplayer(replayEvents) : null,
             Clock = clock,
             TiltSteers = TiltGaugeRule.SteersHere,
+            StickSteers = static runtime => !TiltGaugeRule.PickerOpen(runtime),
         };
         var session = new GameSession(runtime, settings);
         using var game = new DesktopGame(new DesktopRun

@@ -59,11 +59,15 @@ public sealed class SdlDeviceEvents : IDisposable
         ['2'] = DesktopKey.Digit2,
         ['3'] = DesktopKey.Digit3,
         ['0'] = DesktopKey.Digit0,
+        ['\t'] = DesktopKey.Tab,
+        [ScancodeKey | 0x4B] = DesktopKey.PageUp,
+        [ScancodeKey | 0x4E] = DesktopKey.PageDown,
     };
 
     private static readonly Dictionary<int, HostKey> HostKeys = new()
     {
         [FunctionKey(1)] = HostKey.Help,
+        [FunctionKey(2)] = HostKey.Settings,
         [FunctionKey(8)] = HostKey.ConnectionLoss,
         [FunctionKey(9)] = HostKey.NextAdProfile,
         [FunctionKey(11)] = HostKey.FullScreen,

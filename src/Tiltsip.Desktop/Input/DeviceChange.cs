@@ -20,6 +20,7 @@ public enum DeviceChangeKind
 public enum HostKey
 {
     Help,
+    Settings,
     ConnectionLoss,
     NextAdProfile,
     FullScreen,

@@ -17,6 +17,9 @@ public static class TiltGaugeRule
 {
     public static bool SteersHere(Runtime runtime) => runtime.Scenes.Active.Name is GameManager.PlaySceneName or LiquidDemoScene.Name or BigGlassScene.Name;
 
+    /// <summary>The topping or glass picker is open in the play scene.</summary>
+    public static bool PickerOpen(Runtime runtime) => UIManager.Instance is { isShowOptions: true } or { isShowGlass: true };
+
     public static bool ShowsGauge(Runtime runtime)
     {
         if (!SteersHere(runtime) || runtime.Time.TimeScale <= 0f || LayerShowing(runtime, SystemDialog.SortingOrder) || AdCovers(runtime) || RecipeDialogUp(runtime))

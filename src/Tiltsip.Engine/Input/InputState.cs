@@ -144,6 +144,13 @@ public sealed class InputState
     /// <summary>A gamepad button press of this frame, for a layer the host draws itself: only while it is the top one.</summary>
     public bool GetLayerPadButtonDown(IKeyLayer layer, PadButton button) => padButtons.WasPressed(button) && ReferenceEquals(Layers.Top, layer);
 
+    /// <summary>A key press of this frame whoever is on top: the focus keys reach the topmost layer through it.</summary>
+    internal bool WasPressed(Key key) => keys.WasPressed(key);
+
+    internal bool IsHeld(Key key) => keys.IsHeld(key);
+
+    internal bool WasPressed(PadButton button) => padButtons.WasPressed(button);
+
     internal void BeginFrame()
     {
         PointerDown = false;

@@ -3,9 +3,9 @@ namespace Tiltsip.Engine;
 /// <summary>
 /// Moves a focus ring between the pressable controls of whatever is on top, so every screen can be played without a
 /// pointer. A control can take focus when a press at its centre would reach it: it is active, interactable, not
-/// covered by a shade or an overlay, and on screen. Arrow keys (<see cref="ArrowKeysMove"/>) and Tab / Shift+Tab
-/// move focus in reading order (<see cref="FocusOrder"/>), Enter and Space press the focused control. The ring shows
-/// from the first key and hides on the first pointer move.
+/// covered by a shade or an overlay, and on screen. The arrow keys (<see cref="ArrowKeysMove"/>), the gamepad's d-pad
+/// and Tab / Shift+Tab move focus (<see cref="FocusOrder"/>); Enter, Space and the gamepad's A press the focused
+/// control. The ring shows from the first key or button and hides on the first pointer move.
 /// </summary>
 /// <remarks>
 /// Opening a screen or overlay puts focus on its main control (<see cref="ControlName.IsMain"/>): whenever a main
@@ -103,7 +103,7 @@ public sealed class FocusNavigator
             Move(move);
         }
 
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPressed(PadButton.A))
         {
             Press();
         }
@@ -122,20 +122,15 @@ public sealed class FocusNavigator
 
     private FocusMove? NextMove(InputState input)
     {
-        if (input.GetKeyDown(Key.Tab))
+        if (input.WasPressed(Key.Tab))
         {
-            return input.GetKey(Key.Shift) ? FocusMove.Previous : FocusMove.Next;
+            return input.IsHeld(Key.Shift) ? FocusMove.Previous : FocusMove.Next;
         }
 
-        if (!ArrowKeysMove)
-        {
-            return null;
-        }
-
-        return input.GetKeyDown(Key.Up) ? FocusMove.Up
-            : input.GetKeyDown(Key.Down) ? FocusMove.Down
-            : input.GetKeyDown(Key.Left) ? FocusMove.Left
-            : input.GetKeyDown(Key.Right) ? FocusMove.Right
+        return input.WasPressed(PadButton.DPadUp) || (ArrowKeysMove && input.WasPressed(Key.Up)) ? FocusMove.Up
+            : input.WasPressed(PadButton.DPadDown) || (ArrowKeysMove && input.WasPressed(Key.Down)) ? FocusMove.Down
+            : input.WasPressed(PadButton.DPadLeft) || (ArrowKeysMove && input.WasPressed(Key.Left)) ? FocusMove.Left
+            : input.WasPressed(PadButton.DPadRight) || (ArrowKeysMove && input.WasPressed(Key.Right)) ? FocusMove.Right
             : null;
     }
 

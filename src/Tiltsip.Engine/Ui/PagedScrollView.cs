@@ -4,8 +4,8 @@ namespace Tiltsip.Engine;
 /// A row of pages seen one at a time through this element's rectangle. The pages are the children of
 /// <see cref="Content"/>, each as wide as the view; dragging moves them with the pointer and the release snaps to
 /// the nearest page (a drag past <see cref="TurnFraction"/> of a page, or a quick flick, turns one page). The mouse
-/// wheel and PageUp / PageDown turn pages too (the arrow keys move the focus between the buttons), and a row of
-/// dots shows where the player is.
+/// wheel, PageUp / PageDown and a gamepad's shoulder buttons turn pages too (the arrow keys move the focus between
+/// the buttons), and a row of dots shows where the player is.
 /// </summary>
 /// <remarks>
 /// Nothing clips the pages to the view, so pages that are wholly outside it are switched off; give the view the
@@ -48,7 +48,7 @@ public sealed class PagedScrollView : Component, IDragHandler, IEndDragHandler, 
     /// <summary>...and a flick turns the page once it has covered this part of a page width.</summary>
     public float FlickFraction { get; set; } = 0.04f;
 
-    /// <summary>Whether PageUp and PageDown turn the pages while the view is shown.</summary>
+    /// <summary>Whether PageUp / PageDown and the shoulder buttons turn the pages while the view is shown.</summary>
     public bool KeyboardPaging { get; set; } = true;
 
     /// <summary>The page the view rests on (or is snapping to).</summary>
@@ -170,11 +170,11 @@ public sealed class PagedScrollView : Component, IDragHandler, IEndDragHandler, 
     {
         if (KeyboardPaging && !dragging)
         {
-            if (Runtime.Input.GetKeyDown(Key.PageDown, this))
+            if (Runtime.Input.GetKeyDown(Key.PageDown, this) || Runtime.Input.GetPadButtonDown(PadButton.RightShoulder, this))
             {
                 NextPage();
             }
-            else if (Runtime.Input.GetKeyDown(Key.PageUp, this))
+            else if (Runtime.Input.GetKeyDown(Key.PageUp, this) || Runtime.Input.GetPadButtonDown(PadButton.LeftShoulder, this))
             {
                 PreviousPage();
             }

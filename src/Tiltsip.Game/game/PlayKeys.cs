@@ -3,13 +3,16 @@ namespace Tiltsip.Game;
 /// <summary>
 /// The play scene's own keys, which it gets only while no panel, popup or ad is up over it (those take the keys and
 /// close on Esc themselves): Esc brings back the hidden interface, else takes the back button with its interstitial
-/// path. In free play 1, 2 and 3 hold faucets 1 to 3 just as a press on them does (a faucet the tutorial holds back
-/// stays shut); a layer coming up lets them go. Nothing answers while the game is paused. The arrow keys tilt here,
+/// path. In free play 1, 2 and 3 (a gamepad's X, Y and right shoulder) hold faucets 1 to 3 just as a press on them
+/// does (a faucet the tutorial holds back stays shut); a layer coming up lets them go. Nothing answers while the game is paused. The arrow keys tilt here,
 /// so Tab and Shift+Tab move the focus instead.
 /// </summary>
 public sealed class PlayKeys : Component
 {
     private static readonly Key[] FaucetKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
+
+    // A is the focus's press and B the back key, so the faucets take X, Y and the right shoulder.
+    private static readonly PadButton[] FaucetButtons = [PadButton.X, PadButton.Y, PadButton.RightShoulder];
 
     private readonly ButtonWater?[] heldByKey = new ButtonWater?[FaucetKeys.Length];
 
@@ -70,7 +73,7 @@ public sealed class PlayKeys : Component
     {
         for (var i = 0; i < FaucetKeys.Length; i++)
         {
-            var down = Runtime.Input.GetKey(FaucetKeys[i]);
+            var down = Runtime.Input.GetKey(FaucetKeys[i]) || Runtime.Input.GetPadButton(FaucetButtons[i]);
             if (down && heldByKey[i] is null && Faucet(game, i) is { } faucet)
             {
                 heldByKey[i] = faucet;

@@ -50,6 +50,8 @@ public sealed class KeptFileTests : IDisposable
         { "window.json", """{"width": null}""" },
         { "window.json", """{"width": 700, "width": 800}""" },
         { "window.json", "null" },
+        { "window.json", """{"masterVolume": "loud"}""" },
+        { "window.json", """{"keyTiltRate": true}""" },
     };
 
     [Theory]
@@ -165,7 +167,9 @@ public sealed class KeptFileTests : IDisposable
     [InlineData("""{"width": 3, "height": -5}""", "120 x 120 placed by the system")]
     [InlineData("""{"width": 700, "height": 900, "x": 2147483647, "y": 10}""", "700 x 900 placed by the system")]
     [InlineData("""{"width": 2147483647, "height": 2147483647, "x": -2147483648, "y": -2147483648}""", "16384 x 16384 placed by the system")]
-    public void A_window_out_of_range_is_clamped_with_a_warning(string contents, string used)
+    [InlineData("""{"width": 540, "height": 960, "keyTiltRate": 9, "masterVolume": -1}""", "540 x 960 placed by the system, key tilt rate 2, master volume 0")]
+    [InlineData("""{"width": 540, "height": 960, "keyTiltRate": 0.1, "masterVolume": 3}""", "540 x 960 placed by the system, key tilt rate 0.5")]
+    public void Window_settings_out_of_range_are_clamped_with_a_warning(string contents, string used)
     {
         var file = Path.Combine(folder, "window.json");
         File.WriteAllText(file, contents);

@@ -16,12 +16,23 @@ public sealed class SoundEffectAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = [];
     private readonly List<AudioSource> retuned = [];
+    private float masterVolume = 1f;
 
     public SoundEffectAudioBackend(string contentRoot, Logger log)
     {
         this.contentRoot = contentRoot;
         this.log = log;
         Guard(() => SoundEffect.MasterVolume = 1f);
+    }
+
+    /// <summary>The loudness of everything the game plays, 0 to 1 (the settings' master volume).</summary>
+    public void SetMasterVolume(float volume)
+    {
+        if (volume != masterVolume)
+        {
+            masterVolume = volume;
+            Guard(() => SoundEffect.MasterVolume = Math.Clamp(volume, 0f, 1f));
+        }
     }
 
     /// <summary>False once the machine turned out to have no usable sound device.</summary>

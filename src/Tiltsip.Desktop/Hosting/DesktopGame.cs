@@ -9,6 +9,7 @@ using Tiltsip.Desktop.Rendering;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Desktop.Windows;
+using Tiltsip.Desktop.Settings;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Hosting;
@@ -32,6 +33,12 @@ public sealed class DesktopRun
 
     /// <summary>The window's saved size and place, read once by the launcher, which also sizes the first view by it.</summary>
     public required WindowSettings SavedWindow { get; init; }
+
+    /// <summary>The desktop's settings as the player changes them (they start as <see cref="SavedWindow"/>).</summary>
+    public required DesktopSettings Settings { get; init; }
+
+    /// <summary>The settings panel (F2, a gamepad's Start).</summary>
+    public required SettingsPanel SettingsPanel { get; init; }
 
     /// <summary>The content's pictures, already being decoded on worker threads while the window opens.</summary>
     public PictureDecoder? Pictures { get; init; }
@@ -61,8 +68,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly ViewTilt viewTilt = new();
     private readonly FrameRest rest = new();
     private readonly WindowWatch windowWatch = new();
-    private readonly string windowSettingsFile;
-    private WindowSettings windowSettings;
+    private readonly DesktopSettings settings;
     private FrameRenderer? renderer;
     private readonly ScenePictures scenePictures = new();
     private SoundEffectAudioBackend? sound;
@@ -81,8 +87,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public DesktopGame(DesktopRun run)
     {
         this.run = run;
-        windowSettingsFile = DataDirectory.WindowSettingsFile(run.Options.DataDirectory);
-        windowSettings = FitToDisplay(run.SavedWindow, firstWindow: !File.Exists(windowSettingsFile), run.Session.Runtime.Log);
+        settings = run.Settings;
+        var windowSettings = FitToDisplay(run.SavedWindow, firstWindow: !File.Exists(DataDirectory.WindowSettingsFile(run.Options.DataDirectory)), run.Session.Runtime.Log);
+        settings.Remember(_ => windowSettings);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowSettings.Width,
@@ -145,7 +152,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        if (windowSettings is { X: { } x, Y: { } y } && !windowSettings.Fullscreen)
+        if (settings.Current is { X: { } x, Y: { } y, Fullscreen: false })
         {
             Window.Position = new Point(x, y);
         }
@@ -238,11 +245,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         var events = liveInput.Track(run.Session.Frame, snapshot, view.Width, view.Height, deviceEvents is null ? null : deviceChanges);
 
+        FollowSettings();
         var realDelta = (float)gameTime.ElapsedGameTime.TotalSeconds;
         run.Session.RunFrame(events, realDelta);
         help.FollowKeys(Runtime.Input);
         ImportDroppedFiles();
-        var tiltShows = !run.Options.NoViewTilt && windowSettings.ViewTilt && TiltGaugeRule.SteersHere(Runtime);
+        var tiltShows = !run.Options.NoViewTilt && settings.Current.ViewTilt && TiltGaugeRule.SteersHere(Runtime);
         viewTilt.Update(Physics2D.Gravity, run.Session.Tilt.Acceleration, tiltShows, Runtime.Time.UnscaledDeltaTime);
         run.Toast.Advance(Runtime.Time.UnscaledDeltaTime);
         run.Vibration.Advance(Runtime.Time.UnscaledDeltaTime);
@@ -443,13 +451,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
         if (Pressed(HostKey.FullScreen))
         {
-            if (!graphics.IsFullScreen)
-            {
-                RememberWindow();
-            }
+            settings.Change(s => s with { Fullscreen = !s.Fullscreen });
+            run.SettingsPanel.Refresh();
+        }
 
-            graphics.ToggleFullScreen();
-            Runtime.Log.Write(LogLevel.Info, graphics.IsFullScreen ? "Full screen on." : "Full screen off.");
+        if (Pressed(HostKey.Settings))
+        {
+            run.SettingsPanel.ToggleByKey();
         }
 
         if (Pressed(HostKey.Screenshot))
@@ -541,7 +549,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var bounds = Window.ClientBounds;
         if (bounds.Width >= WindowSettings.MinimumSide && bounds.Height >= WindowSettings.MinimumSide)
         {
-            windowSettings = windowSettings with { Width = bounds.Width, Height = bounds.Height, X = Window.Position.X, Y = Window.Position.Y };
+            settings.Remember(s => s with { Width = bounds.Width, Height = bounds.Height, X = Window.Position.X, Y = Window.Position.Y });
         }
     }
 
@@ -552,13 +560,25 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             RememberWindow();
         }
 
-        try
+        settings.Save();
+    }
+
+    /// <summary>The window, the sound and the tilt follow the settings, whoever changed them (the panel, F11).</summary>
+    private void FollowSettings()
+    {
+        var wanted = settings.Current;
+        if (wanted.Fullscreen != graphics.IsFullScreen)
         {
-            (windowSettings with { Fullscreen = graphics.IsFullScreen }).Save(windowSettingsFile);
+            if (!graphics.IsFullScreen)
+            {
+                RememberWindow();
+            }
+
+            graphics.ToggleFullScreen();
+            Runtime.Log.Write(LogLevel.Info, graphics.IsFullScreen ? "Full screen on." : "Full screen off.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Runtime.Log.Write(LogLevel.Warning, $"The window settings could not be saved ({e.Message}).");
-        }
+
+        run.Session.Tilt.KeyRate = wanted.KeyTiltRate;
+        sound?.SetMasterVolume(wanted.MasterVolume);
     }
 }

@@ -26,6 +26,9 @@ public sealed class SessionSettings
     /// <summary>Whether the tilt keys and stick steer the pretend phone in the runtime's current scene; null: everywhere.</summary>
     public Func<Runtime, bool>? TiltSteers { get; init; }
 
+    /// <summary>What a gamepad's Start does (opens the settings).</summary>
+    public Action? MenuButton { get; init; }
+
     /// <summary>Whether the stick (and the right-button drag) steers now; false while the d-pad works an open picker.</summary>
     public Func<Runtime, bool>? StickSteers { get; init; }
 }
@@ -143,6 +146,11 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
             case InputEventKind.PadButtonDown or InputEventKind.PadButtonUp:
                 var button = (PadButton)e.Key;
                 input.SetPadButton(button, e.Kind == InputEventKind.PadButtonDown);
+
+                if (button == PadButton.Start && e.Kind == InputEventKind.PadButtonDown)
+                {
+                    settings.MenuButton?.Invoke();
+                }
 
                 // The gamepad's B is the back key, as the phone's back button and Esc are.
                 if (button == PadButton.B)

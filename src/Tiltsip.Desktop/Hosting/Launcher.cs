@@ -6,6 +6,7 @@ using Tiltsip.Desktop.Rendering;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Desktop.Services.Insights;
+using Tiltsip.Desktop.Settings;
 using Tiltsip.Engine;
 using Tiltsip.Game;
 using Tiltsip.Liquid;
@@ -109,7 +110,7 @@ public static class Launcher
         {
             try
             {
-                return RunWith(runtime, options, replayHeader, replayEvents, seed, clock, contentRoot, error);
+                return RunWith(runtime, options, replayHeader, replayEvents, seed, clock, contentRoot, error, args);
             }
             catch (Exception e) when (e is not LaunchFailureException)
             {
@@ -119,7 +120,7 @@ public static class Launcher
         }
     }
 
-    private static int RunWith(Runtime runtime, LaunchOptions options, RecordingHeader? replayHeader, List<InputEvent>? replayEvents, int? seed, ManualClock? clock, string contentRoot, TextWriter error)
+    private static int RunWith(Runtime runtime, LaunchOptions options, RecordingHeader? replayHeader, List<InputEvent>? replayEvents, int? seed, ManualClock? clock, string contentRoot, TextWriter error, string[] args)
     {
         if (options.NotifyReminder is { } reminder)
         {
@@ -163,6 +164,8 @@ public static class Launcher
             LevelListOpener.OpenAtMenu(list == LevelMode.Drink);
         }
 
+        var desktopSettings = new DesktopSettings(DataDirectory.WindowSettingsFile(options.DataDirectory), window, runtime.Log);
+        var settingsPanel = DesktopSettingsHost.Register(runtime, desktopSettings, lifetime);
 
         var settings = new SessionSettings
         {
@@ -175,6 +178,7 @@ public static class Launcher
             Clock = clock,
             TiltSteers = TiltGaugeRule.SteersHere,
             StickSteers = static runtime => !TiltGaugeRule.PickerOpen(runtime),
+            MenuButton = settingsPanel.ToggleByKey,
         };
         var session = new GameSession(runtime, settings);
         using var game = new DesktopGame(new DesktopRun
@@ -187,6 +191,8 @@ public static class Launcher
             Vibration = vibration,
             Lifetime = lifetime,
             SavedWindow = window,
+            Settings = desktopSettings,
+            SettingsPanel = settingsPanel,
             InitialView = initialView,
             Pictures = pictures,
         });
@@ -194,6 +200,13 @@ public static class Launcher
         runtime.Services.TryGet<SwitchableNetworkReachability>()?.Dispose();
         DesktopInsightServices.Close(runtime);
         FinishNotifications(runtime, outlets);
+        if (lifetime.FreshStartRequested)
+        {
+            // The run has stopped and written what it writes on the way out; now its files go, and a new run starts.
+            PlayerData.Erase(options.DataDirectory, runtime.Services.TryGet<IPlayerDataOutside>() is { } outside ? [outside] : [], runtime.Log);
+            FreshStart.Relaunch(args, runtime.Log);
+        }
+
         if (settings.Recorder is { Failure: { } why } recorder)
         {
             error.WriteLine($"tiltsip: --record: '{LogText.Escape(recorder.Path)}' could not be written ({why}); the recording is incomplete.");

@@ -4,11 +4,23 @@ using Tiltsip.Engine;
 namespace Tiltsip.Desktop.Hosting;
 
 /// <summary>
-/// The window's size and place, kept between runs in a small JSON file of the data folder, with how the view shows
-/// the tilt (<see cref="ViewTilt"/> false keeps it upright).
+/// The window's size and place, kept between runs in a small JSON file of the data folder, with the desktop's own
+/// settings: how the view shows the tilt (<see cref="ViewTilt"/> false keeps it upright), how fast the keys tilt the
+/// phone (<see cref="KeyTiltRate"/>, 1 as made) and the master volume (0 to 1).
 /// </summary>
-public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int Height = WindowSettings.DefaultHeight, int? X = null, int? Y = null, bool Fullscreen = false, bool ViewTilt = true)
+public sealed record WindowSettings(
+    int Width = WindowSettings.DefaultWidth,
+    int Height = WindowSettings.DefaultHeight,
+    int? X = null,
+    int? Y = null,
+    bool Fullscreen = false,
+    bool ViewTilt = true,
+    float KeyTiltRate = 1f,
+    float MasterVolume = 1f)
 {
+    public const float SlowestKeyTilt = 0.5f;
+    public const float FastestKeyTilt = 2f;
+
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const int MinimumSide = 120;
@@ -37,6 +49,8 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
             Height = Math.Clamp(saved.Height, MinimumSide, MaximumSide),
             X = saved.X is { } x and >= -MaximumSide and <= MaximumSide ? x : null,
             Y = saved.Y is { } y and >= -MaximumSide and <= MaximumSide ? y : null,
+            KeyTiltRate = float.IsFinite(saved.KeyTiltRate) ? Math.Clamp(saved.KeyTiltRate, SlowestKeyTilt, FastestKeyTilt) : 1f,
+            MasterVolume = float.IsFinite(saved.MasterVolume) ? Math.Clamp(saved.MasterVolume, 0f, 1f) : 1f,
         };
         if (fitted != saved)
         {
@@ -59,5 +73,7 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
     }
 
     private static string Describe(WindowSettings settings) =>
-        $"{settings.Width} x {settings.Height}" + (settings is { X: { } x, Y: { } y } ? $" at {x}, {y}" : " placed by the system");
+        $"{settings.Width} x {settings.Height}" + (settings is { X: { } x, Y: { } y } ? $" at {x}, {y}" : " placed by the system")
+        + (settings.KeyTiltRate != 1f ? FormattableString.Invariant($", key tilt rate {settings.KeyTiltRate:0.##}") : "")
+        + (settings.MasterVolume != 1f ? FormattableString.Invariant($", master volume {settings.MasterVolume:0.##}") : "");
 }

@@ -80,6 +80,9 @@ public sealed class TiltController
     private bool tapGentle;
     private float tapLeft;
 
+    /// <summary>How fast held keys tip the phone: 1 as made, 2 twice as fast (the settings' key tilt rate).</summary>
+    public float KeyRate { get; set; } = 1f;
+
     /// <summary>Degrees; see the class remarks.</summary>
     public float Pitch { get; private set; } = RestPitch;
 
@@ -93,13 +96,13 @@ public sealed class TiltController
     public void Update(TiltInput input, float deltaSeconds)
     {
         deltaSeconds = MathF.Max(0f, deltaSeconds);
-        forwardHeldSeconds = input.Forward ? forwardHeldSeconds + deltaSeconds : 0f;
+        forwardHeldSeconds = input.Forward ? forwardHeldSeconds + (deltaSeconds * KeyRate) : 0f;
         var sideways = Sideways(input, deltaSeconds);
         var (targetPitch, targetRoll) = Targets(input, forwardHeldSeconds);
         var glide = input == default && sideways == 0f ? ReturnSeconds : GlideSeconds;
         var follow = deltaSeconds <= 0f ? 0f : 1f - MathF.Exp(-deltaSeconds / glide);
         Pitch = Settle(Pitch + ((targetPitch - Pitch) * follow), targetPitch);
-        Roll = sideways != 0f ? Lean(Roll, sideways, tapGentle, deltaSeconds) : Settle(Roll + ((targetRoll - Roll) * follow), targetRoll);
+        Roll = sideways != 0f ? Lean(Roll, sideways, tapGentle, deltaSeconds * KeyRate) : Settle(Roll + ((targetRoll - Roll) * follow), targetRoll);
     }
 
     /// <summary>The roll after leaning for <paramref name="seconds"/> towards <paramref name="direction"/> (1 right, -1 left).</summary>

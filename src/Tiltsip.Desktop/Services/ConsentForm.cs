@@ -6,14 +6,19 @@ namespace Tiltsip.Desktop.Services;
 
 /// <summary>
 /// The consent service's form: a few lines on what the game's ads do with data, then "Accept all", "Refuse all"
-/// or "Choose" (one switch per purpose, then "Confirm"). The × in the corner, or Esc, closes it without a choice.
+/// or "Choose" (one switch per purpose, then "Confirm"), and says where the answer can be changed later. The × in
+/// the corner, or Esc, closes it without a choice.
 /// </summary>
 public static class ConsentForm
 {
     public const string DialogName = "Consent form";
 
-    // The first page is packed around its message and three buttons; the choices page needs room for every purpose.
-    private static readonly Vector2 FrontPanelSize = new(960f, 1240f);
+    /// <summary>Where the player changes the answer afterwards.</summary>
+    public const string ChangeLater = "You can change your answer at any time in Settings → Change privacy choices.";
+
+    // The first page is packed around its message, the line on changing the answer and three buttons; the choices
+    // page needs room for every purpose.
+    private static readonly Vector2 FrontPanelSize = new(960f, 1330f);
     private static readonly Vector2 ChoicesPanelSize = new(960f, 1500f);
     private static readonly Color SwitchOn = Color.FromHex("#7B5CD6");
     private static readonly Color SwitchOff = Color.FromHex("#E4DEEA");
@@ -45,6 +50,7 @@ public static class ConsentForm
             + "show ads that suit you, to measure how the ads do, and to help us see how the game is played. "
             + "If you refuse you still see ads, only less tailored ones.",
             40f, -560f, 380f);
+        dialog.AddText("Later", ChangeLater, 34f, -805f, 80f);
         dialog.AddButton("Btn_AcceptAll", "Accept all", new Vector2(0f, 400f), new Vector2(720f, 130f), primary: true, () => Finish(ConsentChoices.AcceptAll));
         dialog.AddButton("Btn_RefuseAll", "Refuse all", new Vector2(0f, 240f), new Vector2(720f, 130f), primary: true, () => Finish(ConsentChoices.RefuseAll));
         dialog.AddButton("Btn_Choose", "Choose", new Vector2(0f, 90f), new Vector2(720f, 110f), primary: false, () =>

@@ -70,24 +70,39 @@ public sealed class DesktopConsentService(Runtime runtime, ConsentStatusFile fil
             return;
         }
 
-        IsFormOpen = true;
-        ConsentForm.Open(runtime, choices =>
-        {
-            if (choices is { } given)
-            {
-                file.Answer(given, runtime.Time.Now);
-                runtime.Log.Write(LogLevel.Info, $"Consent given: {Describe(given)}.");
-                ChoicesChanged?.Invoke(given);
-            }
-            else
-            {
-                runtime.Log.Write(LogLevel.Info, "The consent form was closed without a choice: no ads are requested in this run.");
-            }
+        AskWithForm(completed);
+    }
 
-            IsFormOpen = false;
-            FormClosed?.Invoke();
-            completed(null);
-        });
+    /// <summary>
+    /// Opens the form again whatever the status (Settings → Change privacy choices). A new answer is stored and
+    /// reaches the ads and analytics at once; closing the form without one keeps the answer there was.
+    /// </summary>
+    public void ChangeChoices(Action? closed = null) => AskWithForm(_ => closed?.Invoke());
+
+    private void AskWithForm(Action<ConsentError?> completed)
+    {
+        IsFormOpen = true;
+        ConsentForm.Open(runtime, choices => Answered(choices, completed));
+    }
+
+    private void Answered(ConsentChoices? choices, Action<ConsentError?> completed)
+    {
+        if (choices is { } given)
+        {
+            file.Answer(given, runtime.Time.Now);
+            runtime.Log.Write(LogLevel.Info, $"Consent given: {Describe(given)}.");
+            ChoicesChanged?.Invoke(given);
+        }
+        else
+        {
+            runtime.Log.Write(LogLevel.Info, file.Choices is null
+                ? "The consent form was closed without a choice: no ads are requested in this run."
+                : "The consent form was closed without a choice: the earlier answer stays.");
+        }
+
+        IsFormOpen = false;
+        FormClosed?.Invoke();
+        completed(null);
     }
 
     public bool CanRequestAds() => file.Status is ConsentStatus.Obtained or ConsentStatus.NotRequired;

@@ -20,11 +20,12 @@ public sealed class SystemDialog
     private readonly KeyLayer keys;
     private Sprite? plain;
 
-    public SystemDialog(Runtime runtime, string name, Vector2 panelSize)
+    /// <param name="sortingOrder">Where it draws among the canvases; the system's own dialogs draw above everything.</param>
+    public SystemDialog(Runtime runtime, string name, Vector2 panelSize, int sortingOrder = SortingOrder)
     {
         this.runtime = runtime;
         root = new GameObject(name);
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
         var screen = runtime.Screen;
 
         // Tall screens fit the width, squat ones the height, as the game's own canvases do.

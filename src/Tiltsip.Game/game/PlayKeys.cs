@@ -4,8 +4,8 @@ namespace Tiltsip.Game;
 /// The play scene's own keys, which it gets only while no panel, popup or ad is up over it (those take the keys and
 /// close on Esc themselves): Esc brings back the hidden interface, else takes the back button with its interstitial
 /// path. In free play 1, 2 and 3 (a gamepad's X, Y and right shoulder) hold faucets 1 to 3 just as a press on them
-/// does (a faucet the tutorial holds back stays shut); a layer coming up lets them go. Nothing answers while the game is paused. The arrow keys tilt here,
-/// so Tab and Shift+Tab move the focus instead.
+/// does (a faucet the tutorial holds back stays shut); a layer coming up lets them go. Nothing answers while the game
+/// is paused. The arrow keys tilt here, so Tab and Shift+Tab move the focus instead.
 /// </summary>
 public sealed class PlayKeys : Component
 {

@@ -6,7 +6,8 @@ namespace Tiltsip.Game;
 
 /// <summary>
 /// The game's one way into analytics. At start it has the service check its dependencies and switches collection
-/// on; sends are dropped silently until the dependencies are known to be available, so gameplay never waits for
+/// on, unless the player has refused the Analytics purpose of the consent form; a later answer switches it at once.
+/// Sends are dropped silently until the dependencies are known to be available, so gameplay never waits for
 /// analytics.
 /// </summary>
 /// <remarks>
@@ -84,6 +85,8 @@ public sealed partial class FirebaseHelper : Component
     private static bool IsReady => instance is not null && DependencyStatus == DependencyAvailable;
 
     private static IAnalyticsService? Service => Runtime.Current.Services.TryGet<IAnalyticsService>();
+
+    private static IConsentService? Consent => Runtime.Current.Services.TryGet<IConsentService>();
 
     /// <summary>The level-start event name for the stored "levelstart" count, e.g. start_level_007.</summary>
     public static string ConvertLogStartLevel() => LevelEventName("start_level_", PlayerPrefsSave.levelstart);
@@ -298,7 +301,8 @@ public sealed partial class FirebaseHelper : Component
             Log.Info("[Firebase] Initialize " + Status);
             try
             {
-                Service!.SetAnalyticsCollectionEnabled(true);
+                // A stored refusal of the Analytics purpose keeps collection off from the start.
+                Service!.SetAnalyticsCollectionEnabled(AnalyticsConsent.Allows(Consent?.Choices));
                 Log.Info("[Firebase] Analytics Initialized");
             }
             catch (Exception e)
@@ -357,6 +361,31 @@ public sealed partial class FirebaseHelper : Component
     }
 
     protected override void Start() => StartCoroutine(InitLoad());
+
+    protected override void OnEnable()
+    {
+        if (Consent is { } consent)
+        {
+            consent.ChoicesChanged += FollowConsent;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (Consent is { } consent)
+        {
+            consent.ChoicesChanged -= FollowConsent;
+        }
+    }
+
+    /// <summary>A new answer switches collection at once, once the service is up (before that, the start-up reads it).</summary>
+    private static void FollowConsent(ConsentChoices choices)
+    {
+        if (Status == FirebaseStatus.Initialized)
+        {
+            Service?.SetAnalyticsCollectionEnabled(AnalyticsConsent.Allows(choices));
+        }
+    }
 
     private static void LogCurrency(string eventName, long value, string name)
     {

@@ -20,7 +20,8 @@ public enum AnalyticsAnswer
 /// <summary>
 /// Analytics without an account: every event, user property and collection switch becomes one line of
 /// <c>events/analytics.jsonl</c> in the data folder. Until its dependency check has answered "available" the
-/// service records nothing at all, as the real one sends nothing.
+/// service records nothing at all, as the real one sends nothing; while collection is switched off it keeps no
+/// events or user properties.
 /// </summary>
 public sealed class DesktopAnalyticsService(JsonLinesSink sink, Func<DateTime> now, AnalyticsAnswer answer, TimeSpan? answerAfter = null) : IAnalyticsService
 {
@@ -28,6 +29,7 @@ public sealed class DesktopAnalyticsService(JsonLinesSink sink, Func<DateTime> n
     public static readonly TimeSpan SlowAnswer = TimeSpan.FromSeconds(8);
 
     private volatile bool available;
+    private bool collecting = true;
 
     public Task<int> CheckAndFixDependenciesAsync()
     {
@@ -40,15 +42,19 @@ public sealed class DesktopAnalyticsService(JsonLinesSink sink, Func<DateTime> n
         });
     }
 
-    public void SetAnalyticsCollectionEnabled(bool enabled) => Record(json => json.WriteBoolean("collection", enabled));
+    public void SetAnalyticsCollectionEnabled(bool enabled)
+    {
+        Record(json => json.WriteBoolean("collection", enabled));
+        collecting = enabled;
+    }
 
-    public void SetUserProperty(string name, string value) => Record(json =>
+    public void SetUserProperty(string name, string value) => Collect(json =>
     {
         json.WriteString("user_property", name);
         json.WriteString("value", value);
     });
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Record(json =>
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Collect(json =>
     {
         json.WriteString("event", name);
         json.WriteStartArray("params");
@@ -77,6 +83,15 @@ public sealed class DesktopAnalyticsService(JsonLinesSink sink, Func<DateTime> n
 
         json.WriteEndArray();
     });
+
+    /// <summary>Events and user properties are kept only while collection is on, as the real service drops them.</summary>
+    private void Collect(Action<Utf8JsonWriter> body)
+    {
+        if (collecting)
+        {
+            Record(body);
+        }
+    }
 
     private void Record(Action<Utf8JsonWriter> body)
     {

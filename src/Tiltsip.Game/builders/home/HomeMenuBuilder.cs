@@ -1,8 +1,9 @@
 namespace Tiltsip.Game;
 
 /// <summary>
-/// The home menu: the logo, the seasonal banner, one button per mode and the sound and music switches. The switches
-/// sit in the top corners, where no screen shape brings them near the mode buttons or the banner along the bottom.
+/// The home menu: the logo, the seasonal banner, one button per mode, the sound and music switches and the gear of
+/// the settings. The switches sit in the top corners, the gear beside the music, where no screen shape brings them
+/// near the mode buttons or the banner along the bottom.
 /// </summary>
 internal static class HomeMenuBuilder
 {
@@ -24,6 +25,17 @@ internal static class HomeMenuBuilder
 
         home.toggleSound = Toggle(menu.Transform, "Btn_Sound", 0f, art.Sprite("icon_sound_on"), art.Sprite("icon_sound_off"), art, home.Btn_Sound_Click);
         home.toggleMussic = Toggle(menu.Transform, "Btn_Music", 1f, art.Sprite("icon_music_on"), art.Sprite("icon_music_off"), art, home.Btn_Mussic_Click);
+
+        // The gear opens the host's settings; a host without a panel shows none.
+        if (Runtime.Current.Services.TryGet<ISettingsPanel>() is { } settings)
+        {
+            HomeUi.Button("Btn_Settings", menu.Transform, art.Sprite("icon_settings"), HomeUi.At(1f, 1f), new Vector2(140f, 140f), () =>
+            {
+                AudioManager.instance?.PlayClickSound();
+                settings.Open();
+            }, new Vector2(-270f, -100f));
+        }
+
         return menu;
     }
 

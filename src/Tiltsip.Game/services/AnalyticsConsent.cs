@@ -1,0 +1,7 @@
+namespace Tiltsip.Game;
+
+/// <summary>Whether the player's consent lets analytics collect: yes until they have refused the Analytics purpose.</summary>
+public static class AnalyticsConsent
+{
+    public static bool Allows(ConsentChoices? choices) => choices is not { Analytics: false };
+}

@@ -117,14 +117,14 @@ public sealed class ReplayTests : IDisposable
         return new Outcome(hashes, roller.Clicks, roller.Pauses, runtime.FindObjectsOfType<Slider>()[0].Value);
     }
 
-    /// <summary>Clicks the button, drags the slider, tips the phone, presses Enter, turns the wheel.</summary>
+    /// <summary>Clicks the button, drags the slider, tips the phone, presses 1, turns the wheel.</summary>
     private static InputSnapshot ScriptedInput(long frame)
     {
         var button = new Vector2(135, 240);
         var sliderStart = new Vector2(150, 720);
         var keys = frame is > 30 and < 90 ? InputSnapshot.Bit(DesktopKey.W) : 0;
         keys |= frame is > 40 and < 60 ? InputSnapshot.Bit(DesktopKey.D) : 0;
-        keys |= frame is 150 or 151 ? InputSnapshot.Bit(DesktopKey.Enter) : 0;
+        keys |= frame is 150 or 151 ? InputSnapshot.Bit(DesktopKey.Digit1) : 0;
         var steer = frame is > 120 and < 140 ? new Vector2(-0.7f, 0.2f) : Vector2.Zero;
         return frame switch
         {

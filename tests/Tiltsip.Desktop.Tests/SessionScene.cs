@@ -78,7 +78,7 @@ internal static class SessionScene
         {
             var tilt = Tiltsip.Engine.Input.Acceleration;
             Transform.LocalPosition += new Vector3(tilt.X, tilt.Y + 1f, 0f) * Time.DeltaTime;
-            Transform.LocalRotation += GameRandom.Range(-1f, 1f) + (Tiltsip.Engine.Input.GetKeyDown(Key.Enter) ? 90f : 0f);
+            Transform.LocalRotation += GameRandom.Range(-1f, 1f) + (Tiltsip.Engine.Input.GetKeyDown(Key.Digit1) ? 90f : 0f);
             Scrolled += Runtime.Input.ScrollDelta;
             EnterPresses += Tiltsip.Engine.Input.GetKeyDown(Key.Enter) ? 1 : 0;
             PadPresses += Tiltsip.Engine.Input.GetPadButtonDown(PadButton.A) ? 1 : 0;

@@ -151,6 +151,8 @@ public sealed class InputState
 
     internal bool WasPressed(PadButton button) => padButtons.WasPressed(button);
 
+    internal bool IsHeld(PadButton button) => padButtons.IsHeld(button);
+
     internal void BeginFrame()
     {
         PointerDown = false;

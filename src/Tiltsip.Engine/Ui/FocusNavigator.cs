@@ -27,6 +27,7 @@ public sealed class FocusNavigator
     private HashSet<Selectable> mainsNow = [];
     private int lastReadingIndex;
     private Vector2 lastPointer;
+    private Button? held;
 
     internal FocusNavigator(Runtime runtime)
     {
@@ -73,19 +74,47 @@ public sealed class FocusNavigator
         SetFocus(candidates[FocusOrder.Step(rects, from, move)]);
     }
 
-    /// <summary>Presses the focused control as a click on it would (and shows the ring).</summary>
+    /// <summary>
+    /// Presses the focused control as a pointer pressing at its centre would (and shows the ring): a button is held
+    /// down until <see cref="Release"/>, which clicks it (a faucet pours for as long as it is held); a slider steps.
+    /// </summary>
     public void Press()
     {
+        Release();
         Refresh();
         RingVisible = true;
         switch (Focused)
         {
             case Button button:
-                button.OnPointerClick(new PointerEventData { Position = button.GetComponent<RectTransform>()!.ScreenRect.Center });
+                held = button;
+                button.IsPressed = true;
+                Send<IPointerDownHandler>(button, static (h, e) => h.OnPointerDown(e));
                 break;
             case Slider slider:
                 Nudge(slider, 1, wrap: true);
                 break;
+        }
+    }
+
+    /// <summary>Lets go of the control <see cref="Press"/> holds: it is clicked if it can still be pressed.</summary>
+    public void Release()
+    {
+        if (held is not { } button)
+        {
+            return;
+        }
+
+        held = null;
+        button.IsPressed = false;
+        if (button.IsDestroyed)
+        {
+            return;
+        }
+
+        Send<IPointerUpHandler>(button, static (h, e) => h.OnPointerUp(e));
+        if (CanTakeFocus(button) is not null)
+        {
+            button.OnPointerClick(PointerAt(button));
         }
     }
 
@@ -106,6 +135,12 @@ public sealed class FocusNavigator
         if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPressed(PadButton.A))
         {
             Press();
+        }
+
+        // A press and its release within one frame still make a whole click.
+        if (held is not null && !input.IsHeld(Key.Enter) && !input.IsHeld(Key.Space) && !input.IsHeld(PadButton.A))
+        {
+            Release();
         }
     }
 
@@ -224,6 +259,22 @@ public sealed class FocusNavigator
         }
 
         return null;
+    }
+
+    private static PointerEventData PointerAt(Selectable control) =>
+        new() { Position = control.GetComponent<RectTransform>()!.ScreenRect.Center, PressPosition = control.GetComponent<RectTransform>()!.ScreenRect.Center };
+
+    /// <summary>Hands a pointer event to every handler of it on the control's object (beside the control itself).</summary>
+    private static void Send<T>(Selectable control, Action<T, PointerEventData> send) where T : class
+    {
+        var data = PointerAt(control);
+        foreach (var component in control.GameObject.Components)
+        {
+            if (component is T handler && component.IsActiveAndEnabled)
+            {
+                send(handler, data);
+            }
+        }
     }
 
     private static void Nudge(Slider slider, int direction, bool wrap)

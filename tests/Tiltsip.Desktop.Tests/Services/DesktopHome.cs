@@ -1,4 +1,7 @@
+using Tiltsip.Desktop.Hosting;
+using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.Settings;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Desktop.Services.Insights;
 using Tiltsip.Desktop.Services.RemoteConfig;
@@ -41,6 +44,11 @@ internal sealed class DesktopHome : IDisposable
 
     public HeadlessHost Host { get; private set; }
 
+    /// <summary>The run's settings panel (the menu's gear, F2, Start).</summary>
+    public SettingsPanel Settings { get; private set; } = null!;
+
+    public DesktopApplicationLifetime Lifetime { get; private set; } = null!;
+
     public string DataDirectory => dataDirectory;
 
     public LoadingManager Loading => Host.Runtime.FindObjectsOfType<LoadingManager>(includeInactive: true).Single();
@@ -70,6 +78,16 @@ internal sealed class DesktopHome : IDisposable
         Host = Launch();
     }
 
+    /// <summary>Ends this run as the launcher does after "Delete my data": the data goes, then the next launch.</summary>
+    public void StartAfresh(IPlayerDataOutside? outside = null)
+    {
+        now = Host.Clock.Now.AddHours(1);
+        Host.Runtime.Prefs.Save();
+        PlayerData.Erase(dataDirectory, outside is null ? [] : [outside], Host.Runtime.Log);
+        Host.Dispose();
+        Host = Launch();
+    }
+
     public void Dispose()
     {
         Host.Dispose();
@@ -93,6 +111,9 @@ internal sealed class DesktopHome : IDisposable
         DesktopAdServices.Register(host.Runtime, AdFillProfile.Normal, seed: 1);
         var content = Path.Combine(AppContext.BaseDirectory, "Content");
         DesktopInsightServices.Register(host.Runtime, dataDirectory, RemoteConfig ?? RemoteConfigSource.Default(content), null, AnalyticsAnswer.Available);
+        Lifetime = new DesktopApplicationLifetime(host.Runtime.Log);
+        var windowFile = Path.Combine(dataDirectory, "window.json");
+        Settings = DesktopSettingsHost.Register(host.Runtime, new DesktopSettings(windowFile, WindowSettings.Load(windowFile, host.Runtime.Log), host.Runtime.Log), Lifetime);
         if (!launched)
         {
             launched = true;

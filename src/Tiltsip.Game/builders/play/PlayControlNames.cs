@@ -36,6 +36,11 @@ internal static class PlayControlNames
             {
                 ControlName.Set(control.GameObject, spoken, Mains.Contains(name));
             }
+            else if (name.StartsWith("Faucet", StringComparison.Ordinal) && name.LastIndexOf('_') is > 0 and var at)
+            {
+                // The bar's buttons are "Faucet{count}_{n}": faucet n of a bar of count.
+                ControlName.Set(control.GameObject, "Faucet " + name[(at + 1)..]);
+            }
             else if (toppings.TryGetValue(name, out spoken) || glasses.TryGetValue(name, out spoken))
             {
                 ControlName.Set(control.GameObject, spoken, isMain: true);

@@ -1,0 +1,100 @@
+using Tiltsip.Desktop.Input;
+using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.Tests.Services;
+using Tiltsip.Engine;
+using Tiltsip.Game;
+
+namespace Tiltsip.Desktop.Tests.Controls;
+
+/// <summary>A first run from the permission question to a finished drink and back home, without a pointer.</summary>
+[Collection(GameRunCollection.Name)]
+public sealed class WholeRunTests : IDisposable
+{
+    private readonly DesktopHome home = new();
+
+    public void Dispose() => home.Dispose();
+
+    [Fact]
+    public void A_first_run_by_the_keys_alone_reaches_a_finished_drink_and_comes_back_home()
+    {
+        var keys = new Pad(home);
+        PlayThrough(
+            keys,
+            press: () => keys.Tap(DesktopKey.Enter),
+            next: () => keys.Tap(DesktopKey.Tab),
+            back: () => keys.Tap(DesktopKey.Escape),
+            pour: seconds =>
+            {
+                keys.Hold(DesktopKey.Digit1, seconds);
+                keys.Hold(DesktopKey.Digit2, seconds);
+            },
+            sip: down => keys.Set(DesktopKey.W, down));
+    }
+
+    [Fact]
+    public void A_first_run_by_the_gamepad_alone_reaches_a_finished_drink_and_comes_back_home()
+    {
+        var pad = new Pad(home);
+        PlayThrough(
+            pad,
+            press: () => pad.Tap(PadButton.A),
+            next: () => pad.Tap(PadButton.DPadRight),
+            back: () => pad.Tap(PadButton.B),
+            pour: seconds =>
+            {
+                pad.Hold(PadButton.X, seconds);
+                pad.Hold(PadButton.Y, seconds);
+            },
+            sip: down => pad.SetSteer(new System.Numerics.Vector2(0f, down ? 1f : 0f)));
+    }
+
+    private void PlayThrough(Pad pad, Action press, Action next, Action back, Action<float> pour, Action<bool> sip)
+    {
+        pad.Until(() => home.IsUp("Notification permission"), 1f, "The permission question never came.");
+        press();
+        pad.Until(() => home.IsUp(ConsentForm.DialogName), 2f, "The consent form never came.");
+        press();
+        Assert.False(home.IsUp(ConsentForm.DialogName));
+        pad.Until(() => home.MenuShown, 13f, "The menu never came.");
+
+        press();
+        pad.Until(() => home.Host.Find("LevelPanel").ActiveSelf, 2f, "Free Pour did not open its levels.");
+        pad.Run(0.5f);
+        press();
+        pad.Until(() => pad.Runtime.Scenes.Active.Name == GameManager.PlaySceneName, 5f, "No level was entered.");
+
+        pad.Run(1.5f);
+        pour(2f);
+        pad.Run(3f);
+        var poured = GameManager.instance!.CountWater;
+        Assert.True(poured > 100, $"Only {poured} droplets were poured.");
+
+        pad.FocusOn("ToppingButton", next);
+        press();
+        pad.Until(() => UIManager.Instance!.isShowOptions, 1f, "The topping picker did not open.");
+        pad.Run(0.6f);
+        pad.Run(0.1f);
+        Assert.StartsWith("Topping", pad.Focus.Focused?.Name, StringComparison.Ordinal);
+        var toppings = CountToppings();
+        press();
+        pad.Until(() => CountToppings() > toppings || AdUp(), 5f, "The topping did not drop.");
+        pad.Until(() => CountToppings() > toppings, 10f, "The topping did not drop after the ad.");
+        back();
+        pad.Until(() => !UIManager.Instance!.isShowOptions, 1f, "Back did not close the picker.");
+
+        sip(true);
+        pad.Until(() => GameManager.instance!._popupOk!.ActiveInHierarchy, 60f, "The drink was never finished.");
+        sip(false);
+        pad.Run(0.2f);
+        Assert.Equal("OkButton", pad.Focus.Focused?.Name);
+        press();
+        pad.Until(() => !GameManager.instance!._popupOk!.ActiveInHierarchy || AdUp(), 3f, "OK did not close the finish panel.");
+        pad.Until(() => !GameManager.instance!._popupOk!.ActiveInHierarchy, 10f, "The finish panel stayed after the ad.");
+        back();
+        pad.Until(() => pad.Runtime.Scenes.Active.Name == "Home_xmas", 12f, "Back did not lead home.");
+    }
+
+    private static int CountToppings() => GameManager.instance!.componentOptions.Count;
+
+    private bool AdUp() => home.Host.Runtime.FindObjectsOfType<InterShow>().Any(static i => i.interShowUI is { ActiveSelf: true });
+}

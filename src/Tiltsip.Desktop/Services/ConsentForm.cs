@@ -52,7 +52,10 @@ public static class ConsentForm
             40f, -560f, 380f);
         dialog.AddText("Later", ChangeLater, 34f, -805f, 80f);
         dialog.AddButton("Btn_AcceptAll", "Accept all", new Vector2(0f, 400f), new Vector2(720f, 130f), primary: true, () => Finish(ConsentChoices.AcceptAll));
-        dialog.AddButton("Btn_RefuseAll", "Refuse all", new Vector2(0f, 240f), new Vector2(720f, 130f), primary: true, () => Finish(ConsentChoices.RefuseAll));
+        var refuse = dialog.AddButton("Btn_RefuseAll", "Refuse all", new Vector2(0f, 240f), new Vector2(720f, 130f), primary: true, () => Finish(ConsentChoices.RefuseAll));
+
+        // Keys and the gamepad start on the answer that allows nothing.
+        ControlName.Set(refuse.GameObject, "", isMain: true);
         dialog.AddButton("Btn_Choose", "Choose", new Vector2(0f, 90f), new Vector2(720f, 110f), primary: false, () =>
         {
             dialog.Close();
@@ -89,9 +92,11 @@ public static class ConsentForm
                 ShowSwitch(toggle!, choices.Accepts(purpose));
             });
             ShowSwitch(toggle, on: false);
+            ControlName.Set(toggle.GameObject, ConsentChoices.NameOf(purpose) + " switch");
         }
 
-        dialog.AddButton("Btn_Confirm", "Confirm", new Vector2(0f, 120f), new Vector2(720f, 130f), primary: true, () => Finish(choices));
+        var confirm = dialog.AddButton("Btn_Confirm", "Confirm", new Vector2(0f, 120f), new Vector2(720f, 130f), primary: true, () => Finish(choices));
+        ControlName.Set(confirm.GameObject, "", isMain: true);
         AddClose(dialog, ChoicesPanelSize, () => Finish(null));
         return;
 
@@ -121,7 +126,8 @@ public static class ConsentForm
     /// <summary>The × in the corner; Esc does the same.</summary>
     private static void AddClose(SystemDialog dialog, Vector2 panelSize, Action close)
     {
-        dialog.AddButton("Btn_ConsentClose", "×", new Vector2((panelSize.X / 2f) - 80f, panelSize.Y - 80f), new Vector2(110f, 110f), primary: false, close);
+        var button = dialog.AddButton("Btn_ConsentClose", "×", new Vector2((panelSize.X / 2f) - 80f, panelSize.Y - 80f), new Vector2(110f, 110f), primary: false, close);
+        ControlName.Set(button.GameObject, "Close without a choice");
         dialog.Back = close;
     }
 }

@@ -13,7 +13,10 @@ public static class NotificationPermissionDialog
         dialog.AddText("Title", "Allow Tiltsip to send you notifications?", 58f, -330f, 150f, bold: true);
         dialog.AddText("Message", "A fresh drink idea at breakfast, lunch and in the evening.", 40f, -460f, 110f);
         dialog.AddButton("Btn_Allow", "Allow", new Vector2(0f, 240f), new Vector2(680f, 130f), primary: true, () => Answer(true));
-        dialog.AddButton("Btn_DontAllow", "Don't allow", new Vector2(0f, 95f), new Vector2(680f, 110f), primary: false, () => Answer(false));
+        var dontAllow = dialog.AddButton("Btn_DontAllow", "Don't allow", new Vector2(0f, 95f), new Vector2(680f, 110f), primary: false, () => Answer(false));
+
+        // Keys and the gamepad start on the answer that allows nothing.
+        ControlName.Set(dontAllow.GameObject, "", isMain: true);
         return dialog;
 
         void Answer(bool allow)

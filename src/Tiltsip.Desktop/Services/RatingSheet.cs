@@ -20,7 +20,8 @@ public static class RatingSheet
         var done = false;
         var stars = new List<Image>();
         var submit = dialog.AddButton("Btn_Submit", "Submit", new Vector2(200f, 110f), new Vector2(380f, 120f), primary: true, () => Close(given));
-        dialog.AddButton("Btn_NotNow", "Not now", new Vector2(-200f, 110f), new Vector2(380f, 120f), primary: false, () => Close(null));
+        var notNow = dialog.AddButton("Btn_NotNow", "Not now", new Vector2(-200f, 110f), new Vector2(380f, 120f), primary: false, () => Close(null));
+        ControlName.Set(notNow.GameObject, "", isMain: true);
         dialog.Back = () => Close(null);
         for (var i = 0; i < StarCount; i++)
         {
@@ -31,6 +32,7 @@ public static class RatingSheet
                 Light();
             });
             stars.Add(star.GetComponent<Image>()!);
+            ControlName.Set(star.GameObject, count == 1 ? "1 star" : $"{count} stars");
         }
 
         Light();

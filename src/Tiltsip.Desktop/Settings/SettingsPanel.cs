@@ -89,6 +89,7 @@ public sealed class SettingsPanel(Runtime runtime, DesktopSettings settings, ISe
         dialog.AddButton("Btn_Privacy", "Change privacy choices", new Vector2(0f, RowY(9)), RowSize, primary: true, ChangePrivacy);
         dialog.AddButton("Btn_DeleteData", "Delete my data", new Vector2(0f, RowY(10)), RowSize, primary: false, AskToDelete);
         ControlName.Apply(dialog.Panel, Names);
+        dialog.Back = Close;
         first.GameObject.GetComponent<ControlName>()!.IsMain = true;
         Refresh();
         runtime.Log.Write(LogLevel.Info, "Settings opened.");
@@ -209,5 +210,6 @@ public sealed class SettingsPanel(Runtime runtime, DesktopSettings settings, ISe
             host.DeleteDataAndStartAgain();
         });
         ControlName.Set(keep.GameObject, "Cancel, keep my data", isMain: true);
+        confirm.Back = confirm.Close;
     }
 }

@@ -2,17 +2,18 @@ namespace Tiltsip.Engine;
 
 /// <summary>
 /// Moves a focus ring between the pressable controls of whatever is on top, so every screen can be played without a
-/// pointer. A control can take focus when a press at its centre would reach it: it is active, interactable, not
-/// covered by a shade or an overlay, and on screen. The arrow keys (<see cref="ArrowKeysMove"/>), the gamepad's d-pad
+/// pointer. A control can take focus when it lies in the layer that has the keys (<see cref="KeyLayers"/>: the
+/// topmost dialog, popup, panel or ad, or the scene when none is up) and a press at its centre would reach it: it is
+/// active, interactable, not covered by a shade or an overlay, and on screen. The arrow keys (<see cref="ArrowKeysMove"/>), the gamepad's d-pad
 /// and Tab / Shift+Tab move focus (<see cref="FocusOrder"/>); Enter, Space and the gamepad's A press the focused
 /// control. The ring shows from the first key or button and hides on the first pointer move.
 /// </summary>
 /// <remarks>
 /// Opening a screen or overlay puts focus on its main control (<see cref="ControlName.IsMain"/>): whenever a main
-/// control becomes pressable that was not before (a dialog opens over the menu, the level panel replaces it), focus
-/// moves onto it. Otherwise focus stays where the player put it until that control can no longer be pressed, when it
-/// goes to the main control in view, or to the control at the same place in reading order (a page of levels turned),
-/// or to the first one.
+/// control becomes pressable for the first time since its screen came up (a dialog opens over the menu, the level
+/// panel replaces it, an ad's close shows once the ad may close), focus moves onto it. Otherwise focus stays where
+/// the player put it until that control can no longer be pressed, when it goes to the same place of the next group
+/// (a page of levels turned), or to the main control in view, or to the same place in reading order.
 /// </remarks>
 public sealed class FocusNavigator
 {
@@ -23,8 +24,8 @@ public sealed class FocusNavigator
     private readonly FocusRing ring;
     private readonly List<Selectable> candidates = [];
     private readonly List<(Vector2 Center, Vector2 Size)> rects = [];
-    private HashSet<Selectable> mainsBefore = [];
-    private HashSet<Selectable> mainsNow = [];
+    private readonly Dictionary<Transform, HashSet<Selectable>> seenMains = [];
+    private readonly HashSet<Transform> screensNow = [];
     private int lastReadingIndex;
     private Vector2 lastPointer;
     private Button? held;
@@ -71,7 +72,10 @@ public sealed class FocusNavigator
         }
 
         var from = candidates.IndexOf(focused);
-        SetFocus(candidates[FocusOrder.Step(rects, from, move)]);
+        if (from >= 0)
+        {
+            SetFocus(candidates[FocusOrder.Step(rects, from, move)]);
+        }
     }
 
     /// <summary>
@@ -175,21 +179,36 @@ public sealed class FocusNavigator
         Collect();
         Selectable? opened = null;
         Selectable? firstMain = null;
-        mainsNow.Clear();
+        screensNow.Clear();
+        foreach (var control in candidates)
+        {
+            screensNow.Add(ScreenOf(control));
+        }
+
+        // A screen that has gone forgets its main controls, so they take focus again when it comes back.
+        foreach (var gone in seenMains.Keys.Where(screen => !screensNow.Contains(screen)).ToList())
+        {
+            seenMains.Remove(gone);
+        }
+
         foreach (var control in candidates)
         {
             if (control.GetComponent<ControlName>() is { IsMain: true })
             {
-                mainsNow.Add(control);
                 firstMain ??= control;
-                if (opened is null && !mainsBefore.Contains(control))
+                var screen = ScreenOf(control);
+                if (!seenMains.TryGetValue(screen, out var seen))
+                {
+                    seenMains[screen] = seen = [];
+                }
+
+                if (seen.Add(control) && opened is null)
                 {
                     opened = control;
                 }
             }
         }
 
-        (mainsBefore, mainsNow) = (mainsNow, mainsBefore);
         if (opened is not null)
         {
             SetFocus(opened);
@@ -198,10 +217,49 @@ public sealed class FocusNavigator
         {
             lastReadingIndex = candidates.IndexOf(focused);
         }
-        else
+        else if (Focused is not { } sliding || !IsSlidingAway(sliding))
         {
-            SetFocus(firstMain ?? (candidates.Count == 0 ? null : candidates[Math.Min(lastReadingIndex, candidates.Count - 1)]));
+            SetFocus(SamePlace(Focused) ?? firstMain ?? (candidates.Count == 0 ? null : candidates[Math.Min(lastReadingIndex, candidates.Count - 1)]));
         }
+    }
+
+    /// <summary>The screen or overlay a control belongs to: the branch just under its canvas that holds it.</summary>
+    private static Transform ScreenOf(Selectable control)
+    {
+        var node = control.Transform;
+        Transform? screen = node;
+        for (; node is not null; node = node.Parent)
+        {
+            if (node.GameObject.GetComponent<Canvas>() is not null && node.Parent is null)
+            {
+                return screen;
+            }
+
+            screen = node;
+        }
+
+        return screen;
+    }
+
+    /// <summary>
+    /// Still there but carried off the screen (its page being turned): focus waits for the page to go, so it can land
+    /// on the same place of the page that comes.
+    /// </summary>
+    private bool IsSlidingAway(Selectable control) =>
+        control.IsActiveAndEnabled && control.IsInteractableInHierarchy && InScope(runtime.Input.Layers.FindTopmost(), control)
+        && control.GetComponent<RectTransform>() is { } rect && !OnScreen(rect.ScreenRect.Center);
+
+    /// <summary>The control at the same place of a neighbouring group as <paramref name="lost"/> (the same slot of the next page).</summary>
+    private Selectable? SamePlace(Selectable? lost)
+    {
+        if (lost is null || lost.IsDestroyed || lost.Transform.Parent is not { Parent: { } groups } group)
+        {
+            return null;
+        }
+
+        var slot = lost.Transform.GetSiblingIndex();
+        return candidates.Find(c => c.Transform.Parent is { } parent && !ReferenceEquals(parent, group)
+            && ReferenceEquals(parent.Parent, groups) && c.Transform.GetSiblingIndex() == slot);
     }
 
     private void SetFocus(Selectable? control)
@@ -218,10 +276,17 @@ public sealed class FocusNavigator
         candidates.Clear();
         rects.Clear();
         var found = new List<(Selectable Control, (Vector2 Center, Vector2 Size) Rect)>();
+        var top = runtime.Input.Layers.FindTopmost();
+        if (top is { Root: null })
+        {
+            // The host's own layer (its help) has the keys and nothing of the game can be pressed.
+            return;
+        }
+
         var all = runtime.Components.All;
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i] is Selectable control and (Button or Slider) && CanTakeFocus(control) is { } rect)
+            if (all[i] is Selectable control and (Button or Slider) && InScope(top, control) && CanTakeFocus(control) is { } rect)
             {
                 found.Add((control, rect));
             }
@@ -235,6 +300,28 @@ public sealed class FocusNavigator
         }
     }
 
+    /// <summary>Whether the control lies in the layer that has the keys (the scene's own when none is up).</summary>
+    private static bool InScope(IKeyLayer? top, Selectable control)
+    {
+        if (top is null)
+        {
+            return true;
+        }
+
+        for (var node = control.Transform; node is not null; node = node.Parent)
+        {
+            if (ReferenceEquals(node.GameObject, top.Root))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool OnScreen(Vector2 point) =>
+        point.X >= 0f && point.Y >= 0f && point.X <= runtime.Screen.Size.X && point.Y <= runtime.Screen.Size.Y;
+
     /// <summary>The control's screen rectangle when a press at its centre would reach it now; else null.</summary>
     private (Vector2 Center, Vector2 Size)? CanTakeFocus(Selectable control)
     {
@@ -244,8 +331,7 @@ public sealed class FocusNavigator
         }
 
         var (center, size) = rect.ScreenRect;
-        var screen = runtime.Screen.Size;
-        if (center.X < 0f || center.Y < 0f || center.X > screen.X || center.Y > screen.Y || size.X <= 0f || size.Y <= 0f)
+        if (!OnScreen(center) || size.X <= 0f || size.Y <= 0f)
         {
             return null;
         }

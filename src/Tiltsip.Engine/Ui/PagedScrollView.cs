@@ -269,6 +269,7 @@ public sealed class PagedScrollView : Component, IDragHandler, IEndDragHandler, 
             dot.Transform.LocalPosition = new Vector3((i - ((PageCount - 1) / 2f)) * DotSpacing, 0f, 0f);
             dots.Add(dot.AddComponent<Image>());
             dot.AddComponent<Button>().OnClick.AddListener(() => GoToPage(page));
+            ControlName.Set(dot, $"Page {i + 1} of {PageCount}");
         }
     }
 }

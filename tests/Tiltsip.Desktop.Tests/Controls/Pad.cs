@@ -32,6 +32,16 @@ internal sealed class Pad
 
     public FocusNavigator Focus => Runtime.Focus;
 
+    /// <summary>Every control the focus can reach now has a name the screen can say (not a bare symbol such as ×).</summary>
+    public void AssertEveryControlNamed()
+    {
+        foreach (var control in Focus.Candidates())
+        {
+            var name = ControlName.Of(control);
+            Assert.True(name is { Length: > 1 }, $"'{control.Name}' has no name to say (it reads '{name}').");
+        }
+    }
+
     /// <summary>Presses and lets go of a key: down for one frame, up the next.</summary>
     public void Tap(DesktopKey key)
     {

@@ -35,10 +35,13 @@ public sealed class WholeRunTests : IDisposable
     public void A_first_run_by_the_gamepad_alone_reaches_a_finished_drink_and_comes_back_home()
     {
         var pad = new Pad(home);
+        var steps = 0;
         PlayThrough(
             pad,
             press: () => pad.Tap(PadButton.A),
-            next: () => pad.Tap(PadButton.DPadRight),
+
+            // The d-pad has no Tab: along a row, and down to the next one now and then, reaches everything.
+            next: () => pad.Tap(++steps % 3 == 0 ? PadButton.DPadDown : PadButton.DPadRight),
             back: () => pad.Tap(PadButton.B),
             pour: seconds =>
             {
@@ -53,6 +56,7 @@ public sealed class WholeRunTests : IDisposable
         pad.Until(() => home.IsUp("Notification permission"), 1f, "The permission question never came.");
         press();
         pad.Until(() => home.IsUp(ConsentForm.DialogName), 2f, "The consent form never came.");
+        pad.AssertEveryControlNamed();
         press();
         Assert.False(home.IsUp(ConsentForm.DialogName));
         pad.Until(() => home.MenuShown, 13f, "The menu never came.");
@@ -69,12 +73,22 @@ public sealed class WholeRunTests : IDisposable
         var poured = GameManager.instance!.CountWater;
         Assert.True(poured > 100, $"Only {poured} droplets were poured.");
 
+        // The banner may stand expanded over the buttons along the bottom: folded, it leaves them free.
+        if (pad.Focus.Candidates().Any(static c => c.Name == "Btn_Collapse"))
+        {
+            pad.FocusOn("Btn_Collapse", next);
+            press();
+            pad.Run(0.5f);
+        }
+
+        pad.AssertEveryControlNamed();
         pad.FocusOn("ToppingButton", next);
         press();
         pad.Until(() => UIManager.Instance!.isShowOptions, 1f, "The topping picker did not open.");
         pad.Run(0.6f);
         pad.Run(0.1f);
         Assert.StartsWith("Topping", pad.Focus.Focused?.Name, StringComparison.Ordinal);
+        pad.AssertEveryControlNamed();
         var toppings = CountToppings();
         press();
         pad.Until(() => CountToppings() > toppings || AdUp(), 5f, "The topping did not drop.");
@@ -87,6 +101,7 @@ public sealed class WholeRunTests : IDisposable
         sip(false);
         pad.Run(0.2f);
         Assert.Equal("OkButton", pad.Focus.Focused?.Name);
+        pad.AssertEveryControlNamed();
         press();
         pad.Until(() => !GameManager.instance!._popupOk!.ActiveInHierarchy || AdUp(), 3f, "OK did not close the finish panel.");
         pad.Until(() => !GameManager.instance!._popupOk!.ActiveInHierarchy, 10f, "The finish panel stayed after the ad.");

@@ -1,10 +1,10 @@
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Services;
-using Tiltsip.Desktop.Settings;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Desktop.Services.Insights;
 using Tiltsip.Desktop.Services.RemoteConfig;
+using Tiltsip.Desktop.Settings;
 using Tiltsip.Engine;
 using Tiltsip.Engine.Hosting;
 using Tiltsip.Game;

@@ -18,14 +18,16 @@ public static class AppOpenAdView
         view.AddText("Badge", "Ad", 40f, -70f, 60f, bold: true).Alignment = TextAlignment.Left;
         view.AddText("Headline", "Fizzberry Soda", 96f, -260f, 140f, bold: true);
         view.AddText("Tagline", "Sparkling berries, now in a tall glass.", 54f, -390f, 100f);
-        view.AddButton("Btn_AdPicture", "", new Vector2(0f, size.Y - 820f), new Vector2(620f, 620f), primary: false, clicked);
+        var picture = view.AddButton("Btn_AdPicture", "", new Vector2(0f, size.Y - 820f), new Vector2(620f, 620f), primary: false, clicked);
         view.AddPicture("Picture", "level_03", new Vector2(560f, 560f), -820f);
         view.AddText("Notice", "A test advertisement of the desktop build.", 36f, -1200f, 70f);
-        view.AddButton("Btn_ContinueToApp", "Continue to Tiltsip", new Vector2(0f, 160f), new Vector2(800f, 150f), primary: true, () =>
+        var go = view.AddButton("Btn_ContinueToApp", "Continue to Tiltsip", new Vector2(0f, 160f), new Vector2(800f, 150f), primary: true, () =>
         {
             view.Close();
             closed();
         });
+        ControlName.Set(go.GameObject, "", isMain: true);
+        ControlName.Set(picture.GameObject, "The advertised app");
         return view;
     }
 

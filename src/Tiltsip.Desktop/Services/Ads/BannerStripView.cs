@@ -87,6 +87,11 @@ internal sealed class BannerStripView(Runtime runtime, Action clicked, Action co
         ChevronButton = parts.Button("Btn_Collapse", panel.Transform, Chevron, new Vector2(1f, 1f), new Vector2(56f, 30f), new Vector2(-36f, 12f), Ink, collapsed, out var chevron);
         chevron.FontSize = 24f;
 
+        // What focus calls them: the strip and the panel are pressable as a whole, as a banner is.
+        ControlName.Set(strip, "Ad banner");
+        ControlName.Set(panel, "Ad banner");
+        ControlName.Set(ChevronButton.GameObject, "Fold the ad banner");
+
         // Last, so it lies over the strip: a dialog's dim, repeated here because the banner draws above the scenes.
         // It takes the presses, as the dim does.
         shade = parts.Picture(BottomBand("DialogDim", DesktopMobileAds.BannerHeight), "white", Color.Clear, raycast: true);

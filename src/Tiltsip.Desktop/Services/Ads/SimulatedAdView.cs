@@ -237,6 +237,9 @@ public sealed class SimulatedAdView
             CloseCountdown[^1], 40f, Color.White);
         closeButton = parts.Button("Btn_Close", page, CloseLabel, new Vector2(1f, 1f), new Vector2(120f, 120f), new Vector2(-90f, -90f), Ink.WithAlpha(0.8f), Close, out var caption);
         caption.FontSize = 72f;
+
+        // The close takes focus as soon as it shows, once the ad may close.
+        ControlName.Set(closeButton.GameObject, "Close the ad", isMain: true);
     }
 
     private void BuildRewarded(Transform page)
@@ -251,7 +254,8 @@ public sealed class SimulatedAdView
         rewardBar.FillMethod = FillMethod.Horizontal;
         rewardStatus = AdCanvasParts.Label(AdCanvasParts.Node("RewardStatus", page, new Vector2(0.5f, 0f), new Vector2(860f, 90f), new Vector2(0f, 270f)),
             RewardCountdown[^1], 48f, Color.White);
-        parts.Button("Btn_Skip", page, SkipLabel, new Vector2(1f, 1f), new Vector2(460f, 110f), new Vector2(-260f, -90f), Ink.WithAlpha(0.8f), Close, out var caption);
+        var skip = parts.Button("Btn_Skip", page, SkipLabel, new Vector2(1f, 1f), new Vector2(460f, 110f), new Vector2(-260f, -90f), Ink.WithAlpha(0.8f), Close, out var caption);
+        ControlName.Set(skip.GameObject, "", isMain: true);
         skipCaption = caption;
         skipCaption.FontSize = 40f;
     }

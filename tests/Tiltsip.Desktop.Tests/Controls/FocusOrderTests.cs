@@ -1,0 +1,86 @@
+using Tiltsip.Desktop.Input;
+using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.Tests.Services;
+using Tiltsip.Engine;
+
+namespace Tiltsip.Desktop.Tests.Controls;
+
+/// <summary>Where the arrows, the d-pad and the page keys take the focus on the home menu and a page of levels.</summary>
+[Collection(GameRunCollection.Name)]
+public sealed class FocusOrderTests : IDisposable
+{
+    private readonly DesktopHome home = new();
+    private readonly Pad keys;
+
+    public FocusOrderTests()
+    {
+        keys = new Pad(home);
+        keys.Until(() => home.IsUp("Notification permission"), 1f, "The permission question never came.");
+        keys.Tap(DesktopKey.Enter);
+        keys.Until(() => home.IsUp(ConsentForm.DialogName), 2f, "The consent form never came.");
+        keys.Tap(DesktopKey.Enter);
+        keys.Until(() => home.MenuShown, 13f, "The menu never came.");
+
+        // The banner opens expanded over the sound switches a few seconds in; folded, it leaves them free.
+        keys.Run(6f);
+        keys.FocusOn("Btn_Collapse", () => keys.Tap(DesktopKey.Down));
+        keys.Tap(DesktopKey.Enter);
+        keys.Run(0.5f);
+    }
+
+    public void Dispose() => home.Dispose();
+
+    [Fact]
+    public void The_menu_reads_from_the_gear_over_the_modes_to_the_switches_and_the_arrows_wrap_along_each_row()
+    {
+        Assert.Equal(["Btn_Settings", "Btn_Play", "Btn_Drink", "Btn_Sound", "Btn_Music"], keys.Focus.Candidates().Take(5).Select(static c => c.Name));
+        keys.AssertEveryControlNamed();
+
+        (DesktopKey Key, string Then)[] moves =
+        [
+            (DesktopKey.Right, "Btn_Drink"), (DesktopKey.Right, "Btn_Play"), (DesktopKey.Left, "Btn_Drink"),
+            (DesktopKey.Down, "Btn_Music"), (DesktopKey.Left, "Btn_Sound"), (DesktopKey.Up, "Btn_Play"), (DesktopKey.Up, "Btn_Settings"),
+            (DesktopKey.Tab, "Btn_Play"), (DesktopKey.Tab, "Btn_Drink"),
+        ];
+        keys.FocusOn("Btn_Play", () => keys.Tap(DesktopKey.Tab));
+        foreach (var (key, then) in moves)
+        {
+            keys.Tap(key);
+            Assert.Equal(then, keys.Focus.Focused?.Name);
+        }
+    }
+
+    [Fact]
+    public void A_page_of_levels_reads_row_by_row_and_the_page_keys_keep_the_place_on_the_next_page()
+    {
+        keys.FocusOn("Btn_Play", () => keys.Tap(DesktopKey.Tab));
+        keys.Tap(DesktopKey.Enter);
+        keys.Run(0.5f);
+
+        Assert.Equal("Level 1", keys.Focus.Focused?.Name);
+        Assert.Equal(["Btn_Back", .. Enumerable.Range(1, 9).Select(static n => $"Level {n}")], keys.Focus.Candidates().Take(10).Select(static c => c.Name));
+        keys.AssertEveryControlNamed();
+
+        (Action Press, string Then)[] moves =
+        [
+            (() => keys.Tap(DesktopKey.Right), "Level 2"), (() => keys.Tap(PadButton.DPadRight), "Level 3"), (() => keys.Tap(DesktopKey.Right), "Level 1"),
+            (() => keys.Tap(PadButton.DPadDown), "Level 4"), (() => keys.Tap(DesktopKey.Left), "Level 6"), (() => keys.Tap(DesktopKey.Up), "Level 3"),
+            (() => keys.Tap(DesktopKey.Up), "Btn_Back"),
+        ];
+        foreach (var (press, then) in moves)
+        {
+            press();
+            Assert.Equal(then, keys.Focus.Focused?.Name);
+        }
+
+        keys.Tap(DesktopKey.Down);
+        keys.Tap(DesktopKey.Right);
+        Assert.Equal("Level 2", keys.Focus.Focused?.Name);
+        keys.Tap(DesktopKey.PageDown);
+        keys.Run(0.5f);
+        Assert.Equal("Level 11", keys.Focus.Focused?.Name);
+        keys.Tap(PadButton.LeftShoulder);
+        keys.Run(0.5f);
+        Assert.Equal("Level 2", keys.Focus.Focused?.Name);
+    }
+}

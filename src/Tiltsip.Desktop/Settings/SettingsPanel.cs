@@ -25,7 +25,7 @@ public interface ISettingsHost
 /// </summary>
 public sealed class SettingsPanel(Runtime runtime, DesktopSettings settings, ISettingsHost host) : ISettingsPanel
 {
-    public const string DialogName = "Settings";
+    public const string DialogName = "Settings panel";
     public const string ConfirmName = "Delete my data?";
 
     /// <summary>Above the game's popups and the ad break (800) and the banner (850), under the full-view ads (900).</summary>

@@ -153,6 +153,8 @@ public sealed class FocusNavigator
     {
         if (RingVisible)
         {
+            // What opened during the frame (a dialog a press just brought up) is placed before it is looked at.
+            runtime.Canvases.LayoutAll(runtime.Screen.Size);
             Refresh();
         }
 

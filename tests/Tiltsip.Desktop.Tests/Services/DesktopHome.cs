@@ -78,13 +78,18 @@ internal sealed class DesktopHome : IDisposable
         Host = Launch();
     }
 
-    /// <summary>Ends this run as the launcher does after "Delete my data": the data goes, then the next launch.</summary>
-    public void StartAfresh(IPlayerDataOutside? outside = null)
+    /// <summary>
+    /// Ends this run as the launcher does after "Delete my data": the run closes, its data goes (<paramref name="erased"/>
+    /// looks at the folder then), and the next launch starts.
+    /// </summary>
+    public void StartAfresh(IPlayerDataOutside outside, Action erased)
     {
         now = Host.Clock.Now.AddHours(1);
         Host.Runtime.Prefs.Save();
-        PlayerData.Erase(dataDirectory, outside is null ? [] : [outside], Host.Runtime.Log);
+        DesktopInsightServices.Close(Host.Runtime);
+        PlayerData.Erase(dataDirectory, [outside], Host.Runtime.Log);
         Host.Dispose();
+        erased();
         Host = Launch();
     }
 

@@ -203,7 +203,7 @@ public static class Launcher
         if (lifetime.FreshStartRequested)
         {
             // The run has stopped and written what it writes on the way out; now its files go, and a new run starts.
-            PlayerData.Erase(options.DataDirectory, runtime.Services.TryGet<IPlayerDataOutside>() is { } outside ? [outside] : [], runtime.Log);
+            PlayerData.Erase(options.DataDirectory, outlets.Timers is { } timers ? timers.CancelAll : null, runtime.Log);
             FreshStart.Relaunch(args, runtime.Log);
         }
 

@@ -2,13 +2,6 @@ using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Settings;
 
-/// <summary>Takes away whatever the game has set up outside its data folder for the player (reminder timers).</summary>
-public interface IPlayerDataOutside
-{
-    /// <summary>Removes it; a failure is logged, never thrown.</summary>
-    void Remove();
-}
-
 /// <summary>
 /// "Delete my data": the files the game keeps for the player, by name, and nothing else of the data folder (the log,
 /// screenshots and anything the player put there stay). Run once the game has stopped writing, then the game starts
@@ -22,14 +15,14 @@ public static class PlayerData
     /// <summary>The folder of event files; removed whole.</summary>
     public const string EventsFolder = "events";
 
-    /// <summary>Removes the player's data from <paramref name="dataDirectory"/> and outside it; says what it could not remove.</summary>
-    public static IReadOnlyList<string> Erase(string dataDirectory, IEnumerable<IPlayerDataOutside> outside, Logger log)
+    /// <summary>
+    /// Removes the player's data from <paramref name="dataDirectory"/>, and what the game set up for them outside it
+    /// (<paramref name="removeOutside"/>: the reminder timers); says what it could not remove.
+    /// </summary>
+    public static IReadOnlyList<string> Erase(string dataDirectory, Action? removeOutside, Logger log)
     {
         var failed = new List<string>();
-        foreach (var part in outside)
-        {
-            part.Remove();
-        }
+        removeOutside?.Invoke();
 
         foreach (var name in Files)
         {

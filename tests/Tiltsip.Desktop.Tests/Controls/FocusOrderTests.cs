@@ -21,26 +21,30 @@ public sealed class FocusOrderTests : IDisposable
         keys.Tap(DesktopKey.Enter);
         keys.Until(() => home.MenuShown, 13f, "The menu never came.");
 
-        // The banner opens expanded over the sound switches a few seconds in; folded, it leaves them free.
+        // Past the banner's arrival a few seconds in: were it open over the screen, it is folded first.
         keys.Run(6f);
-        keys.FocusOn("Btn_Collapse", () => keys.Tap(DesktopKey.Down));
-        keys.Tap(DesktopKey.Enter);
-        keys.Run(0.5f);
+        if (keys.Focus.Candidates().Any(static c => c.Name == "Btn_Collapse"))
+        {
+            keys.FocusOn("Btn_Collapse", () => keys.Tap(DesktopKey.Tab));
+            keys.Tap(DesktopKey.Enter);
+            keys.Run(0.5f);
+        }
     }
 
     public void Dispose() => home.Dispose();
 
     [Fact]
-    public void The_menu_reads_from_the_gear_over_the_modes_to_the_switches_and_the_arrows_wrap_along_each_row()
+    public void The_menu_reads_from_the_switches_and_the_gear_to_the_modes_and_the_arrows_wrap_along_each_row()
     {
-        Assert.Equal(["Btn_Settings", "Btn_Play", "Btn_Drink", "Btn_Sound", "Btn_Music"], keys.Focus.Candidates().Take(5).Select(static c => c.Name));
+        Assert.Equal(["Btn_Sound", "Btn_Settings", "Btn_Music", "Btn_Play", "Btn_Drink"], keys.Focus.Candidates().Take(5).Select(static c => c.Name));
+        Assert.Equal("Btn_Play", keys.Focus.Focused?.Name);
         keys.AssertEveryControlNamed();
 
         (DesktopKey Key, string Then)[] moves =
         [
             (DesktopKey.Right, "Btn_Drink"), (DesktopKey.Right, "Btn_Play"), (DesktopKey.Left, "Btn_Drink"),
-            (DesktopKey.Down, "Btn_Music"), (DesktopKey.Left, "Btn_Sound"), (DesktopKey.Up, "Btn_Play"), (DesktopKey.Up, "Btn_Settings"),
-            (DesktopKey.Tab, "Btn_Play"), (DesktopKey.Tab, "Btn_Drink"),
+            (DesktopKey.Up, "Btn_Settings"), (DesktopKey.Right, "Btn_Music"), (DesktopKey.Right, "Btn_Sound"), (DesktopKey.Down, "Btn_Play"),
+            (DesktopKey.Tab, "Btn_Drink"), (DesktopKey.Left, "Btn_Play"),
         ];
         keys.FocusOn("Btn_Play", () => keys.Tap(DesktopKey.Tab));
         foreach (var (key, then) in moves)

@@ -73,10 +73,10 @@ public sealed class PrivacyAndDataTests : IDisposable
         Assert.True(home.Lifetime.FreshStartRequested);
         Assert.False(home.IsUp(SettingsPanel.DialogName));
 
-        var timers = new RecordingTimers();
-        home.StartAfresh(timers, () =>
+        var timersStopped = false;
+        home.StartAfresh(() => timersStopped = true, () =>
         {
-            Assert.True(timers.Removed);
+            Assert.True(timersStopped);
             Assert.All(PlayerData.Files, f => Assert.False(File.Exists(Path.Combine(home.DataDirectory, f)), f));
             Assert.False(Directory.Exists(Path.Combine(home.DataDirectory, PlayerData.EventsFolder)));
             Assert.True(File.Exists(Path.Combine(home.DataDirectory, "screenshot-20260301-093000-000.png")));
@@ -102,7 +102,7 @@ public sealed class PrivacyAndDataTests : IDisposable
 
     private void OpenSettings()
     {
-        keys.FocusOn("Btn_Settings", () => keys.Tap(DesktopKey.Up));
+        keys.FocusOn("Btn_Settings", () => keys.Tap(DesktopKey.Tab));
         keys.Tap(DesktopKey.Enter);
         Assert.True(home.IsUp(SettingsPanel.DialogName));
         Assert.Equal("Btn_FullScreen", keys.Focus.Focused?.Name);
@@ -128,11 +128,4 @@ public sealed class PrivacyAndDataTests : IDisposable
         : [];
 
     private int EventLines() => File.Exists(AnalyticsFile) ? File.ReadAllLines(AnalyticsFile).Count(static l => l.Contains("\"event\"", StringComparison.Ordinal)) : 0;
-
-    private sealed class RecordingTimers : IPlayerDataOutside
-    {
-        public bool Removed { get; private set; }
-
-        public void Remove() => Removed = true;
-    }
 }

@@ -82,12 +82,12 @@ internal sealed class DesktopHome : IDisposable
     /// Ends this run as the launcher does after "Delete my data": the run closes, its data goes (<paramref name="erased"/>
     /// looks at the folder then), and the next launch starts.
     /// </summary>
-    public void StartAfresh(IPlayerDataOutside outside, Action erased)
+    public void StartAfresh(Action removeOutside, Action erased)
     {
         now = Host.Clock.Now.AddHours(1);
         Host.Runtime.Prefs.Save();
         DesktopInsightServices.Close(Host.Runtime);
-        PlayerData.Erase(dataDirectory, [outside], Host.Runtime.Log);
+        PlayerData.Erase(dataDirectory, removeOutside, Host.Runtime.Log);
         Host.Dispose();
         erased();
         Host = Launch();

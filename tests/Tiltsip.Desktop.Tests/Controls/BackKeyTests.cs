@@ -16,11 +16,7 @@ public sealed class BackKeyTests : IDisposable
     public BackKeyTests()
     {
         pad = new Pad(home);
-        pad.Until(() => home.IsUp("Notification permission"), 1f, "The permission question never came.");
-        pad.Tap(DesktopKey.Enter);
-        pad.Until(() => home.IsUp(ConsentForm.DialogName), 2f, "The consent form never came.");
-        pad.Tap(DesktopKey.Enter);
-        pad.Until(() => home.MenuShown, 13f, "The menu never came.");
+        pad.ReachMenu();
     }
 
     public void Dispose() => home.Dispose();

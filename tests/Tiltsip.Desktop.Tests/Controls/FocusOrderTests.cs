@@ -15,11 +15,7 @@ public sealed class FocusOrderTests : IDisposable
     public FocusOrderTests()
     {
         keys = new Pad(home);
-        keys.Until(() => home.IsUp("Notification permission"), 1f, "The permission question never came.");
-        keys.Tap(DesktopKey.Enter);
-        keys.Until(() => home.IsUp(ConsentForm.DialogName), 2f, "The consent form never came.");
-        keys.Tap(DesktopKey.Enter);
-        keys.Until(() => home.MenuShown, 13f, "The menu never came.");
+        keys.ReachMenu();
 
         // Past the banner's arrival a few seconds in: were it open over the screen, it is folded first.
         keys.Run(6f);

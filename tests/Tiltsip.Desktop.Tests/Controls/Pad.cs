@@ -1,5 +1,6 @@
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
+using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Tests.Services;
 using Tiltsip.Engine;
 
@@ -40,6 +41,17 @@ internal sealed class Pad
             var name = ControlName.Of(control);
             Assert.True(name is { Length: > 1 }, $"'{control.Name}' has no name to say (it reads '{name}').");
         }
+    }
+
+    /// <summary>A first run up to the menu by Enter alone: "Don't allow" to notifications, "Refuse all" to the consent form.</summary>
+    public void ReachMenu()
+    {
+        Until(() => home.IsUp("Notification permission"), 1f, "The permission question never came.");
+        Tap(DesktopKey.Enter);
+        Until(() => home.IsUp(ConsentForm.DialogName), 2f, "The consent form never came.");
+        Assert.Equal("Btn_RefuseAll", Focus.Focused?.Name);
+        Tap(DesktopKey.Enter);
+        Until(() => home.MenuShown, 13f, "The menu never came.");
     }
 
     /// <summary>Presses and lets go of a key: down for one frame, up the next.</summary>

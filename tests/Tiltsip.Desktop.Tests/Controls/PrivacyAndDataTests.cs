@@ -16,7 +16,7 @@ public sealed class PrivacyAndDataTests : IDisposable
     public PrivacyAndDataTests()
     {
         keys = new Pad(home);
-        AnswerFirstRun(refuse: true);
+        keys.ReachMenu();
     }
 
     public void Dispose() => home.Dispose();
@@ -88,16 +88,6 @@ public sealed class PrivacyAndDataTests : IDisposable
         keys.Until(() => home.IsUp("Notification permission"), 1f, "The next start did not ask as on a first run.");
         keys.Tap(DesktopKey.Enter);
         keys.Until(() => home.IsUp(ConsentForm.DialogName), 2f, "The next start did not ask for consent again.");
-    }
-
-    private void AnswerFirstRun(bool refuse)
-    {
-        keys.Until(() => home.IsUp("Notification permission"), 1f, "The permission question never came.");
-        keys.Tap(DesktopKey.Enter);
-        keys.Until(() => home.IsUp(ConsentForm.DialogName), 2f, "The consent form never came.");
-        Assert.Equal(refuse ? "Btn_RefuseAll" : "Btn_AcceptAll", keys.Focus.Focused?.Name);
-        keys.Tap(DesktopKey.Enter);
-        keys.Until(() => home.MenuShown, 13f, "The menu never came.");
     }
 
     private void OpenSettings()

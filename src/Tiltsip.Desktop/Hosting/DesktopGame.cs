@@ -8,8 +8,8 @@ using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Rendering;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
-using Tiltsip.Desktop.Windows;
 using Tiltsip.Desktop.Settings;
+using Tiltsip.Desktop.Windows;
 using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Hosting;

@@ -136,7 +136,9 @@ public sealed class FocusNavigator
             Move(move);
         }
 
-        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPressed(PadButton.A))
+        // While a text box has the keys they type into it (Enter submits it); the gamepad still moves the focus.
+        var keys = !input.IsTyping;
+        if ((keys && (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space))) || input.WasPressed(PadButton.A))
         {
             Press();
         }
@@ -163,15 +165,17 @@ public sealed class FocusNavigator
 
     private FocusMove? NextMove(InputState input)
     {
-        if (input.WasPressed(Key.Tab))
+        var typing = input.IsTyping;
+        if (!typing && input.WasPressed(Key.Tab))
         {
             return input.IsHeld(Key.Shift) ? FocusMove.Previous : FocusMove.Next;
         }
 
-        return input.WasPressed(PadButton.DPadUp) || (ArrowKeysMove && input.WasPressed(Key.Up)) ? FocusMove.Up
-            : input.WasPressed(PadButton.DPadDown) || (ArrowKeysMove && input.WasPressed(Key.Down)) ? FocusMove.Down
-            : input.WasPressed(PadButton.DPadLeft) || (ArrowKeysMove && input.WasPressed(Key.Left)) ? FocusMove.Left
-            : input.WasPressed(PadButton.DPadRight) || (ArrowKeysMove && input.WasPressed(Key.Right)) ? FocusMove.Right
+        var arrows = ArrowKeysMove && !typing;
+        return input.WasPressed(PadButton.DPadUp) || (arrows && input.WasPressed(Key.Up)) ? FocusMove.Up
+            : input.WasPressed(PadButton.DPadDown) || (arrows && input.WasPressed(Key.Down)) ? FocusMove.Down
+            : input.WasPressed(PadButton.DPadLeft) || (arrows && input.WasPressed(Key.Left)) ? FocusMove.Left
+            : input.WasPressed(PadButton.DPadRight) || (arrows && input.WasPressed(Key.Right)) ? FocusMove.Right
             : null;
     }
 

@@ -32,8 +32,9 @@ internal static class RecipeTileBuilder
         ribbon.Color = HomeUi.Ink.WithAlpha(0.78f);
         HomeUi.Label("Name", ribbon.Transform, recipe.name, 30f, HomeUi.At(0.5f, 0.5f), new Vector2(244f, 54f), color: Color.White);
 
-        Mark(tile.Transform, ExportMarkName, "\u2197", new Vector2(-112f, 112f), () => pages.AskExport(recipe), art);
-        Mark(tile.Transform, DeleteMarkName, "\u00D7", new Vector2(112f, 112f), () => pages.AskDelete(recipe), art);
+        Mark(tile.Transform, ExportMarkName, "\u2197", new Vector2(-112f, 112f), () => pages.AskExport(recipe), art).Value = "Export " + recipe.name;
+        Mark(tile.Transform, DeleteMarkName, "\u00D7", new Vector2(112f, 112f), () => pages.AskDelete(recipe), art).Value = "Delete " + recipe.name;
+        ControlName.Set(tile.GameObject, "Pour " + recipe.name);
         return tile;
     }
 
@@ -50,9 +51,11 @@ internal static class RecipeTileBuilder
         }
     }
 
-    private static void Mark(Transform tile, string name, string glyph, Vector2 offset, Action onClick, HomeArt art)
+    /// <summary>A small mark on a tile; its glyph says nothing aloud, so it gets a name for the focus (returned).</summary>
+    private static ControlName Mark(Transform tile, string name, string glyph, Vector2 offset, Action onClick, HomeArt art)
     {
         var mark = HomeUi.Button(name, tile, art.Sprite("button_generic"), HomeUi.At(0.5f, 0.5f), MarkSize, onClick, offset);
         HomeUi.Caption(mark.Transform, glyph, 54f, outline: HomeUi.Ink);
+        return ControlName.Set(mark.GameObject, name);
     }
 }

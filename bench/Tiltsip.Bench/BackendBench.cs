@@ -15,12 +15,13 @@ public static class BackendBench
     private const float Step = 1f / 60f;
     private const int FloatingLayer = 11;
 
-    private static readonly LiquidBackend[] Backends = [LiquidBackend.Aether, LiquidBackend.Particles];
+    /// <summary>Aether, the particles on the physics thread alone, and the particles with the workers.</summary>
+    private static readonly (LiquidBackend Backend, bool Workers)[] Runs = [(LiquidBackend.Aether, false), (LiquidBackend.Particles, false), (LiquidBackend.Particles, true)];
 
     public static void Run()
     {
         Console.WriteLine($"Liquid back-ends, {Environment.ProcessorCount} cores, load average at start {LoadAverage()}");
-        Console.WriteLine($"| {"case",-52} | {"back-end",-9} | {"mean ms",8} | {"median",8} | {"p99",8} | {"B/step",8} | {"workers",7} | {"speed-up",8} |");
+        Console.WriteLine($"| {"case",-52} | {"back-end",-9} | {"mean ms",8} | {"median",8} | {"p99",8} | {"B/step",8} | {"threads",7} | {"speed-up",8} |");
         Console.WriteLine($"|{new string('-', 54)}|{new string('-', 11)}|{new string('-', 10)}|{new string('-', 10)}|{new string('-', 10)}|{new string('-', 10)}|{new string('-', 9)}|{new string('-', 10)}|");
         Compare("play glass, 450 droplets, 10 toppings, pour then tilt", backend => PourThenTilt(backend));
         Compare("wide glass, 2,000 droplets, all awake", backend => Awake(backend, 2000, 300));
@@ -30,22 +31,25 @@ public static class BackendBench
 
     private static void Compare(string name, Func<LiquidBackend, Samples> run)
     {
-        var results = new Dictionary<LiquidBackend, Samples>();
+        var results = new Samples?[Runs.Length];
         for (var round = 0; round < 2; round++)
         {
-            foreach (var backend in Backends)
+            for (var i = 0; i < Runs.Length; i++)
             {
-                var samples = run(backend);
-                results[backend] = results.TryGetValue(backend, out var earlier) ? earlier.Merge(samples) : samples;
+                // The workers share out a step's phases from the first particle (no threshold), or not at all.
+                LiquidKit.ParticleParallelThreshold = Runs[i].Workers ? 0 : int.MaxValue;
+                var samples = run(Runs[i].Backend);
+                results[i] = results[i] is { } earlier ? earlier.Merge(samples) : samples;
             }
         }
 
-        var baseline = results[LiquidBackend.Aether].Mean;
-        foreach (var backend in Backends)
+        var baseline = results[0]!.Mean;
+        for (var i = 0; i < Runs.Length; i++)
         {
-            var r = results[backend];
+            var r = results[i]!;
+            var threads = Runs[i].Workers ? LiquidKit.ParticleWorkers + 1 : 1;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {name,-52} | {backend,-9} | {r.Mean,8:0.000} | {r.Median,8:0.000} | {r.P99,8:0.000} | {r.BytesPerStep,8:0} | {1,7} | {baseline / r.Mean,7:0.0}x |"));
+                $"| {name,-52} | {Runs[i].Backend,-9} | {r.Mean,8:0.000} | {r.Median,8:0.000} | {r.P99,8:0.000} | {r.BytesPerStep,8:0} | {threads,7} | {baseline / r.Mean,7:0.0}x |"));
         }
     }
 

@@ -12,6 +12,15 @@ public static class LiquidKit
     /// <summary>What moves the droplets of spawners that do not choose (<see cref="LiquidSpawner.Backend"/>); set it before the scene is built.</summary>
     public static LiquidBackend DefaultBackend { get; set; } = LiquidBackend.Aether;
 
+    /// <summary>Worker threads the particle liquid shares its solving with (set before the first particle spawner pours).</summary>
+    public static int ParticleWorkers { get; set; } = Math.Clamp(Environment.ProcessorCount - 1, 0, 3);
+
+    /// <summary>
+    /// Below this many particles the particle liquid solves on the physics thread alone: the physics bench finds the
+    /// workers already pay at the play glass's 450.
+    /// </summary>
+    public static int ParticleParallelThreshold { get; set; } = 400;
+
     /// <summary>
     /// Sets <see cref="DefaultBackend"/> from a setting's text (an environment variable, say); null or empty keeps it.
     /// </summary>

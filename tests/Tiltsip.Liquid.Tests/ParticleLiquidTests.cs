@@ -86,23 +86,31 @@ public sealed class ParticleLiquidTests : IDisposable
     }
 
     [Fact]
-    public void A_scripted_pour_tilt_and_drink_gives_the_same_particles_every_step_each_run()
+    public void A_scripted_pour_tilt_and_drink_gives_the_same_particles_every_step_each_run_and_with_any_workers()
     {
-        var first = ScriptedRun(host);
-        using var again = new HeadlessHost();
-        TestGlass.Build();
-        var second = ScriptedRun(again);
-
-        Assert.Equal(first.Count, second.Count);
-        for (var step = 0; step < first.Count; step++)
+        var first = ScriptedRun(host, workers: 0);
+        foreach (var workers in new[] { 0, 1, 3 })
         {
-            Assert.True(first[step].AsSpan().SequenceEqual(second[step]), $"the runs part at step {step}");
+            using var again = new HeadlessHost();
+            TestGlass.Build();
+            var next = ScriptedRun(again, workers);
+
+            Assert.Equal(first.Count, next.Count);
+            for (var step = 0; step < first.Count; step++)
+            {
+                Assert.True(first[step].AsSpan().SequenceEqual(next[step]), $"with {workers} workers the run parts at step {step}");
+            }
         }
     }
 
-    [Fact]
-    public void A_steady_step_allocates_nothing()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_steady_step_allocates_nothing_with_or_without_workers(int workers)
     {
+        using var liquid = Particles.ParticleLiquid.Of(host.Runtime);
+        liquid.Workers = workers;
+        liquid.ParallelThreshold = 0;
         var spawners = ThreeFaucets();
         Pour(spawners);
 
@@ -116,12 +124,21 @@ public sealed class ParticleLiquidTests : IDisposable
             physics.Step(1f / 60f);
         }
 
+        // The workers' share is counted over all threads by the physics bench: other tests run beside this one.
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    /// <summary>Three faucets pour, the glass tips and a drinking zone above the rim takes the liquid: the particles' places, speeds and colours after every step.</summary>
-    private static List<float[]> ScriptedRun(HeadlessHost run)
+    /// <summary>
+    /// Three faucets pour, the glass tips and a drinking zone above the rim takes the liquid, solved with
+    /// <paramref name="workers"/> worker threads: the particles' places, speeds, colours and ages after every step.
+    /// </summary>
+    private static List<float[]> ScriptedRun(HeadlessHost run, int workers)
     {
+        // Small chunks and no threshold, so that even this glass is shared out among the workers.
+        using var liquid = Particles.ParticleLiquid.Of(run.Runtime);
+        liquid.Workers = workers;
+        liquid.ChunkSize = 16;
+        liquid.ParallelThreshold = 0;
         var spawners = ThreeFaucets(60);
         var zone = new GameObject("zone");
         zone.Transform.Position = new Vector3(0f, TestGlass.Height + 0.3f, 0f);
@@ -144,7 +161,7 @@ public sealed class ParticleLiquidTests : IDisposable
             }
 
             run.Step();
-            var store = Particles.ParticleLiquid.Of(run.Runtime).Store;
+            var store = liquid.Store;
             var values = new List<float>();
             foreach (var slot in store.Active)
             {

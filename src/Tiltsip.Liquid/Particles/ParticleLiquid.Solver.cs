@@ -4,30 +4,113 @@ namespace Tiltsip.Liquid.Particles;
 // in between, then take the velocities from the moves and smooth them.
 internal sealed partial class ParticleLiquid
 {
-    private void Substep(ReadOnlySpan<int> active, Vector2 gravity, float h)
+    /// <summary>The steps of a substep that run over the particles in chunks, each chunk writing only its own particles.</summary>
+    private enum Phase
+    {
+        Predict,
+        Gather,
+        Walls,
+        Lambdas,
+        Moves,
+        Apply,
+        Velocities,
+        Smooth,
+        Keep,
+    }
+
+    private void Substep(Vector2 gravity, float h)
+    {
+        substepGravity = gravity;
+        substepLength = h;
+        Run(Phase.Predict);
+        grid.Sort(store.Active, store.Predicted, kernels.Radius);
+        Run(Phase.Gather);
+        for (var pass = 0; pass < Passes; pass++)
+        {
+            Run(Phase.Walls);
+            Run(Phase.Lambdas);
+            Run(Phase.Moves);
+            Run(Phase.Apply);
+            ApplyImpulses();
+        }
+
+        Run(Phase.Velocities);
+        Run(Phase.Smooth);
+        Run(Phase.Keep);
+    }
+
+    /// <summary>One phase over every active particle: on the workers when there are enough particles to pay for them.</summary>
+    private void Run(Phase which)
+    {
+        phase = which;
+        var count = store.ActiveCount;
+        var chunks = (count + ChunkSize - 1) / ChunkSize;
+        if (count >= ParallelThreshold && (workers ?? ParticleWorkers.Shared) is { Count: > 0 } pool)
+        {
+            pool.Run(this, chunks);
+            return;
+        }
+
+        for (var chunk = 0; chunk < chunks; chunk++)
+        {
+            RunChunk(chunk);
+        }
+    }
+
+    void IChunkedWork.RunChunk(int chunk) => RunChunk(chunk);
+
+    private void RunChunk(int chunk)
+    {
+        var active = store.Active;
+        var from = chunk * ChunkSize;
+        var to = Math.Min(from + ChunkSize, active.Length);
+        var maxMove = MaxMoveInSpacings * spacing;
+        switch (phase)
+        {
+            case Phase.Predict:
+                Predict(active, from, to, maxMove);
+                break;
+            case Phase.Gather:
+                grid.Gather(active, store.Predicted, kernels.Radius, from, to);
+                break;
+            case Phase.Walls:
+                FindWalls(active, from, to);
+                break;
+            case Phase.Lambdas:
+                ComputeLambdas(active, from, to);
+                break;
+            case Phase.Moves:
+                ComputeMoves(active, from, to);
+                break;
+            case Phase.Apply:
+                ApplyMoves(active, from, to, maxMove);
+                break;
+            case Phase.Velocities:
+                TakeVelocities(active, from, to);
+                break;
+            case Phase.Smooth:
+                Smooth(active, from, to);
+                break;
+            default:
+                Keep(active, from, to);
+                break;
+        }
+    }
+
+    private void Predict(ReadOnlySpan<int> active, int from, int to, float maxMove)
     {
         var position = store.Position;
         var predicted = store.Predicted;
         var velocity = store.Velocity;
-        var maxMove = MaxMoveInSpacings * spacing;
-        foreach (var slot in active)
+        var gravity = substepGravity;
+        var h = substepLength;
+        for (var k = from; k < to; k++)
         {
+            var slot = active[k];
             var v = velocity[slot] + (gravity * h);
             predicted[slot] = position[slot] + Capped(v * h, maxMove);
             velocity[slot] = v;
         }
-
-        grid.Sort(active, predicted, kernels.Radius);
-        grid.Gather(active, predicted, kernels.Radius, 0, active.Length);
-        for (var pass = 0; pass < Passes; pass++)
-        {
-            FindWalls(active, 0, active.Length);
-            ComputeLambdas(active, 0, active.Length);
-            ComputeMoves(active, 0, active.Length);
-            ApplyMoves(active, h, maxMove);
-        }
-
-        Finish(active, h);
     }
 
     /// <summary>
@@ -151,20 +234,24 @@ internal sealed partial class ParticleLiquid
         }
     }
 
-    /// <summary>Applies the moves, capped, then pushes each particle out of the colliders it meets.</summary>
-    private void ApplyMoves(ReadOnlySpan<int> active, float h, float maxMove)
+    /// <summary>
+    /// Applies the moves, capped, then pushes each particle out of the colliders it meets; what it gives a moving body
+    /// is noted for <see cref="ApplyImpulses"/>.
+    /// </summary>
+    private void ApplyMoves(ReadOnlySpan<int> active, int from, int to, float maxMove)
     {
         var predicted = store.Predicted;
         var position = store.Position;
-        foreach (var slot in active)
+        for (var k = from; k < to; k++)
         {
+            var slot = active[k];
             var p = predicted[slot] + Capped(moved[slot], maxMove);
             p = position[slot] + Capped(p - position[slot], maxMove);
-            predicted[slot] = PushOut(slot, p, h);
+            predicted[slot] = PushOut(slot, p);
         }
     }
 
-    private Vector2 PushOut(int slot, Vector2 p, float h)
+    private Vector2 PushOut(int slot, Vector2 p)
     {
         var radius = store.Radius[slot];
         var layer = store.Layer[slot];
@@ -186,30 +273,57 @@ internal sealed partial class ParticleLiquid
             }
 
             p += normal * depth;
-            if (shape.Body is { BodyType: RigidbodyType2D.Dynamic } body)
+            if (shape.Body is { BodyType: RigidbodyType2D.Dynamic } && pushedBody[slot] < 0)
             {
-                // What the body gave the particle, it loses: the push is a change of the particle's speed over the substep.
-                body.AddImpulseAtPosition(normal * (-store.Mass[slot] * depth / h), p - (normal * radius));
+                // What the body gave the particle, it loses: the push is a change of the particle's speed over the
+                // substep. One body a pass per particle: a particle wedged between two floating bodies is rare.
+                pushedBody[slot] = index;
+                push[slot] = normal * depth;
+                pushPoint[slot] = p - (normal * radius);
             }
         }
 
         return p;
     }
 
-    /// <summary>Velocities from the moves, smoothed towards the neighbours' (XSPH), then the moves are kept.</summary>
-    private void Finish(ReadOnlySpan<int> active, float h)
+    /// <summary>The pushes of the last pass returned to the bodies, in slot order, on this thread.</summary>
+    private void ApplyImpulses()
+    {
+        var set = shapes.Set.Shapes;
+        var h = substepLength;
+        foreach (var slot in store.Active)
+        {
+            if (pushedBody[slot] >= 0)
+            {
+                set[pushedBody[slot]].Body!.AddImpulseAtPosition(push[slot] * (-store.Mass[slot] / h), pushPoint[slot]);
+                pushedBody[slot] = -1;
+            }
+        }
+    }
+
+    private void TakeVelocities(ReadOnlySpan<int> active, int from, int to)
     {
         var position = store.Position;
         var predicted = store.Predicted;
         var velocity = store.Velocity;
-        foreach (var slot in active)
+        var h = substepLength;
+        for (var k = from; k < to; k++)
         {
+            var slot = active[k];
             velocity[slot] = (predicted[slot] - position[slot]) / h;
         }
+    }
 
+    /// <summary>XSPH: each velocity moves towards its neighbours'.</summary>
+    private void Smooth(ReadOnlySpan<int> active, int from, int to)
+    {
+        var predicted = store.Predicted;
+        var velocity = store.Velocity;
         var neighbours = grid.Neighbours;
-        foreach (var slot in active)
+        var self = kernels.Density(0f);
+        for (var k = from; k < to; k++)
         {
+            var slot = active[k];
             var p = predicted[slot];
             var v = velocity[slot];
             var sum = Vector2.Zero;
@@ -224,12 +338,20 @@ internal sealed partial class ParticleLiquid
                 weights += weight;
             }
 
-            smoothed[slot] = weights > 0f ? v + (sum * (Viscosity / (weights + kernels.Density(0f)))) : v;
+            smoothed[slot] = weights > 0f ? v + (sum * (Viscosity / (weights + self))) : v;
         }
+    }
 
-        var keep = 1f / (1f + (Damping * h));
-        foreach (var slot in active)
+    /// <summary>The smoothed velocities, slowed by the drink's friction inside the liquid, and the moves are kept.</summary>
+    private void Keep(ReadOnlySpan<int> active, int from, int to)
+    {
+        var position = store.Position;
+        var predicted = store.Predicted;
+        var velocity = store.Velocity;
+        var keep = 1f / (1f + (Damping * substepLength));
+        for (var k = from; k < to; k++)
         {
+            var slot = active[k];
             velocity[slot] = grid.NeighbourCount[slot] > 0 ? smoothed[slot] * keep : smoothed[slot];
             position[slot] = predicted[slot];
         }

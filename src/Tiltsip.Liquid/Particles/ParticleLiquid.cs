@@ -7,7 +7,7 @@ namespace Tiltsip.Liquid.Particles;
 /// through the world's callbacks, answers ray casts for its droplets and writes each droplet object's transform and
 /// velocity after the step, so the rest of the game sees droplets as before.
 /// </summary>
-internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysicsRaySource
+internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysicsRaySource, IChunkedWork, IDisposable
 {
     /// <summary>The rest spacing of the particles, in collider radii: one collider diameter, as the discs packed.</summary>
     public const float SpacingInRadii = 2f;
@@ -53,6 +53,7 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
 
     private const int ContactsPerParticle = 4;
 
+
     private readonly ParticleStore store = new();
     private readonly ParticleGrid grid = new();
     private readonly ParticleShapes shapes = new();
@@ -74,11 +75,38 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     private float settledFor;
     private Vector2 lastGravity;
     private float lastSignature;
+    private ParticleWorkers? workers;
+    private Phase phase;
+    private Vector2 substepGravity;
+    private float substepLength;
+    private int[] pushedBody = [];
+    private Vector2[] push = [];
+    private Vector2[] pushPoint = [];
 
     private ParticleLiquid()
     {
         store.Grew += GrowScratch;
     }
+
+    /// <summary>
+    /// Worker threads besides the physics thread (parked between steps): the game's shared set unless a set of its
+    /// own was given; 0 solves on the physics thread alone. The result is the same for any number.
+    /// </summary>
+    public int Workers
+    {
+        get => (workers ?? ParticleWorkers.Shared).Count;
+        set
+        {
+            workers?.Dispose();
+            workers = new ParticleWorkers(value);
+        }
+    }
+
+    /// <summary>Particles a chunk of work takes: small enough to share out, large enough to keep the hand-over cheap.</summary>
+    public int ChunkSize { get; set; } = 512;
+
+    /// <summary>Below this many particles the workers are not worth waking.</summary>
+    public int ParallelThreshold { get; set; } = LiquidKit.ParticleParallelThreshold;
 
     public ParticleStore Store => store;
 
@@ -156,7 +184,7 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
         var h = dt / substeps;
         for (var s = 0; s < substeps; s++)
         {
-            Substep(active, gravity, h);
+            Substep(gravity, h);
         }
 
         FindContacts(world, active);
@@ -221,6 +249,14 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
 
     public void OnGravityChanged() => Wake();
 
+    /// <summary>Stops a worker set of its own (the shared one lives as long as the process).</summary>
+    public void Dispose()
+    {
+        workers?.Dispose();
+        workers = null;
+    }
+
+
     private void Wake()
     {
         settledFor = 0f;
@@ -249,6 +285,11 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
         Array.Resize(ref pairClump, size * ParticleGrid.MaxNeighbours);
         Array.Resize(ref wallNormal, size);
         Array.Resize(ref touching, size * ContactsPerParticle);
+        var pushed = pushedBody.Length;
+        Array.Resize(ref pushedBody, size);
+        pushedBody.AsSpan(pushed).Fill(-1);
+        Array.Resize(ref push, size);
+        Array.Resize(ref pushPoint, size);
     }
 
     private static (Vector2 Min, Vector2 Max) Bounds(ReadOnlySpan<int> active, Vector2[] positions)

@@ -32,25 +32,29 @@ public static class ParentConsole
     public static ConsolePlan Plan(bool windows, bool hasOutput, bool hasError) =>
         windows && !(hasOutput && hasError) ? new ConsolePlan(true, !hasOutput, !hasError) : ConsolePlan.Keep;
 
-    /// <summary>Follows <see cref="Plan"/> on this process; call it first thing, before anything uses the console.</summary>
-    public static void AttachIfStartedFromOne()
+    /// <summary>
+    /// Follows <see cref="Plan"/> on this process; call it first thing, before anything uses the console. Returns
+    /// whether standard error reaches anyone now (a console, a file or a pipe): not when started from Explorer.
+    /// </summary>
+    public static bool AttachIfStartedFromOne()
     {
         if (!OperatingSystem.IsWindows())
         {
-            return;
+            return true;
         }
 
-        var plan = Plan(true, Goes(GetStdHandle(StandardOutput)), Goes(GetStdHandle(StandardError)));
+        var hasError = Goes(GetStdHandle(StandardError));
+        var plan = Plan(true, Goes(GetStdHandle(StandardOutput)), hasError);
         if (!plan.Attach || !AttachConsole(AttachParentProcess))
         {
-            return;
+            return hasError;
         }
 
         // Stays open for the life of the process, as the standard handles it becomes must.
         var console = CreateFile("CONOUT$", GenericRead | GenericWrite, ShareReadWrite, IntPtr.Zero, OpenExisting, 0, IntPtr.Zero);
         if (console == IntPtr.Zero || console == new IntPtr(-1))
         {
-            return;
+            return hasError;
         }
 
         if (plan.Output)
@@ -62,6 +66,8 @@ public static class ParentConsole
         {
             _ = SetStdHandle(StandardError, console);
         }
+
+        return true;
     }
 
     /// <summary>A handle that writes somewhere: a console, a file or a pipe the starter set up.</summary>

@@ -31,6 +31,8 @@ internal static class WindowsFile
     private const int PathNotFound = 3;
     private const int AccessDenied = 5;
     private const int SharingViolation = 32;
+    private const int ReplaceAttempts = 5;
+    private static readonly TimeSpan ReplaceRetryPause = TimeSpan.FromMilliseconds(20);
 
     /// <summary>
     /// Opens the entry at <paramref name="path"/> itself for reading (a link, a junction or a folder too, for the
@@ -83,9 +85,21 @@ internal static class WindowsFile
     /// </summary>
     public static void Replace(string source, string target)
     {
-        if (!MoveFileEx(source, target, MoveReplaceExisting | MoveWriteThrough))
+        for (var attempt = 1; ; attempt++)
         {
-            throw Failure(target, Marshal.GetLastPInvokeError());
+            if (MoveFileEx(source, target, MoveReplaceExisting | MoveWriteThrough))
+            {
+                return;
+            }
+
+            // A virus scanner or the search indexer may hold the old file open for a moment after it was written.
+            var error = Marshal.GetLastPInvokeError();
+            if (error is not (AccessDenied or SharingViolation) || attempt == ReplaceAttempts)
+            {
+                throw Failure(target, error);
+            }
+
+            Thread.Sleep(ReplaceRetryPause);
         }
     }
 

@@ -76,8 +76,11 @@ public sealed class FocusTests : IDisposable
         host.Step();
         Assert.False(Focus.RingVisible);
 
+        // The first key shows where focus is; the next moves it.
         Tap(Key.Right);
         Assert.True(Focus.RingVisible);
+        Assert.Equal("Left", Focus.Focused?.Name);
+        Tap(Key.Right);
         Assert.Equal("Right", Focus.Focused?.Name);
         var ring = host.Find("Focus ring");
         Assert.True(ring.ActiveSelf);

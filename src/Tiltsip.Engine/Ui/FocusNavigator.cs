@@ -55,12 +55,13 @@ public sealed class FocusNavigator
         return [.. candidates];
     }
 
-    /// <summary>Moves focus (and shows the ring).</summary>
+    /// <summary>Moves focus and shows the ring; while the ring is hidden the first move only shows where focus is.</summary>
     public void Move(FocusMove move)
     {
+        var shown = RingVisible;
         Refresh();
         RingVisible = true;
-        if (Focused is not { } focused)
+        if (!shown || Focused is not { } focused)
         {
             return;
         }

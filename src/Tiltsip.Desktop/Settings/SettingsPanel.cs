@@ -43,7 +43,7 @@ public sealed class SettingsPanel(Runtime runtime, DesktopSettings settings, ISe
         + "W, Up or a trigger: sip · A / D or the stick: tilt\n"
         + "1 2 3 or X Y RB: faucets · F1 help · F2 settings · F11 full screen";
 
-    private static readonly Vector2 PanelSize = new(980f, 1800f);
+    private static readonly Vector2 PanelSize = new(980f, 1640f);
     private static readonly Vector2 RowSize = new(780f, 104f);
 
     /// <summary>What each control of the panel is called when it has focus, where its caption does not say it.</summary>
@@ -83,8 +83,8 @@ public sealed class SettingsPanel(Runtime runtime, DesktopSettings settings, ISe
         dialog.AddButton("Btn_VolumeUp", "+", new Vector2(300f, volumeY), new Vector2(150f, RowSize.Y), primary: false, () => ChangeVolume(VolumeStep));
         volume = dialog.AddText("Volume", "", 46f, -(PanelSize.Y - volumeY), RowSize.Y);
 
-        dialog.AddText("Controls title", "Controls", 46f, -(PanelSize.Y - RowY(6)) + 40f, 70f, bold: true);
-        dialog.AddText("Controls", ControlsText, 32f, -(PanelSize.Y - RowY(6)) - 30f, 260f);
+        dialog.AddText("Controls title", "Controls", 46f, -(PanelSize.Y - RowY(6)) + 20f, 70f, bold: true);
+        dialog.AddText("Controls", ControlsText, 32f, -(PanelSize.Y - RowY(7)) + 10f, 200f);
 
         dialog.AddButton("Btn_Privacy", "Change privacy choices", new Vector2(0f, RowY(9)), RowSize, primary: true, ChangePrivacy);
         dialog.AddButton("Btn_DeleteData", "Delete my data", new Vector2(0f, RowY(10)), RowSize, primary: false, AskToDelete);

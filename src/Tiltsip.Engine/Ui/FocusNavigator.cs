@@ -226,8 +226,23 @@ public sealed class FocusNavigator
         }
         else if (Focused is not { } sliding || !IsSlidingAway(sliding))
         {
-            SetFocus(SamePlace(Focused) ?? firstMain ?? (candidates.Count == 0 ? null : candidates[Math.Min(lastReadingIndex, candidates.Count - 1)]));
+            SetFocus(SamePlace(Focused) ?? firstMain ?? SameIndex(Focused));
         }
+    }
+
+    /// <summary>
+    /// The control at the lost one's place in reading order while its screen is still up (a button of it went); on a
+    /// screen that replaced it, the first one.
+    /// </summary>
+    private Selectable? SameIndex(Selectable? lost)
+    {
+        if (candidates.Count == 0)
+        {
+            return null;
+        }
+
+        var sameScreen = lost is { IsDestroyed: false } && screensNow.Contains(ScreenOf(lost));
+        return candidates[sameScreen ? Math.Min(lastReadingIndex, candidates.Count - 1) : 0];
     }
 
     /// <summary>The screen or overlay a control belongs to: the branch just under its canvas that holds it.</summary>

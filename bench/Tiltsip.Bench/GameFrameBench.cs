@@ -20,6 +20,11 @@ public static class GameFrameBench
 {
     public static int Run(string[] args)
     {
+        if (!LiquidOption.Apply(args))
+        {
+            return 2;
+        }
+
         var frames = args.Contains("--quick") ? 120 : 600;
         var cases = new List<GameFrameCase>
         {
@@ -32,7 +37,7 @@ public static class GameFrameBench
         using (var game = new GameFrameGame(cases))
         {
             game.Run();
-            Console.WriteLine($"Whole-game frames, fixed 60 Hz step, {game.Describe()}, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
+            Console.WriteLine($"Whole-game frames, fixed 60 Hz step, {game.Describe()}, {LiquidOption.Describe()}, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
         }
 
         Console.WriteLine($"| {"case",-44} | {"mean ms",7} | {"p95",6} | {"p99",6} | {"max",6} | {">4 ms",6} | {">8 ms",6} | {"update",6} | {"draw",6} | {"physics",7} | {"awake",5} | {"upd/frame",9} | {"CPU ms",6} | {"B/frame",8} | {"max B",7} | {"RSS MB",6} |");

@@ -17,13 +17,18 @@ public static class LiquidDrawBench
 {
     public static int Run(string[] args)
     {
+        if (!LiquidOption.Apply(args))
+        {
+            return 2;
+        }
+
         var table = new BenchTable();
         using (var game = new LiquidDrawGame(table))
         {
             game.Run();
         }
 
-        Console.WriteLine($"Liquid draw pass, frame {RendererBench.ViewWidth} x {RendererBench.ViewHeight}, accumulation at half resolution");
+        Console.WriteLine($"Liquid draw pass, frame {RendererBench.ViewWidth} x {RendererBench.ViewHeight}, accumulation at half resolution, {LiquidOption.Describe()}");
         table.Print(Console.Out);
         return 0;
     }

@@ -100,7 +100,7 @@ public static class PhysicsBench
     }
 
     /// <summary>A glass with thick walls, as wide as needed to hold the droplets about as deep as three faucets fill the real one.</summary>
-    internal static LiquidSpawner FillGlass(int droplets, LiquidBackend backend = LiquidBackend.Aether)
+    internal static LiquidSpawner FillGlass(int droplets, LiquidBackend? backend = null)
     {
         const float radius = 0.0435f;
         var width = 1.8f * MathF.Sqrt(droplets / 450f);

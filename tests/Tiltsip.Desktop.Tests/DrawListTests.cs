@@ -172,6 +172,22 @@ public sealed class DrawListTests : IDisposable
         Assert.True(adBreak < ad);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(411, 960)]
+    [InlineData(720, 960)]
+    [InlineData(360, 840)]
+    public void The_help_keeps_every_line_inside_the_view_and_one_size_for_all_but_the_heading(int width, int height)
+    {
+        var overlay = new DrawList { Width = width, Height = height };
+        new OverlayBuilder(new TextLayout(new FixedWidthFont())).Build(new OverlayState(Tiltsip.Desktop.Input.TiltController.Rest, ShowGauge: false, Toast: null, ToastOpacity: 0f, ShowHelp: true), overlay);
+
+        var measurer = new FixedWidthFont();
+        Assert.Equal(OverlayBuilder.HelpLines, overlay.Texts.Select(t => t.Value));
+        Assert.All(overlay.Texts, t => Assert.True(t.Position.X >= 0f && t.Position.X + measurer.Width(t.Value, t.SizePixels) <= width, $"\"{t.Value}\" runs out of a view {width} wide"));
+        Assert.Single(overlay.Texts.Skip(1).Select(t => t.SizePixels).Distinct());
+    }
+
     private void Build() => builder.Build(host.Runtime, list);
 
     private static SpriteRenderer AddSprite(string name, int order, Transform? parent, int pixels = 100)

@@ -39,6 +39,7 @@ public sealed class OverlayBuilder(TextLayout textLayout)
         "1 / 2 / 3, gamepad X / Y / RB: hold a faucet",
         "Gamepad trigger: sip    F2 / Start: settings",
         "F8: pretend the connection is lost / back",
+        "F9: the simulated ads' next fill profile",
         "F11, Alt+Enter: full screen    F12: screenshot",
         "F1: close this help",
     ];
@@ -49,6 +50,9 @@ public sealed class OverlayBuilder(TextLayout textLayout)
 
     /// <summary>The forward reading at which sipping starts (the game's drinking band).</summary>
     private const float SipStart = 0.1f;
+
+    /// <summary>The help's text gets no smaller than this, however narrow the view.</summary>
+    private const int MinHelpSize = 7;
 
     /// <summary>Within about two degrees of the rest in the hand the gauge reads "level".</summary>
     private const float AtRest = 0.035f;
@@ -148,16 +152,43 @@ public sealed class OverlayBuilder(TextLayout textLayout)
     private void AddHelp(float unit, DrawList list)
     {
         list.AddRectangle(null, 0f, 0f, list.Width, list.Height, new Color(0f, 0f, 0f, 0.78f));
-        var size = Math.Max(8, (int)MathF.Round(20f * unit));
+        var size = HelpTextSize(Math.Max(8, (int)MathF.Round(20f * unit)), list.Width - (2f * 12f * unit));
         var lineHeight = textLayout.Measurer.LineHeight(size) * 1.35f;
         var top = (list.Height - (HelpLines.Count * lineHeight)) / 2f;
         for (var i = 0; i < HelpLines.Count; i++)
         {
-            var heading = i == 0;
-            var lineSize = heading ? (int)(size * 1.4f) : size;
-            AddCenteredLine(HelpLines[i], new Vector2(list.Width / 2f, top + (i * lineHeight)), lineSize, heading ? Bubble : Color.White, list);
+            AddCenteredLine(HelpLines[i], new Vector2(list.Width / 2f, top + (i * lineHeight)), HelpLineSize(i, size), i == 0 ? Bubble : Color.White, list);
         }
     }
+
+    /// <summary>
+    /// The help's text size: <paramref name="wanted"/> (set by the view's height), made smaller until its widest
+    /// line fits <paramref name="room"/>, so a narrow window does not cut the lines off at its sides.
+    /// </summary>
+    private int HelpTextSize(int wanted, float room)
+    {
+        var size = wanted;
+        while (size > MinHelpSize && WidestHelpLine(size) > room)
+        {
+            size--;
+        }
+
+        return size;
+    }
+
+    private float WidestHelpLine(int size)
+    {
+        var widest = 0f;
+        for (var i = 0; i < HelpLines.Count; i++)
+        {
+            widest = MathF.Max(widest, textLayout.Measurer.Width(HelpLines[i], HelpLineSize(i, size)));
+        }
+
+        return widest;
+    }
+
+    /// <summary>The heading (line 0) stands larger than the lines under it.</summary>
+    private static int HelpLineSize(int line, int size) => line == 0 ? (int)(size * 1.4f) : size;
 
     private void AddCenteredLine(string text, Vector2 topCenter, int size, Color color, DrawList list)
     {

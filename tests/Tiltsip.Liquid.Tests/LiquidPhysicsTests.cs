@@ -83,8 +83,7 @@ public sealed class LiquidPhysicsTests : IDisposable
         TestGlass.PourAll(host, spawners);
         var surface = spawners.Max(TestGlass.TopOf);
 
-        // Half as dense as the liquid: a real liquid lets a body as dense as itself sink.
-        var box = Box(TestGlass.FloatingLayer, mass: 0.08f);
+        var box = Box(TestGlass.FloatingLayer);
         host.StepSeconds(3f);
         Assert.True(box.Transform.Position.Y > surface - 0.1f, $"box at {box.Transform.Position.Y}, surface {surface}");
     }
@@ -170,13 +169,13 @@ public sealed class LiquidPhysicsTests : IDisposable
         Assert.All(droplets, d => Assert.Equal(1f, d.Color.A, 0.001f));
     }
 
-    private static Rigidbody2D Box(int layer, float mass = 0.16f)
+    private static Rigidbody2D Box(int layer)
     {
         var box = new GameObject("topping") { Layer = layer };
         box.Transform.Position = new Vector3(0f, TestGlass.Height, 0f);
         box.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f);
         var body = box.AddComponent<Rigidbody2D>();
-        body.Mass = mass;
+        body.Mass = 0.16f;
         return body;
     }
 }

@@ -275,8 +275,8 @@ internal sealed partial class ParticleLiquid
             p += normal * depth;
             if (shape.Body is { BodyType: RigidbodyType2D.Dynamic } && pushedBody[slot] < 0)
             {
-                // What the body gave the particle, it loses: the push is a change of the particle's speed over the
-                // substep. One body a pass per particle: a particle wedged between two floating bodies is rare.
+                // What the body gave the particle, it loses (weighted, see BodyPushWeight): the push is a change of the
+                // particle's speed over the substep. One body a pass per particle: one wedged between two is rare.
                 pushedBody[slot] = index;
                 push[slot] = normal * depth;
                 pushPoint[slot] = p - (normal * radius);
@@ -295,7 +295,7 @@ internal sealed partial class ParticleLiquid
         {
             if (pushedBody[slot] >= 0)
             {
-                set[pushedBody[slot]].Body!.AddImpulseAtPosition(push[slot] * (-store.Mass[slot] / h), pushPoint[slot]);
+                set[pushedBody[slot]].Body!.AddImpulseAtPosition(push[slot] * (-store.Mass[slot] * BodyPushWeight / h), pushPoint[slot]);
                 pushedBody[slot] = -1;
             }
         }

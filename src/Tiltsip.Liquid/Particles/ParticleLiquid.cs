@@ -53,6 +53,12 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
 
     private const int ContactsPerParticle = 4;
 
+    /// <summary>
+    /// How many times its own mass a particle weighs against a body it pushes. A drink's toppings float: with the
+    /// particles' own mass the small, dense ones would sink, as the discs (which cannot flow aside) never let them.
+    /// </summary>
+    private const float BodyPushWeight = 3f;
+
 
     private readonly ParticleStore store = new();
     private readonly ParticleGrid grid = new();

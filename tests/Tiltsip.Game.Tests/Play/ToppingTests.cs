@@ -26,6 +26,28 @@ public sealed class ToppingTests
         Assert.Equal(flow, zone.GetComponent<BuoyancyEffector2D>()!.FlowMagnitude, 4);
     }
 
+    public static TheoryData<int> Templates() => [.. Enumerable.Range(0, GameData.ToppingCount)];
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_topping_comes_to_rest_at_the_surface_of_a_poured_glass(int template)
+    {
+        using var play = new PlayHost();
+        play.OpenReady(FixtureLevels.TwoFaucets);
+        play.Pour(0, 2f);
+        play.Pour(1, 2f);
+        play.Host.StepSeconds(1f);
+        play.Game.SpawnComponent(template);
+        play.Host.StepSeconds(4f);
+
+        var topping = play.Game.componentOptions[^1];
+        var droplets = play.Game.waterSpawner.SelectMany(static s => s.ActiveDroplets).Select(static d => d.Transform.Position.Y).OrderByDescending(static y => y).ToList();
+        var surface = droplets[droplets.Count / 20];
+        var y = topping.Transform.Position.Y;
+        Assert.True(MathF.Abs(y - surface) < 0.4f, $"topping {template} rests at {y:0.00}, the surface at {surface:0.00}");
+        Assert.True(topping.GetComponent<Rigidbody2D>()!.Velocity.Length() < 0.3f, $"topping {template} still moves at {topping.GetComponent<Rigidbody2D>()!.Velocity.Length():0.00}");
+    }
+
     [Fact]
     public void Sinking_toppings_pass_through_the_droplets_and_the_buoyancy_zones_leave_the_droplets_alone()
     {

@@ -24,6 +24,12 @@ public sealed class FocusNavigator
     private readonly FocusRing ring;
     private readonly List<Selectable> candidates = [];
     private readonly List<(Vector2 Center, Vector2 Size)> rects = [];
+
+    // Reused every frame the ring shows, so following the focus allocates nothing.
+    private readonly List<Selectable> found = [];
+    private readonly List<(Vector2 Center, Vector2 Size)> foundRects = [];
+    private readonly List<int> order = [];
+    private readonly List<Transform> gone = [];
     private readonly Dictionary<Transform, HashSet<Selectable>> seenMains = [];
     private readonly HashSet<Transform> screensNow = [];
     private int lastReadingIndex;
@@ -193,9 +199,18 @@ public sealed class FocusNavigator
         }
 
         // A screen that has gone forgets its main controls, so they take focus again when it comes back.
-        foreach (var gone in seenMains.Keys.Where(screen => !screensNow.Contains(screen)).ToList())
+        gone.Clear();
+        foreach (var screen in seenMains.Keys)
         {
-            seenMains.Remove(gone);
+            if (!screensNow.Contains(screen))
+            {
+                gone.Add(screen);
+            }
+        }
+
+        foreach (var screen in gone)
+        {
+            seenMains.Remove(screen);
         }
 
         foreach (var control in candidates)
@@ -297,7 +312,8 @@ public sealed class FocusNavigator
     {
         candidates.Clear();
         rects.Clear();
-        var found = new List<(Selectable Control, (Vector2 Center, Vector2 Size) Rect)>();
+        found.Clear();
+        foundRects.Clear();
         var top = runtime.Input.Layers.FindTopmost();
         if (top is { Root: null })
         {
@@ -310,15 +326,16 @@ public sealed class FocusNavigator
         {
             if (all[i] is Selectable control and (Button or Slider) && InScope(top, control) && CanTakeFocus(control) is { } rect)
             {
-                found.Add((control, rect));
+                found.Add(control);
+                foundRects.Add(rect);
             }
         }
 
-        var order = FocusOrder.ReadingOrder(found.ConvertAll(f => f.Rect));
+        FocusOrder.SortReadingOrder(foundRects, order);
         foreach (var index in order)
         {
-            candidates.Add(found[index].Control);
-            rects.Add(found[index].Rect);
+            candidates.Add(found[index]);
+            rects.Add(foundRects[index]);
         }
     }
 

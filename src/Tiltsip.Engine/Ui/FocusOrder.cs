@@ -26,14 +26,12 @@ public static class FocusOrder
     /// <summary>The rows of <paramref name="rects"/> (screen rectangles, y up), as indices into it.</summary>
     public static List<List<int>> Rows(IReadOnlyList<(Vector2 Center, Vector2 Size)> rects)
     {
-        var byHeight = Enumerable.Range(0, rects.Count).OrderByDescending(i => rects[i].Center.Y).ThenBy(i => rects[i].Center.X).ToList();
         var rows = new List<List<int>>();
-        foreach (var index in byHeight)
+        foreach (var index in ReadingOrder(rects))
         {
-            var row = rows.Count > 0 ? rows[^1] : null;
-            if (row is not null && SharesRow(rects[row[0]], rects[index]))
+            if (rows.Count > 0 && SharesRow(rects[rows[^1][0]], rects[index]))
             {
-                row.Add(index);
+                rows[^1].Add(index);
             }
             else
             {
@@ -41,16 +39,59 @@ public static class FocusOrder
             }
         }
 
-        foreach (var row in rows)
-        {
-            row.Sort((a, b) => rects[a].Center.X.CompareTo(rects[b].Center.X));
-        }
-
         return rows;
     }
 
     /// <summary>The indices of <paramref name="rects"/> in reading order.</summary>
-    public static List<int> ReadingOrder(IReadOnlyList<(Vector2 Center, Vector2 Size)> rects) => Rows(rects).SelectMany(row => row).ToList();
+    public static List<int> ReadingOrder(IReadOnlyList<(Vector2 Center, Vector2 Size)> rects)
+    {
+        var order = new List<int>();
+        SortReadingOrder(rects, order);
+        return order;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="order"/> with the indices of <paramref name="rects"/> in reading order, as
+    /// <see cref="Rows"/> would read them, without allocating (the focus does it every frame the ring shows).
+    /// </summary>
+    public static void SortReadingOrder(IReadOnlyList<(Vector2 Center, Vector2 Size)> rects, List<int> order)
+    {
+        order.Clear();
+        for (var i = 0; i < rects.Count; i++)
+        {
+            order.Add(i);
+        }
+
+        // Top down (then left to right), as the rows are begun: an insertion sort of a screenful of indices.
+        for (var i = 1; i < order.Count; i++)
+        {
+            for (var j = i; j > 0 && ReadsAfter(rects[order[j - 1]], rects[order[j]]); j--)
+            {
+                (order[j - 1], order[j]) = (order[j], order[j - 1]);
+            }
+        }
+
+        // Each row runs while its members share a row with the row's first one; within a row, left to right.
+        var start = 0;
+        while (start < order.Count)
+        {
+            var end = start + 1;
+            while (end < order.Count && SharesRow(rects[order[start]], rects[order[end]]))
+            {
+                end++;
+            }
+
+            for (var i = start + 1; i < end; i++)
+            {
+                for (var j = i; j > start && rects[order[j - 1]].Center.X > rects[order[j]].Center.X; j--)
+                {
+                    (order[j - 1], order[j]) = (order[j], order[j - 1]);
+                }
+            }
+
+            start = end;
+        }
+    }
 
     /// <summary>Where focus goes from <paramref name="from"/> (an index into <paramref name="rects"/>).</summary>
     public static int Step(IReadOnlyList<(Vector2 Center, Vector2 Size)> rects, int from, FocusMove move)
@@ -75,6 +116,9 @@ public static class FocusOrder
                 return order[(at + (move == FocusMove.Next ? 1 : order.Count - 1)) % order.Count];
         }
     }
+
+    private static bool ReadsAfter((Vector2 Center, Vector2 Size) a, (Vector2 Center, Vector2 Size) b) =>
+        a.Center.Y != b.Center.Y ? a.Center.Y < b.Center.Y : a.Center.X > b.Center.X;
 
     private static bool SharesRow((Vector2 Center, Vector2 Size) first, (Vector2 Center, Vector2 Size) other) =>
         MathF.Abs(first.Center.Y - other.Center.Y) < MathF.Min(first.Size.Y, other.Size.Y) / 2f;

@@ -38,6 +38,21 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>A rigidbody handed to a step participant: its engine body and its colliders' static stand-ins go.</summary>
+    internal void TakeOutOfEngine(Rigidbody2D rigidbody)
+    {
+        foreach (var collider in rigidbody.GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
+        {
+            if (collider.Body is { Rigidbody: null } && collider.FindRigidbody() == rigidbody)
+            {
+                RemoveCollider(collider);
+            }
+        }
+
+        // Its colliders are let go and, finding their rigidbody simulated elsewhere, stay out.
+        RemoveRigidbody(rigidbody);
+    }
+
     internal void EnableRigidbody(Rigidbody2D rigidbody)
     {
         var body = rigidbody.EnsureBody();

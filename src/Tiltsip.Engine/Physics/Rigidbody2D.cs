@@ -23,11 +23,24 @@ public sealed class Rigidbody2D : Component
     private bool sleepingExternally;
 
     /// <summary>
-    /// Moved by an <see cref="IPhysicsStepParticipant"/> instead of the engine (set it before the object first
-    /// becomes active): the engine makes no body for it or its colliders. <see cref="Velocity"/> and
-    /// <see cref="IsSleeping"/> then hold what the participant writes, and its object's transform is moved by it.
+    /// Moved by an <see cref="IPhysicsStepParticipant"/> instead of the engine: the engine keeps no body for it or its
+    /// colliders (one made already is taken out). <see cref="Velocity"/> and <see cref="IsSleeping"/> then hold what
+    /// the participant writes, and its object's transform is moved by it. Once set it stays set.
     /// </summary>
-    public bool IsSimulatedExternally { get; set; }
+    public bool IsSimulatedExternally
+    {
+        get;
+        set
+        {
+            if (field || !value)
+            {
+                return;
+            }
+
+            field = true;
+            Runtime.Physics.TakeOutOfEngine(this);
+        }
+    }
 
     public RigidbodyType2D BodyType
     {

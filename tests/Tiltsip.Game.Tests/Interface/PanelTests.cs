@@ -133,6 +133,49 @@ public sealed class PanelTests
         Assert.Equal((panel.SizeDelta.Y / 2f) - grid.padding - (grid.slot / 2f), first.Y, 3);
     }
 
+    [Fact]
+    public void Every_button_of_both_pickers_and_the_hue_slider_at_either_end_sit_on_the_face_of_the_panel_picture()
+    {
+        using var play = new PlayInterfaceHost();
+        play.Open(PlayInterfaceHost.TwoFaucets);
+        play.Host.Tap("ToppingButton");
+        play.Host.Tap("GlassButton");
+        play.Host.StepSeconds(0.6f);
+        var slider = play.Ui.cocsUI!.GetComponent<ColorController>()!.hueSlider!;
+        var strip = play.Ui.cocsUI.GetComponent<ColorController>()!.hueImage!.GameObject;
+
+        var faults = new List<string>();
+        OnFace(play.ToppingPanel, play.Ui.optionsUI!.btnOptions.Select(static b => b.GameObject), faults);
+        OnFace(play.GlassPanel, [.. play.Ui.cocsUI.btnCocs.Select(static b => b.GameObject), strip], faults);
+        foreach (var end in new[] { slider.MinValue, slider.MaxValue })
+        {
+            slider.Value = end;
+            OnFace(play.GlassPanel, [slider.Handle!.GameObject], faults);
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The face is the panel's rectangle less the picture's shadow and rim (PickerPanelsBuilder.PanelFace), in screen units.
+    private static void OnFace(GameObject panel, IEnumerable<GameObject> parts, List<string> faults)
+    {
+        var rect = panel.GetComponent<RectTransform>()!;
+        var (center, size) = rect.ScreenRect;
+        var scale = size.X / rect.SizeDelta.X;
+        var face = PickerPanelsBuilder.PanelFace;
+        var (left, right) = (center.X - (size.X / 2f) + (face.Side * scale), center.X + (size.X / 2f) - (face.Side * scale));
+        var (bottom, top) = (center.Y - (size.Y / 2f) + (face.Bottom * scale), center.Y + (size.Y / 2f) - (face.Top * scale));
+        const float Slack = 0.01f;
+        foreach (var part in parts)
+        {
+            var (c, s) = part.GetComponent<RectTransform>()!.ScreenRect;
+            if (c.X - (s.X / 2f) < left - Slack || c.X + (s.X / 2f) > right + Slack || c.Y - (s.Y / 2f) < bottom - Slack || c.Y + (s.Y / 2f) > top + Slack)
+            {
+                faults.Add($"{part.Name} of {panel.Name} leaves the face: x {c.X - (s.X / 2f):0.#}..{c.X + (s.X / 2f):0.#} of {left:0.#}..{right:0.#}, y {c.Y - (s.Y / 2f):0.#}..{c.Y + (s.Y / 2f):0.#} of {bottom:0.#}..{top:0.#}");
+            }
+        }
+    }
+
     private static bool[] Visible(PlayInterfaceHost play, params string[] names) =>
         [.. names.Select(n => play.Host.Find(n).ActiveInHierarchy)];
 }

@@ -11,20 +11,34 @@ internal static class PickerPanelsBuilder
     public const float ToppingPanelClosedX = -300f;
     public const float GlassPanelClosedX = 350f;
 
+    /// <summary>
+    /// How far inside its rectangle the panel picture's white face begins, at the sides, the top and the bottom:
+    /// its drop shadow and rim take the rest (more at the bottom, where the shadow falls). Buttons go on the face.
+    /// </summary>
+    public static readonly (float Side, float Top, float Bottom) PanelFace = (22f, 17f, 28f);
+
     private const int ToppingColumns = 3;
-    private const float ToppingSlot = 84f;
-    private const float ToppingGap = 6f;
-    private const float ToppingPanelPadding = 12f;
-    private const float ToppingPicture = 62f;
+    private const float ToppingSlot = 77f;
+    private const float ToppingGap = 4f;
+    private const float ToppingPanelPadding = 28f;
+    private const float ToppingPicture = 58f;
     private const float PanelCentreY = 0.45f;
     private const float EdgeMargin = 4f;
 
     private const int GlassColumns = 2;
-    private const float GlassSlot = 112f;
-    private const float GlassGap = 10f;
-    private const float GlassPanelWidth = 330f;
+    private const float GlassSlot = 100f;
+    private const float GlassGap = 8f;
+    private const float GlassPanelWidth = 344f;
     private const float GlassPanelHeight = 720f;
-    private const float HueSliderLength = 600f;
+    private const float HueSliderLength = 560f;
+
+    // Across the glass panel's face, left to right: a little air, the two columns of glasses, a gap, then the hue
+    // strip with the slider's handle beside it, ending just inside the face.
+    private const float GlassFaceAir = 4f;
+    private const float StripGap = 6f;
+    private const float StripWidth = 26f;
+    private const float StripOffset = -40f;
+    private const float HandleSize = 56f;
 
     public static OptionsUI ToppingPanel(GameObject canvas, Runtime runtime, IReadOnlyList<ToppingArt> toppings)
     {
@@ -69,7 +83,7 @@ internal static class PickerPanelsBuilder
         {
             var column = glass.Index % GlassColumns;
             var row = glass.Index / GlassColumns;
-            var offset = new Vector2(-104f + (column * (GlassSlot + GlassGap)), (gridHeight / 2f) - (GlassSlot / 2f) - (row * (GlassSlot + GlassGap)));
+            var offset = new Vector2(FirstGlassX + (column * (GlassSlot + GlassGap)), (gridHeight / 2f) - (GlassSlot / 2f) - (row * (GlassSlot + GlassGap)));
             var button = UiParts.Rect(panel, "Glass" + Number(glass.Index), new Vector2(0.5f, 0.5f), new Vector2(GlassSlot), offset);
             UiParts.Image(button, runtime, "item_slot");
             cocs.btnCocs.Add(button.AddComponent<Button>());
@@ -87,13 +101,13 @@ internal static class PickerPanelsBuilder
     private static void HueSlider(GameObject panel, Runtime runtime)
     {
         var colors = panel.AddComponent<ColorController>();
-        var sliderNode = UiParts.Rect(panel, "HueSlider", new Vector2(0.5f, 0.5f), new Vector2(48f, HueSliderLength), new Vector2(132f, 0f));
+        var sliderNode = UiParts.Rect(panel, "HueSlider", new Vector2(0.5f, 0.5f), new Vector2(48f, HueSliderLength), new Vector2(SliderX, 0f));
         sliderNode.AddComponent(new Image { Sprite = runtime.Assets.Sprite("white"), Color = Color.Clear });
 
         // The strip is a child of the slider so that a press on the colours themselves moves the slider too.
-        var strip = UiParts.Rect(sliderNode, "HueStrip", new Vector2(0.5f, 0.5f), new Vector2(26f, HueSliderLength), new Vector2(-40f, 0f));
+        var strip = UiParts.Rect(sliderNode, "HueStrip", new Vector2(0.5f, 0.5f), new Vector2(StripWidth, HueSliderLength), new Vector2(StripOffset, 0f));
         colors.hueImage = strip.AddComponent(new RawImage());
-        var handle = UiParts.Rect(sliderNode, "Handle", new Vector2(0.5f, 0.5f), new Vector2(56f, 56f));
+        var handle = UiParts.Rect(sliderNode, "Handle", new Vector2(0.5f, 0.5f), new Vector2(HandleSize));
         UiParts.Image(handle, runtime, "slider_handle", raycastTarget: false);
         var slider = sliderNode.AddComponent(new Slider
         {
@@ -139,6 +153,11 @@ internal static class PickerPanelsBuilder
         var top = (panel.Y / 2f) - padding - (slot / 2f);
         return new Vector2(left + (column * (slot + gap)), top - (row * (slot + gap)));
     }
+
+    private static float FirstGlassX => (-GlassPanelWidth / 2f) + PanelFace.Side + GlassFaceAir + (GlassSlot / 2f);
+
+    // The slider's centre, from where the second column of glasses ends: the strip starts a gap after it.
+    private static float SliderX => FirstGlassX + GlassSlot + GlassGap + (GlassSlot / 2f) + StripGap + (StripWidth / 2f) - StripOffset;
 
     private static float Span(int count, float slot, float gap) => (count * slot) + ((count - 1) * gap);
 

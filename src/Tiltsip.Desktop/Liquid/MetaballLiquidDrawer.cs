@@ -126,15 +126,18 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         var velocities = view.Velocities;
         var colors = view.Colors;
         var sizes = view.Sizes;
+        // What is drawn, not what is simulated: a droplet's colour as the bytes it is drawn with (colours that blend
+        // ever more slowly towards each other stop changing the picture long before they stop changing) and its
+        // stretch rather than its speed (a droplet creeping at rest is drawn round all the same).
         for (var i = 0; i < positions.Length; i++)
         {
+            var color = colors[i];
+            var (rotation, stretch) = MotionStretch(velocities[i]);
             fingerprint.Add(positions[i].X);
             fingerprint.Add(positions[i].Y);
-            fingerprint.Add(velocities[i].X);
-            fingerprint.Add(velocities[i].Y);
-            fingerprint.Add(colors[i].R);
-            fingerprint.Add(colors[i].G);
-            fingerprint.Add(colors[i].B);
+            fingerprint.Add(rotation);
+            fingerprint.Add(stretch);
+            fingerprint.Add(new XnaColor(color.R, color.G, color.B, 1f).PackedValue);
             fingerprint.Add(sizes[i]);
         }
     }

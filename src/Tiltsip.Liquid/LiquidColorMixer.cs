@@ -1,8 +1,9 @@
 namespace Tiltsip.Liquid;
 
 /// <summary>
-/// Blends each droplet's colour towards the average of the droplets touching it, found through a hashed grid of
-/// cells one reach wide, so the cost grows with the droplet count, not its square. Reuses its arrays between runs.
+/// For the droplets of the physics engine (the particle liquid mixes its own): blends each droplet's colour towards
+/// the average of the droplets touching it, found through a hashed grid of cells one reach wide, so the cost grows
+/// with the droplet count, not its square. Reuses its arrays between runs.
 /// </summary>
 internal sealed class LiquidColorMixer
 {
@@ -80,7 +81,7 @@ internal sealed class LiquidColorMixer
         for (var s = 0; s < spawners.Count; s++)
         {
             var active = spawners[s].ActiveDroplets;
-            if (active.Count == 0)
+            if (active.Count == 0 || spawners[s].ActiveBackend == LiquidBackend.Particles)
             {
                 continue;
             }

@@ -44,7 +44,14 @@ public sealed class LiquidLayer : CustomRenderer
             return;
         }
 
-        mixer.Mix(DrawnSpawners, MixReach, Math.Clamp(MixRate * timeSinceMix, 0f, 1f));
+        var blend = Math.Clamp(MixRate * timeSinceMix, 0f, 1f);
+        mixer.Mix(DrawnSpawners, MixReach, blend);
+
+        // The particle liquid mixes its own, on its arrays, with the neighbours its solver found.
+        if (Runtime.Services.TryGet<Particles.ParticleLiquid>() is { } particles)
+        {
+            particles.MixColors(Spawners, MixReach, blend);
+        }
         framesSinceMix = 0;
         timeSinceMix = 0f;
     }

@@ -148,6 +148,9 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
         store.Mass[slot] = droplet.Body.Mass;
         store.Layer[slot] = droplet.GameObject.Layer & (PhysicsLayers.Count - 1);
         settledAt[slot] = position;
+
+        // Its neighbour list is from an earlier life until the next step gathers one.
+        grid.NeighbourCount[slot] = 0;
         touching.AsSpan(slot * ContactsPerParticle, ContactsPerParticle).Clear();
         store.Activate(slot);
         Wake();

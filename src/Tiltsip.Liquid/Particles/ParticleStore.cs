@@ -38,6 +38,9 @@ internal sealed class ParticleStore
 
     public int[] Layer { get; private set; } = [];
 
+    /// <summary>Whether the slot's droplet is out now.</summary>
+    public bool[] IsActive { get; private set; } = [];
+
     /// <summary>Raised when the arrays grew (a new pooled droplet), so the solver can grow its own.</summary>
     public event Action<int>? Grew;
 
@@ -72,6 +75,7 @@ internal sealed class ParticleStore
         Array.Copy(active, index, active, index + 1, ActiveCount - index);
         active[index] = slot;
         ActiveCount++;
+        IsActive[slot] = true;
     }
 
     public void Deactivate(int slot)
@@ -84,6 +88,7 @@ internal sealed class ParticleStore
 
         Array.Copy(active, index + 1, active, index, ActiveCount - index - 1);
         ActiveCount--;
+        IsActive[slot] = false;
     }
 
     private int Grow()
@@ -102,6 +107,7 @@ internal sealed class ParticleStore
             Radius = Resized(Radius, size);
             Mass = Resized(Mass, size);
             Layer = Resized(Layer, size);
+            IsActive = Resized(IsActive, size);
             Grew?.Invoke(size);
         }
 

@@ -1,0 +1,79 @@
+namespace Tiltsip.Liquid.Particles;
+
+// Colour mixing on the arrays, with the neighbours the solver found on its last substep.
+internal sealed partial class ParticleLiquid
+{
+    private Color[] mixedColors = [];
+
+    /// <summary>
+    /// Moves the colour of each particle of <paramref name="spawners"/> (all of them when empty) towards the mean of
+    /// its neighbours within <paramref name="reachInRadii"/> collider radii, by <paramref name="blend"/>; every colour
+    /// is read before any is written, so the result does not depend on the order.
+    /// </summary>
+    public void MixColors(IReadOnlyList<LiquidSpawner> spawners, float reachInRadii, float blend)
+    {
+        var active = store.Active;
+        if (active.Length < 2 || blend <= 0f)
+        {
+            return;
+        }
+
+        if (mixedColors.Length < store.Capacity)
+        {
+            Array.Resize(ref mixedColors, store.Position.Length);
+        }
+
+        var colors = store.Color;
+        var positions = store.Position;
+        var neighbours = grid.Neighbours;
+        foreach (var slot in active)
+        {
+            var own = colors[slot];
+            if (spawners.Count > 0 && !Contains(spawners, store.Droplets[slot]!.Spawner))
+            {
+                mixedColors[slot] = own;
+                continue;
+            }
+
+            var reach = store.Radius[slot] * reachInRadii;
+            var reachSquared = reach * reach;
+            float r = 0f, g = 0f, b = 0f, a = 0f;
+            var count = 0;
+            var start = grid.NeighbourStart[slot];
+            var end = start + grid.NeighbourCount[slot];
+            for (var n = start; n < end; n++)
+            {
+                var other = neighbours[n];
+                if (store.IsActive[other] && Vector2.DistanceSquared(positions[slot], positions[other]) <= reachSquared)
+                {
+                    var c = colors[other];
+                    r += c.R;
+                    g += c.G;
+                    b += c.B;
+                    a += c.A;
+                    count++;
+                }
+            }
+
+            mixedColors[slot] = count == 0 ? own : Color.Lerp(own, new Color(r / count, g / count, b / count, a / count), blend);
+        }
+
+        foreach (var slot in active)
+        {
+            colors[slot] = mixedColors[slot];
+        }
+    }
+
+    private static bool Contains(IReadOnlyList<LiquidSpawner> spawners, LiquidSpawner spawner)
+    {
+        for (var i = 0; i < spawners.Count; i++)
+        {
+            if (spawners[i] == spawner)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -225,7 +225,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         focus.Update(IsActive, bounds.Width == 0 || bounds.Height == 0);
         view = CurrentView();
         var viewInWindow = ViewRectangle();
-        var snapshot = inputReader.Read(keyboard, Mouse.GetState(), viewInWindow, view.Width, view.Height);
+        var mouse = Mouse.GetState();
+        var snapshot = inputReader.Read(keyboard, deviceEvents?.WithPointer(mouse) ?? mouse, viewInWindow, view.Width, view.Height);
         // Dialogs, ads and the no-internet panel stay upright while the view tips, so presses on them are not turned;
         // the folded banner strip leaves the rest of the tipped view to the pointer.
         var turnPointer = viewTilt.IsActive && !TiltGaugeRule.LayerShowing(Runtime, ViewTilt.UprightFromOrder + 1, TiltGaugeRule.FoldedBanner(Runtime));

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework.Input;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Engine;
 
@@ -22,6 +23,7 @@ public sealed class SdlDeviceEvents : IDisposable
     // Event types and the offsets of the fields read, from SDL2's SDL_events.h (the layout is part of its ABI).
     private const int KeyDownEvent = 0x300;
     private const int KeyUpEvent = 0x301;
+    private const int MouseMotionEvent = 0x400;
     private const int MouseButtonDownEvent = 0x401;
     private const int MouseButtonUpEvent = 0x402;
     private const int ControllerButtonDownEvent = 0x651;
@@ -80,6 +82,9 @@ public sealed class SdlDeviceEvents : IDisposable
     private static SdlDeviceEvents? listening;
 
     private readonly ConcurrentQueue<DeviceChange> heard = new();
+
+    // The pointer's last place in window pixels, x in the high half and y in the low; long.MinValue until it moves.
+    private long pointer = long.MinValue;
     private int shiftsHeld;
     private bool altEnterHeld;
 
@@ -108,6 +113,22 @@ public sealed class SdlDeviceEvents : IDisposable
         }
     }
 
+    /// <summary>
+    /// <paramref name="polled"/> with the pointer where SDL last saw it. The polled position can stay where a drag
+    /// began until the button is let go (seen on X11), though SDL hears every move, so a drag would move nothing.
+    /// </summary>
+    public MouseState WithPointer(MouseState polled)
+    {
+        var last = Interlocked.Read(ref pointer);
+        if (last == long.MinValue)
+        {
+            return polled;
+        }
+
+        var (x, y) = Unpack(last);
+        return new MouseState(x, y, polled.ScrollWheelValue, polled.LeftButton, polled.MiddleButton, polled.RightButton, polled.XButton1, polled.XButton2, polled.HorizontalScrollWheelValue);
+    }
+
     /// <summary>Moves every press and release heard since the last call into <paramref name="into"/>, oldest first.</summary>
     public void Drain(List<DeviceChange> into)
     {
@@ -122,6 +143,11 @@ public sealed class SdlDeviceEvents : IDisposable
         SDL_DelEventWatch(WatchPointer, IntPtr.Zero);
         listening = null;
     }
+
+    /// <summary>A pointer place as one number, so the event thread and the frame never see half of a move.</summary>
+    internal static long Pack(int x, int y) => ((long)x << 32) | (uint)y;
+
+    internal static (int X, int Y) Unpack(long packed) => ((int)(packed >> 32), (int)packed);
 
     private static int FunctionKey(int number) => ScancodeKey | (0x3A + number - 1);
 
@@ -146,6 +172,12 @@ public sealed class SdlDeviceEvents : IDisposable
     private DeviceChange? Translate(IntPtr e)
     {
         var type = Marshal.ReadInt32(e);
+        if (type is MouseMotionEvent or MouseButtonDownEvent or MouseButtonUpEvent)
+        {
+            // Motion and button events keep x and y at the same offsets.
+            Interlocked.Exchange(ref pointer, Pack(Marshal.ReadInt32(e, MouseXOffset), Marshal.ReadInt32(e, MouseYOffset)));
+        }
+
         switch (type)
         {
             case MouseButtonDownEvent or MouseButtonUpEvent when Marshal.ReadByte(e, MouseButtonOffset) == LeftMouseButton:

@@ -42,7 +42,7 @@ public sealed class ReminderNotifierTests(PrivateBus bus) : IDisposable
         using var server = await FakeNotificationServer.StartAsync(bus.Require());
         using var client = await NotificationBus.ConnectAsync(bus.Require());
 
-        var run = new ReminderNotifier(client, runner, host.Runtime.Log).RunAsync(Reminder, Game, "icon", static stop => Task.Delay(Timeout.Infinite, stop));
+        var run = new ReminderNotifier(client, runner, host.Runtime.Log).RunAsync(Reminder, Game, "icon", NoTimeLimit);
         var shown = await server.NextCallAsync();
         server.Click(shown.Id);
         server.Click(shown.Id);
@@ -59,7 +59,7 @@ public sealed class ReminderNotifierTests(PrivateBus bus) : IDisposable
     {
         using var server = await FakeNotificationServer.StartAsync(bus.Require());
         using var client = await NotificationBus.ConnectAsync(bus.Require());
-        var run = new ReminderNotifier(client, runner, host.Runtime.Log).RunAsync(Reminder, Game, "icon", static stop => Task.Delay(Timeout.Infinite, stop));
+        var run = new ReminderNotifier(client, runner, host.Runtime.Log).RunAsync(Reminder, Game, "icon", NoTimeLimit);
         var shown = await server.NextCallAsync();
 
         using var game = await NotificationBus.ConnectAsync(bus.Require());
@@ -86,5 +86,13 @@ public sealed class ReminderNotifierTests(PrivateBus bus) : IDisposable
         Assert.Equal(0, exit);
         Assert.False(server.HasCall);
         Assert.True(host.LogContains("Reminder 7 is left to the running game."));
+    }
+
+    /// <summary>A time bound that never comes: the wait ends only when the notifier stops it, as a delay would.</summary>
+    private static Task NoTimeLimit(CancellationToken stop)
+    {
+        var stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        stop.Register(() => stopped.TrySetCanceled(stop));
+        return stopped.Task;
     }
 }

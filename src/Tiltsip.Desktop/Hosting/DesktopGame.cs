@@ -40,7 +40,7 @@ public sealed class DesktopRun
     /// <summary>The settings panel (F2, a gamepad's Start).</summary>
     public required SettingsPanel SettingsPanel { get; init; }
 
-    /// <summary>The content's pictures, already being decoded on worker threads while the window opens.</summary>
+    /// <summary>The decoder's workers, started before the window opens; the first scene's pictures are queued as it is built.</summary>
     public PictureDecoder? Pictures { get; init; }
 
     /// <summary>The game view while the first scene is built (a replay's recorded one); the window's shape takes over from the first frame.</summary>

@@ -145,8 +145,8 @@ public static class Launcher
             return start.Scene is null ? start.ExitCode : LaunchCommandLine.BadArguments;
         }
 
-        // The pictures decode on worker threads while the services are made and the window opens; only once the
-        // run is sure to start, so a refused start leaves no decoding behind.
+        // The picture decoder's workers start while the services are made and the window opens, ready for the first
+        // scene's pictures; only once the run is sure to start, so a refused start leaves no workers behind.
         var pictures = PictureDecoder.Start(contentRoot);
         if (replayHeader is not null && !options.FixedStep)
         {

@@ -107,15 +107,7 @@ public sealed class KeyTiltDoseTests(ITestOutputHelper output) : IDisposable
         Run(new TiltInput(), seconds: 4f);
     }
 
-    private void Run(TiltInput input, float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame)
-        {
-            tilt.Update(input, Frame);
-            host.SetAcceleration(tilt.Acceleration);
-            host.Step();
-        }
-    }
+    private void Run(TiltInput input, float seconds) => ShippedPlayScene.Tilt(host, tilt, input, seconds, Frame);
 
     // Droplets inside the glass's outline: across its width, between its foot and a little above its rim.
     private int InGlass()

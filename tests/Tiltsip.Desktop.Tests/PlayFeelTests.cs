@@ -80,15 +80,7 @@ public sealed class PlayFeelTests : IDisposable
         Run(new TiltInput(), seconds: 4f);
     }
 
-    private void Run(TiltInput input, float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Frame)
-        {
-            tilt.Update(input, Frame);
-            host.SetAcceleration(tilt.Acceleration);
-            host.Step();
-        }
-    }
+    private void Run(TiltInput input, float seconds) => ShippedPlayScene.Tilt(host, tilt, input, seconds, Frame);
 
     // The liquid's height at the right wall less its height at the left wall: the highest droplets of each outer
     // third of the glass, a few strays left out.

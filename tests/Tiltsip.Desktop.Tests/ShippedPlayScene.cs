@@ -1,3 +1,4 @@
+using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Engine.Hosting;
 using Tiltsip.Game;
@@ -16,6 +17,20 @@ internal static class ShippedPlayScene
         host.Runtime.Prefs.SetInt("LevelSelected", 0);
         host.Runtime.Prefs.SetInt("IsDrinkType", 0);
         return host;
+    }
+
+    /// <summary>
+    /// Holds <paramref name="input"/> on <paramref name="tilt"/> for <paramref name="seconds"/>, a frame of
+    /// <paramref name="frame"/> at a time, the phone's reading handed to the game each frame as the desktop host does.
+    /// </summary>
+    public static void Tilt(HeadlessHost host, TiltController tilt, TiltInput input, float seconds, float frame)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += frame)
+        {
+            tilt.Update(input, frame);
+            host.SetAcceleration(tilt.Acceleration);
+            host.Step();
+        }
     }
 
     /// <summary>Puts the simulated ads in and shows an interstitial or a rewarded video; <paramref name="run"/> advances the game by seconds.</summary>

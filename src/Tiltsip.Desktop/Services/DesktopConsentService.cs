@@ -23,7 +23,9 @@ public enum ConsentFailure
 /// <summary>
 /// The desktop's consent service. In the EEA (by default whenever the request says so) the player must answer the
 /// form once; their answer is kept in <c>consent.json</c>. Closing the form without a choice leaves ads off for the
-/// run. The update fails without a network. Completions come on the main thread, in a later frame.
+/// run. The update fails without a network. Completions come on the main thread, in a later frame. Until the run's
+/// consent step has ended (<see cref="IsSettled"/>) the desktop's ad services hold their requests, so an ad asked for
+/// while the first-run questions are still up is answered with the player's choice, not refused for want of one.
 /// </summary>
 public sealed class DesktopConsentService(Runtime runtime, ConsentStatusFile file, ConsentRegion region = ConsentRegion.FromRequest, ConsentFailure failure = ConsentFailure.None)
     : IConsentService
@@ -37,8 +39,20 @@ public sealed class DesktopConsentService(Runtime runtime, ConsentStatusFile fil
     /// <summary>The form is on screen, waiting for the player.</summary>
     public bool IsFormOpen { get; private set; }
 
-    /// <summary>Raised when the form goes away, after its answer (if any) has been kept.</summary>
-    public event Action? FormClosed;
+    /// <summary>
+    /// Whether an ad may be asked for now and get the answer that holds: an earlier run's answer allows ads, or this
+    /// run's consent step has ended (updated, answered, failed or closed without a choice); never while the form is up.
+    /// </summary>
+    public bool IsSettled => !IsFormOpen && (stepEnded || CanRequestAds());
+
+    /// <summary>Raised when the consent step ends or the form goes away, after its answer (if any) has been kept.</summary>
+    public event Action? Settled;
+
+    private bool stepEnded;
+
+    /// <summary>The desktop's consent service when an ad request made now has to wait for it, else null.</summary>
+    public static DesktopConsentService? Unsettled(Runtime runtime) =>
+        runtime.Services.TryGet<IConsentService>() is DesktopConsentService { IsSettled: false } consent ? consent : null;
 
     public void Update(ConsentRequestParameters request, Action<ConsentError?> completed) => runtime.Post(() =>
     {
@@ -46,6 +60,7 @@ public sealed class DesktopConsentService(Runtime runtime, ConsentStatusFile fil
         {
             runtime.Log.Write(LogLevel.Info, "Consent update failed: " + error.Message);
             completed(error);
+            EndStep();
             return;
         }
 
@@ -60,13 +75,21 @@ public sealed class DesktopConsentService(Runtime runtime, ConsentStatusFile fil
         // Told to fail, the form fails whenever it is asked for, so a returning run shows the failure too.
         if (failure == ConsentFailure.Form)
         {
-            runtime.Post(() => completed(new ConsentError(1, "The consent form could not be loaded (--consent-fail form).")));
+            runtime.Post(() =>
+            {
+                completed(new ConsentError(1, "The consent form could not be loaded (--consent-fail form)."));
+                EndStep();
+            });
             return;
         }
 
         if (file.Status != ConsentStatus.Required)
         {
-            runtime.Post(() => completed(null));
+            runtime.Post(() =>
+            {
+                completed(null);
+                EndStep();
+            });
             return;
         }
 
@@ -101,8 +124,15 @@ public sealed class DesktopConsentService(Runtime runtime, ConsentStatusFile fil
         }
 
         IsFormOpen = false;
-        FormClosed?.Invoke();
         completed(null);
+        EndStep();
+    }
+
+    /// <summary>Ends the run's consent step after its completion has run, so what the game asks for then comes first.</summary>
+    private void EndStep()
+    {
+        stepEnded = true;
+        Settled?.Invoke();
     }
 
     public bool CanRequestAds() => file.Status is ConsentStatus.Obtained or ConsentStatus.NotRequired;

@@ -7,8 +7,8 @@ namespace Tiltsip.Desktop.Services.Ads;
 /// The desktop's stand-in for the mobile ads service: it starts in 0.3 s and fills an app-open request in 0.8 s
 /// with a made-up ad that shows full view in the window; banner and native loads take the fill profile's time
 /// (--ads, F9), which applies to every load. Without consent to request ads, or without a network, every load
-/// fails; a banner or native load asked for while the consent form is open waits for the form's answer instead, and
-/// then goes on as if asked then. All answers come on the main thread, in a later frame. A banner or native load
+/// fails; a banner or native load asked for before the consent step has ended (the first run's questions, the form
+/// again from the settings) waits for its answer instead, and then goes on as if asked then. All answers come on the main thread, in a later frame. A banner or native load
 /// starts the service when nobody has yet.
 /// </summary>
 public sealed class DesktopMobileAds(Runtime runtime) : IMobileAdsService
@@ -86,7 +86,7 @@ public sealed class DesktopMobileAds(Runtime runtime) : IMobileAdsService
     /// </summary>
     internal void Fill(string what, Action<AdError?> answered)
     {
-        if (runtime.Services.TryGet<IConsentService>() is DesktopConsentService { IsFormOpen: true } consent)
+        if (DesktopConsentService.Unsettled(runtime) is { } consent)
         {
             WaitForConsent(consent, what, answered);
             return;
@@ -108,17 +108,17 @@ public sealed class DesktopMobileAds(Runtime runtime) : IMobileAdsService
 
     private void WaitForConsent(DesktopConsentService consent, string what, Action<AdError?> answered)
     {
-        runtime.Log.Write(LogLevel.Info, $"[ads] {what} load waits for the consent form's answer.");
+        runtime.Log.Write(LogLevel.Info, $"[ads] {what} load waits for the consent answer.");
         if (waitingForConsent.Count == 0)
         {
-            consent.FormClosed += AnswerWaiting;
+            consent.Settled += AnswerWaiting;
         }
 
         waitingForConsent.Add((what, answered));
 
         void AnswerWaiting()
         {
-            consent.FormClosed -= AnswerWaiting;
+            consent.Settled -= AnswerWaiting;
             var waiting = waitingForConsent.ToArray();
             waitingForConsent.Clear();
             foreach (var (held, reply) in waiting)

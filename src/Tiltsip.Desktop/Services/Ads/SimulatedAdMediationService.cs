@@ -6,7 +6,8 @@ namespace Tiltsip.Desktop.Services.Ads;
 /// <summary>
 /// The desktop's ad mediation service: made-up networks fill house ads after a short wait, the full-view ads are
 /// drawn by <see cref="SimulatedAdView"/>, and every answer comes from the frame tick (real, unscaled frame time,
-/// never the wall clock), so a --fixed-step run replays exactly. The fill profile decides what fails.
+/// never the wall clock), so a --fixed-step run replays exactly. The fill profile decides what fails. A load asked
+/// for before the consent step has ended waits for it, so it is answered with the player's choice.
 /// </summary>
 public sealed class SimulatedAdMediationService : IAdMediationService
 {
@@ -166,11 +167,15 @@ public sealed class SimulatedAdMediationService : IAdMediationService
 
         load.Loading = true;
         load.Left = profiles.LoadSeconds;
+        if (DesktopConsentService.Unsettled(runtime) is not null)
+        {
+            runtime.Log.Write(LogLevel.Info, $"[ads] {load.Format} load waits for the consent answer.");
+        }
     }
 
     private void Advance(Load load, float seconds)
     {
-        if (!load.Loading)
+        if (!load.Loading || DesktopConsentService.Unsettled(runtime) is not null)
         {
             return;
         }

@@ -17,12 +17,6 @@ public sealed class RecipeSaving : Component
             return;
         }
 
-        if (RecipeRecorder.Instance is not { HasDrink: true })
-        {
-            prompt.Ask("Nothing to save yet", "Hold a faucet to pour your drink, then save it.", null, "OK", null, null);
-            return;
-        }
-
         var suggested = book.NextDefaultName();
         prompt.Ask("Save recipe", "Name your drink (type, then press Enter):", suggested, "Save", "Cancel", typed => Keep(book, prompt, typed, suggested));
     }

@@ -30,7 +30,7 @@ public sealed partial class UIManager : Component
     public GameObject? glassBtn;
     public GameObject? showBtn;
 
-    /// <summary>Free play's "Save recipe" in the bottom row; null on drink levels.</summary>
+    /// <summary>Free play's "Save recipe" beside the glass; null on drink levels. <see cref="RecipeSaveOffer"/> shows it.</summary>
     public GameObject? saveRecipeBtn;
     public GameObject? unlockPanel;
     public ColorController? colorController;
@@ -46,6 +46,9 @@ public sealed partial class UIManager : Component
     public bool isShow;
 
     public static UIManager? Instance => current.IsLive() ? current : null;
+
+    /// <summary>The player has hidden the interface to look at the drink (only the button that brings it back shows).</summary>
+    public bool IsInterfaceHidden => hideBtn is { ActiveSelf: true };
 
     /// <summary>Slides the faucet bar in half a second from now.</summary>
     public void FaucetOpenAnim() => Invoke(nameof(FaucetOpen), FaucetDelay);
@@ -86,7 +89,6 @@ public sealed partial class UIManager : Component
         backBtn?.SetActive(false);
         componentBtn?.SetActive(false);
         glassBtn?.SetActive(false);
-        saveRecipeBtn?.SetActive(false);
         hideBtn?.SetActive(true);
         showBtn?.SetActive(false);
         faucetsUI?.GameObject.SetActive(false);
@@ -112,7 +114,6 @@ public sealed partial class UIManager : Component
         backBtn?.SetActive(true);
         componentBtn?.SetActive(true);
         glassBtn?.SetActive(true);
-        saveRecipeBtn?.SetActive(true);
         hideBtn?.SetActive(false);
         showBtn?.SetActive(true);
         optionsUI?.GameObject.SetActive(false);

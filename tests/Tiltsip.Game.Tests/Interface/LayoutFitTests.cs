@@ -59,6 +59,11 @@ public sealed class LayoutFitTests
         var faults = LayoutBoxes.Overlaps(boxes).Concat(LayoutBoxes.OutsideScreen(boxes, width, height)).ToList();
         Assert.True(faults.Count == 0, $"{screen} at {shape}{(resizedAfterBuilding ? " (resized)" : "")}:\n{string.Join("\n", faults)}");
 
+        if (screen == Screen.FinishPanel)
+        {
+            AssertWellInsideTheCard(runtime, shape);
+        }
+
         if (screen is Screen.PlayFree or Screen.PlayDrink)
         {
             // The bar with its faucets and the bare rail on either side, end to end across the view.
@@ -73,6 +78,24 @@ public sealed class LayoutFitTests
         }
     }
 
+    /// <summary>
+    /// The finish card's buttons keep clear of its drawn frame: the pink border takes about 5 % of the card at its
+    /// sides and foot, so each button stays at least 7 % in from them.
+    /// </summary>
+    private static void AssertWellInsideTheCard(Runtime runtime, string shape)
+    {
+        var card = runtime.FindObject("Card", includeInactive: false)!.GetComponent<RectTransform>()!.ScreenRect;
+        var (left, bottom) = (card.Center.X - (card.Size.X / 2f), card.Center.Y - (card.Size.Y / 2f));
+        foreach (var name in new[] { PlayUiBuilder.FinishOkName, RecipeSaveBuilder.FinishButtonName })
+        {
+            var button = runtime.FindObject(name, includeInactive: false)!.GetComponent<RectTransform>()!.ScreenRect;
+            var gapBelow = button.Center.Y - (button.Size.Y / 2f) - bottom;
+            var gapBeside = button.Center.X - (button.Size.X / 2f) - left;
+            Assert.True(gapBelow >= 0.07f * card.Size.Y && gapBeside >= 0.07f * card.Size.X,
+                $"{name} at {shape} is {gapBelow / card.Size.Y:P0} of the card above its foot and {gapBeside / card.Size.X:P0} in from its side");
+        }
+    }
+
     private static List<LayoutBoxes.Box> Lay(Screen screen, int buildWidth, int buildHeight, int width, int height, out Runtime runtime)
     {
         if (screen is Screen.PlayFree or Screen.PlayDrink or Screen.FinishPanel or Screen.SaveRecipeDialog or Screen.ToppingPanel or Screen.GlassPanel)
@@ -82,6 +105,8 @@ public sealed class LayoutFitTests
             play.OpenReady(0, drink: screen == Screen.PlayDrink);
             if (screen == Screen.FinishPanel)
             {
+                // Poured first, so the card offers "Save recipe" too.
+                play.Pour(0, 0.3f);
                 play.Game._popupOk!.SetActive(true);
             }
             else if (screen == Screen.ToppingPanel)

@@ -106,17 +106,51 @@ public sealed class RecipePlaybackTests(ITestOutputHelper output)
         Assert.Equal(2, play.Game.waterSpawner.Count);
     }
 
-    [Fact]
-    public void Saving_with_nothing_poured_keeps_nothing_and_says_so()
+    /// <summary>A moment of a free-play glass, for which buttons offer "Save recipe" then.</summary>
+    public enum GlassMoment
+    {
+        NothingPoured,
+        Poured,
+        PouredThenGlassChanged,
+        PouredWithTheInterfaceHidden,
+        PouredThenInterfaceShownAgain,
+    }
+
+    [Theory]
+    [InlineData(GlassMoment.NothingPoured, false, false)]
+    [InlineData(GlassMoment.Poured, true, true)]
+    [InlineData(GlassMoment.PouredThenGlassChanged, false, false)]
+    [InlineData(GlassMoment.PouredWithTheInterfaceHidden, false, true)]
+    [InlineData(GlassMoment.PouredThenInterfaceShownAgain, true, true)]
+    public void Save_recipe_is_offered_only_while_the_glass_holds_something_to_save(GlassMoment moment, bool besideTheGlass, bool onTheFinishCard)
     {
         using var play = new PlayHost();
         play.OpenReady(FixtureLevels.TwoFaucets);
+        if (moment != GlassMoment.NothingPoured)
+        {
+            play.Pour(0, 0.5f);
+        }
 
-        play.Host.Tap(RecipeSaveBuilder.InterfaceButtonName);
+        switch (moment)
+        {
+            case GlassMoment.PouredThenGlassChanged:
+                play.Game.glassManager!.SetGlassByIndex(1);
+                break;
+            case GlassMoment.PouredWithTheInterfaceHidden:
+                UIManager.Instance!.HideUI();
+                break;
+            case GlassMoment.PouredThenInterfaceShownAgain:
+                UIManager.Instance!.HideUI();
+                play.Host.Step();
+                UIManager.Instance!.ShowUI();
+                break;
+        }
+
+        play.Game._popupOk!.SetActive(true);
         play.Host.Step();
 
-        Assert.Equal("Nothing to save yet", Prompt(play).title.Value);
-        Assert.Empty(RecipeBook.For(play.Host.Runtime).Recipes);
+        Assert.Equal(besideTheGlass, Shows(play, RecipeSaveBuilder.InterfaceButtonName));
+        Assert.Equal(onTheFinishCard, Shows(play, RecipeSaveBuilder.FinishButtonName));
     }
 
     [Fact]
@@ -162,6 +196,8 @@ public sealed class RecipePlaybackTests(ITestOutputHelper output)
         Assert.False(Prompt(play).IsShowing, Prompt(play).title.Value + ": " + Prompt(play).detail.Value);
         return RecipeBook.For(play.Host.Runtime).Recipes.Single();
     }
+
+    private static bool Shows(PlayHost play, string name) => play.Host.Runtime.FindObject(name, includeInactive: true) is { ActiveInHierarchy: true };
 
     private static RecipePrompt Prompt(PlayHost play) =>
         play.Host.Runtime.FindObject(RecipePromptBuilder.PromptName, includeInactive: true)!.GetComponent<RecipePrompt>()!;

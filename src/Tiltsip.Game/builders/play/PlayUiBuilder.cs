@@ -6,6 +6,9 @@ namespace Tiltsip.Game;
 /// </summary>
 internal static class PlayUiBuilder
 {
+    /// <summary>The finish card's OK button, which free play's "Save recipe" moves up to make room under it.</summary>
+    public const string FinishOkName = "OkButton";
+
     public sealed record BuiltUi(UIManager Ui, GameObject FinishPanel, Button OkButton, Button BackButton);
 
     public static BuiltUi Build(Runtime runtime, Func<GameManager> game, PlayArt art, PhoneCamera camera)
@@ -55,8 +58,8 @@ internal static class PlayUiBuilder
         UiParts.Image(card, runtime, "panel_finish", raycastTarget: false);
         var title = UiParts.Text(card, "Title", FinishLines.Title, new Vector2(0.5f, 0.895f), new Vector2(520f, 100f), 64f, Color.White);
         title.OutlineColor = new Color(0.62f, 0.2f, 0.3f);
-        var message = UiParts.Text(card, "Message", "", new Vector2(0.5f, 0.46f), new Vector2(620f, 250f), 64f, new Color(0.32f, 0.2f, 0.36f));
-        var ok = UiParts.Button(card, runtime, "OkButton", "button_generic", new Vector2(0.5f, 0.2f), new Vector2(320f, 134f),
+        var message = UiParts.Text(card, "Message", "", new Vector2(0.5f, 0.5f), new Vector2(620f, 220f), 64f, new Color(0.32f, 0.2f, 0.36f));
+        var ok = UiParts.Button(card, runtime, FinishOkName, "button_generic", new Vector2(0.5f, 0.2f), new Vector2(320f, 134f),
             () => game().ClickOkWater());
         UiParts.Text(ok.GameObject, "Label", "OK", new Vector2(0.5f, 0.5f), new Vector2(300f, 120f), 60f, Color.White);
 

@@ -2,7 +2,8 @@ namespace Tiltsip.Game;
 
 /// <summary>
 /// Free play's "Save recipe": the recorder on the play controller, a button on the right below the faucets (clear
-/// of the streams, the glass and the tilt gauge) and one on the finish panel's card.
+/// of the streams, the glass and the tilt gauge) and one on the finish panel's card, under OK, both offered only
+/// once something has been poured.
 /// </summary>
 internal static class RecipeSaveBuilder
 {
@@ -12,6 +13,11 @@ internal static class RecipeSaveBuilder
     private const float EdgeMargin = 26f;
 
     private static readonly Vector2 InterfaceButtonSize = new(270f, 110f);
+
+    /// <summary>Where OK and "Save recipe" sit on the finish card (a share of its size, from the lower left).</summary>
+    private static readonly Vector2 FinishOkAnchor = new(0.5f, 0.27f);
+
+    private static readonly Vector2 FinishButtonAnchor = new(0.5f, 0.135f);
 
     public static void Build(Runtime runtime, GameObject controller, UIManager ui, GameObject finishPanel)
     {
@@ -29,8 +35,14 @@ internal static class RecipeSaveBuilder
         button.Transform.SetSiblingIndex(finishPanel.Transform.GetSiblingIndex());
 
         var card = finishPanel.Transform.Find("Card")!.GameObject;
-        // Under OK, where the card has room between the button and its lower edge.
-        var onCard = UiParts.Button(card, runtime, FinishButtonName, "button_generic", new Vector2(0.5f, 0.078f), new Vector2(300f, 84f), saving.SaveRecipe);
+        // OK moves up to make room below it, so both sit well inside the card's frame, clear of its border.
+        var ok = card.Transform.Find(PlayUiBuilder.FinishOkName)!.GameObject.GetComponent<RectTransform>()!;
+        ok.Anchor(FinishOkAnchor, ok.SizeDelta);
+        var onCard = UiParts.Button(card, runtime, FinishButtonName, "button_generic", FinishButtonAnchor, new Vector2(300f, 84f), saving.SaveRecipe);
         UiParts.Text(onCard.GameObject, "Label", "Save recipe", new Vector2(0.5f, 0.5f), new Vector2(280f, 76f), 40f, Color.White);
+
+        var offer = controller.AddComponent<RecipeSaveOffer>();
+        offer.interfaceButton = button.GameObject;
+        offer.finishButton = onCard.GameObject;
     }
 }

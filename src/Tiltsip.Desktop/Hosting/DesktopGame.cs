@@ -280,7 +280,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         renderer.Textures.UploadDecoded(PictureUploadBudget);
 
         var tilt = run.Session.Tilt;
-        var overlay = new OverlayState(tilt.Acceleration, TiltGaugeRule.ShowsGauge(Runtime) && !help.IsOpen, run.Toast.Current, run.Toast.Opacity, help.IsOpen);
+        var overlay = new OverlayState(tilt.Acceleration, TiltGaugeRule.ShowsGauge(Runtime) && !help.IsOpen, run.Toast.Current, run.Toast.Opacity, help.IsOpen, TiltGaugeRule.Place(Runtime));
         destination = ViewRectangle();
         var shake = run.Vibration.Offset(destination.Height);
         destination.Offset((int)MathF.Round(shake.X), (int)MathF.Round(shake.Y));

@@ -1,4 +1,5 @@
 using Tiltsip.Desktop.Demo;
+using Tiltsip.Desktop.Rendering;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Engine;
@@ -9,9 +10,10 @@ namespace Tiltsip.Desktop.Input;
 /// <summary>
 /// Where the pretend phone's tilt matters. The keys steer it only in the play scene and the liquid demo with its big glass (elsewhere
 /// the arrow keys page and move the focus), and the level gauge shows only there, and not while something covers the
-/// drink: the finish panel, a picker, the unlock panel, a recipe dialog, a paused game, a system dialog, or an ad over the view (the
+/// drink: the finish panel, the unlock panel, a recipe dialog, a paused game, a system dialog, or an ad over the view (the
 /// ad-break countdown, a full-view ad or the expanded banner). The host draws the gauge after every canvas, so it
-/// has to step aside for them; the folded banner strip leaves it up.
+/// has to step aside for them; the folded banner strip leaves it up. An open picker covers no drink (the tilt still
+/// pours and sips under it), so the gauge stays and moves clear of it (<see cref="GaugePlace"/>).
 /// </summary>
 public static class TiltGaugeRule
 {
@@ -35,9 +37,16 @@ public static class TiltGaugeRule
         var ui = UIManager.Instance;
         return GameManager.instance is { isShow: false } game
             && game._popupOk?.ActiveInHierarchy != true
-            && ui is { isShowOptions: false, isShowGlass: false }
-            && ui.unlockPanel?.ActiveInHierarchy != true;
+            && ui?.unlockPanel?.ActiveInHierarchy != true;
     }
+
+    /// <summary>Where the gauge goes: on the right, on the left while the glass picker takes the right, under it while both are open.</summary>
+    public static GaugePlace Place(Runtime runtime) => UIManager.Instance switch
+    {
+        { isShowGlass: true, isShowOptions: true } => GaugePlace.UnderRightPicker,
+        { isShowGlass: true } => GaugePlace.Left,
+        _ => GaugePlace.Right,
+    };
 
     /// <summary>A recipe dialog (save, a notice) is the top key layer.</summary>
     public static bool RecipeDialogUp(Runtime runtime) =>

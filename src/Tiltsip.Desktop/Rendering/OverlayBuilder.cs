@@ -10,7 +10,21 @@ namespace Tiltsip.Desktop.Rendering;
 /// <param name="ShowGauge">The tilt matters here and nothing covers the drink: show the level gauge and its hint.</param>
 /// <param name="Toast">The notice on screen, if any, and its opacity.</param>
 /// <param name="ShowHelp">F1 is on: the list of controls.</param>
-public readonly record struct OverlayState(Vector3 Acceleration, bool ShowGauge, string? Toast, float ToastOpacity, bool ShowHelp);
+/// <param name="Gauge">Where the gauge goes, clear of the pickers that are open.</param>
+public readonly record struct OverlayState(Vector3 Acceleration, bool ShowGauge, string? Toast, float ToastOpacity, bool ShowHelp, GaugePlace Gauge = GaugePlace.Right);
+
+/// <summary>Where the level gauge sits: on the right, or out of the way of a picker open there.</summary>
+public enum GaugePlace
+{
+    /// <summary>Beside the glass on the right, with its hint below.</summary>
+    Right,
+
+    /// <summary>The same on the left, while the glass picker takes the right.</summary>
+    Left,
+
+    /// <summary>Smaller and without its hint, under the glass picker, while both pickers are open.</summary>
+    UnderRightPicker,
+}
 
 /// <summary>
 /// The host's own layer over the interface: the level gauge, the short notice and the controls help. Sized from the
@@ -65,7 +79,7 @@ public sealed class OverlayBuilder(TextLayout textLayout)
         var unit = list.Height / 960f;
         if (state.ShowGauge)
         {
-            AddGauge(state.Acceleration, unit, list);
+            AddGauge(state.Acceleration, state.Gauge, unit, list);
         }
 
         if (state.Toast is { } toast && state.ToastOpacity > 0f)
@@ -79,10 +93,48 @@ public sealed class OverlayBuilder(TextLayout textLayout)
         }
     }
 
-    private void AddGauge(Vector3 acceleration, float unit, DrawList list)
+    /// <summary>
+    /// The gauge's centre and radius at <paramref name="place"/> in a view of this size, and whether its hint goes under
+    /// it. The pickers span about 36 % to 74 % of the view's height at every shape (the interface follows the height),
+    /// and the bottom row of buttons starts at about 84 %.
+    /// </summary>
+    public static (Vector2 Center, float Radius, bool Hint) GaugeSpot(GaugePlace place, float width, float height)
     {
-        var radius = 46f * unit;
-        var center = new Vector2(list.Width - (radius + (16f * unit)), list.Height * 0.62f);
+        var unit = height / 960f;
+        var radius = (place == GaugePlace.UnderRightPicker ? 30f : 46f) * unit;
+        var inset = radius + (16f * unit);
+        return place switch
+        {
+            GaugePlace.Left => (new Vector2(inset, height * 0.62f), radius, true),
+            GaugePlace.UnderRightPicker => (new Vector2(width - inset, (height * 0.745f) + radius), radius, false),
+            _ => (new Vector2(width - inset, height * 0.62f), radius, true),
+        };
+    }
+
+    /// <summary>The box the gauge takes at <paramref name="place"/>, its readout and hint included (left, top, right, bottom).</summary>
+    public (float Left, float Top, float Right, float Bottom) GaugeBox(GaugePlace place, float width, float height)
+    {
+        var unit = height / 960f;
+        var (center, radius, hint) = GaugeSpot(place, width, height);
+        var readoutSize = ReadoutSize(unit);
+        var readoutWidth = textLayout.Measurer.Width("x -0.00  y -0.00", readoutSize);
+        var left = MathF.Min(center.X - radius, center.X - (readoutWidth / 2f));
+        var right = MathF.Max(center.X + radius, center.X + (readoutWidth / 2f));
+        var bottom = center.Y + radius + (4f * unit) + textLayout.Measurer.LineHeight(readoutSize);
+        if (hint)
+        {
+            var (captionLeft, captionRight, captionBottom) = CaptionBox(TiltHint, new Vector2(center.X, center.Y + radius + (8f * unit) + textLayout.Measurer.LineHeight(readoutSize)), unit, width);
+            (left, right, bottom) = (MathF.Min(left, captionLeft), MathF.Max(right, captionRight), captionBottom);
+        }
+
+        return (left, center.Y - radius, right, bottom);
+    }
+
+    private static int ReadoutSize(float unit) => Math.Max(8, (int)MathF.Round(13f * unit));
+
+    private void AddGauge(Vector3 acceleration, GaugePlace place, float unit, DrawList list)
+    {
+        var (center, radius, hint) = GaugeSpot(place, list.Width, list.Height);
         AddDisc(center, radius, Panel, list);
         var line = Math.Max(1f, 1.5f * unit);
         var guide = new Color(1f, 1f, 1f, 0.35f);
@@ -92,7 +144,7 @@ public sealed class OverlayBuilder(TextLayout textLayout)
         // Where the forward reading enters the drinking band: the bubble rises past this mark while sipping.
         var sipY = center.Y - (SipStart * radius * 0.78f);
         list.AddRectangle(null, center.X - (radius * 0.62f), sipY - line, radius * 1.24f, line * 2f, SipMark);
-        var size = Math.Max(8, (int)MathF.Round(13f * unit));
+        var size = ReadoutSize(unit);
         var mark = Math.Max(7, (int)MathF.Round(10f * unit));
         AddCenteredLine("sip", new Vector2(center.X + (radius * 0.42f), sipY - textLayout.Measurer.LineHeight(mark) - line), mark, SipMark, list);
 
@@ -104,7 +156,10 @@ public sealed class OverlayBuilder(TextLayout textLayout)
             ? "level"
             : string.Create(CultureInfo.InvariantCulture, $"x {acceleration.X:0.00}  y {acceleration.Y:0.00}");
         AddCenteredLine(readout, new Vector2(center.X, center.Y + radius + (4f * unit)), size, Color.White, list);
-        AddCaption(TiltHint, new Vector2(center.X, center.Y + radius + (8f * unit) + textLayout.Measurer.LineHeight(size)), unit, list);
+        if (hint)
+        {
+            AddCaption(TiltHint, new Vector2(center.X, center.Y + radius + (8f * unit) + textLayout.Measurer.LineHeight(size)), unit, list);
+        }
     }
 
     /// <summary>
@@ -113,20 +168,34 @@ public sealed class OverlayBuilder(TextLayout textLayout)
     /// </summary>
     private void AddCaption(string text, Vector2 topCenter, float unit, DrawList list)
     {
-        var size = Math.Max(10, (int)MathF.Round(17f * unit));
-        var margin = 6f * unit;
-        var parts = text.Split(": ");
-        var lines = parts.Select((part, i) => i < parts.Length - 1 ? part + ":" : part).Select(part => (Value: part, Width: textLayout.Measurer.Width(part, size))).ToList();
-        var lineHeight = textLayout.Measurer.LineHeight(size);
-        var width = lines.Max(static l => l.Width);
-        var padding = 5f * unit;
-        var x = Math.Clamp(topCenter.X, (width / 2f) + padding + margin, list.Width - (width / 2f) - padding - margin);
+        var (lines, x, width, lineHeight, padding) = LayCaption(text, topCenter, unit, list.Width);
         list.AddRectangle(null, x - (width / 2f) - padding, topCenter.Y - padding, width + (2f * padding), (lines.Count * lineHeight) + (2f * padding), Panel);
         for (var i = 0; i < lines.Count; i++)
         {
-            list.AddText(new TextItem(lines[i].Value, new Vector2(x - (lines[i].Width / 2f), topCenter.Y + (i * lineHeight)), size, Color.White, Color.Clear, 0f));
+            list.AddText(new TextItem(lines[i].Value, new Vector2(x - (lines[i].Width / 2f), topCenter.Y + (i * lineHeight)), CaptionSize(unit), Color.White, Color.Clear, 0f));
         }
     }
+
+    /// <summary>The caption's band: its left and right edges and its foot.</summary>
+    private (float Left, float Right, float Bottom) CaptionBox(string text, Vector2 topCenter, float unit, float viewWidth)
+    {
+        var (lines, x, width, lineHeight, padding) = LayCaption(text, topCenter, unit, viewWidth);
+        return (x - (width / 2f) - padding, x + (width / 2f) + padding, topCenter.Y + (lines.Count * lineHeight) + padding);
+    }
+
+    private (List<(string Value, float Width)> Lines, float X, float Width, float LineHeight, float Padding) LayCaption(string text, Vector2 topCenter, float unit, float viewWidth)
+    {
+        var size = CaptionSize(unit);
+        var margin = 6f * unit;
+        var parts = text.Split(": ");
+        var lines = parts.Select((part, i) => i < parts.Length - 1 ? part + ":" : part).Select(part => (Value: part, Width: textLayout.Measurer.Width(part, size))).ToList();
+        var width = lines.Max(static l => l.Width);
+        var padding = 5f * unit;
+        var x = Math.Clamp(topCenter.X, (width / 2f) + padding + margin, viewWidth - (width / 2f) - padding - margin);
+        return (lines, x, width, textLayout.Measurer.LineHeight(size), padding);
+    }
+
+    private static int CaptionSize(float unit) => Math.Max(10, (int)MathF.Round(17f * unit));
 
     private void AddToast(string message, float opacity, float unit, DrawList list)
     {

@@ -4,10 +4,11 @@ namespace Tiltsip.Desktop.Rendering;
 
 /// <summary>
 /// Keeps on the GPU the content pictures the scenes in play may show, and no others: those of every sprite and image
-/// in them, shown or hidden (a hidden panel's pictures are wanted before it opens, so it opens without a stall).
-/// Looked at when the active scene changes and twice more as its objects settle in; pictures no longer in any
-/// scene, and not drawn for a while, are let go. A picture set only from code (a glass chosen in play) loads when
-/// first drawn.
+/// in them, shown or hidden (a hidden panel's pictures are wanted before it opens, so it opens without a stall),
+/// but those under a <see cref="PicturesOnDemand"/> mark only while it wants them (the glass shown, and every glass
+/// of the row while its picker is open). Looked at when the active scene changes, or a mark starts or stops wanting
+/// its pictures, and twice more as the objects settle in; pictures no longer wanted, and not drawn for a while, are
+/// let go. A picture set only from code loads when first drawn.
 /// </summary>
 public sealed class ScenePictures
 {
@@ -18,6 +19,7 @@ public sealed class ScenePictures
     private const int UnusedFrames = 120;
 
     private readonly HashSet<AssetTexture> wanted = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(PicturesOnDemand Mark, bool Wanted)> marks = [];
     private Scene? scene;
     private int framesInScene;
 
@@ -29,6 +31,10 @@ public sealed class ScenePictures
             scene = runtime.Scenes.Active;
             framesInScene = 0;
         }
+        else if (MarksChanged())
+        {
+            framesInScene = 0;
+        }
 
         var look = Array.IndexOf(LookAt, framesInScene);
         framesInScene++;
@@ -38,6 +44,8 @@ public sealed class ScenePictures
         }
 
         Collect(runtime, wanted);
+        FindMarks(runtime);
+
         foreach (var texture in wanted)
         {
             textures.Want(texture);
@@ -47,23 +55,26 @@ public sealed class ScenePictures
         return look == LookAt.Length - 1 && textures.Evict(wanted, UnusedFrames);
     }
 
-    /// <summary>The content pictures of every sprite and image of the live scenes, shown or hidden.</summary>
+    /// <summary>
+    /// The content pictures of every sprite and image of the live scenes, shown or hidden, but none under a
+    /// <see cref="PicturesOnDemand"/> mark that does not want them now.
+    /// </summary>
     public static void Collect(Runtime runtime, HashSet<AssetTexture> into)
     {
         into.Clear();
         foreach (var sprite in runtime.FindObjectsOfType<SpriteRenderer>(includeInactive: true))
         {
-            Add(sprite.Sprite, into);
+            Add(sprite, sprite.Sprite, into);
         }
 
         foreach (var image in runtime.FindObjectsOfType<Image>(includeInactive: true))
         {
-            Add(image.Sprite, into);
+            Add(image, image.Sprite, into);
         }
 
         foreach (var raw in runtime.FindObjectsOfType<RawImage>(includeInactive: true))
         {
-            if (raw.Texture is AssetTexture asset)
+            if (raw.Texture is AssetTexture asset && !PicturesOnDemand.IsDormant(raw.GameObject))
             {
                 into.Add(asset);
             }
@@ -71,16 +82,43 @@ public sealed class ScenePictures
 
         foreach (var pages in runtime.FindObjectsOfType<PagedScrollView>(includeInactive: true))
         {
-            Add(pages.DotOn, into);
-            Add(pages.DotOff, into);
+            Add(pages, pages.DotOn, into);
+            Add(pages, pages.DotOff, into);
         }
     }
 
-    private static void Add(Sprite? sprite, HashSet<AssetTexture> into)
+    private static void Add(Component owner, Sprite? sprite, HashSet<AssetTexture> into)
     {
-        if (sprite?.Texture is AssetTexture asset)
+        if (sprite?.Texture is AssetTexture asset && !PicturesOnDemand.IsDormant(owner.GameObject))
         {
             into.Add(asset);
         }
+    }
+
+    private void FindMarks(Runtime runtime)
+    {
+        marks.Clear();
+        foreach (var mark in runtime.FindObjectsOfType<PicturesOnDemand>(includeInactive: true))
+        {
+            marks.Add((mark, mark.IsWanted));
+        }
+    }
+
+    /// <summary>Whether a mark started or stopped wanting its pictures since last looked at; checked every frame, as it is cheap.</summary>
+    private bool MarksChanged()
+    {
+        var changed = false;
+        for (var i = 0; i < marks.Count; i++)
+        {
+            var (mark, was) = marks[i];
+            var now = !mark.IsDestroyed && !mark.GameObject.IsDestroyed && mark.IsWanted;
+            if (now != was)
+            {
+                marks[i] = (mark, now);
+                changed = true;
+            }
+        }
+
+        return changed;
     }
 }

@@ -62,4 +62,83 @@ public sealed class ScenePicturesTests(GlDevice gl)
         Assert.NotNull(textures.Picture(shown).Gpu);
         Assert.True(textures.IsLoaded(shown));
     }
+
+    [Fact]
+    public void A_glass_kept_for_its_picker_comes_in_while_the_picker_is_open_and_goes_once_neither_shows()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = ContentRoot });
+        var runtime = host.Runtime;
+        var assets = runtime.Assets;
+        GameObject picker = null!;
+        GameObject[] glasses = [];
+        runtime.Scenes.Register("Play", _ =>
+        {
+            picker = new GameObject("Glass picker");
+            picker.AddComponent<RectTransform>();
+            picker.AddComponent<Image>().Sprite = assets.Sprite("picker_panel");
+            picker.SetActive(false);
+            glasses = [Glass("glass_0"), Glass("glass_1")];
+            glasses[1].SetActive(false);
+        });
+        using var textures = new TextureCache(gl.Device, ContentRoot, runtime.Log);
+        textures.Stream(assets, PictureDecoder.Start(ContentRoot));
+        var pictures = new ScenePictures();
+        var shownGlass = assets.Sprite("glass_0").Texture!;
+        var shownDecoration = assets.Sprite("glass_0_deco0").Texture!;
+        var otherGlass = assets.Sprite("glass_1").Texture!;
+
+        void Frames(int count)
+        {
+            for (var frame = 0; frame < count; frame++)
+            {
+                host.Step();
+                textures.NextFrame();
+                pictures.Update(runtime, textures);
+                while (!textures.UploadDecoded(TimeSpan.FromMilliseconds(50)))
+                {
+                    // The workers decode while this waits; nothing else runs.
+                }
+
+                // The shown glass is drawn every frame, as the renderer would.
+                foreach (var glass in glasses.Where(g => g.ActiveInHierarchy))
+                {
+                    foreach (var sprite in glass.GetComponentsInChildren<SpriteRenderer>())
+                    {
+                        textures.Picture(sprite.Sprite!.Texture);
+                    }
+                }
+            }
+        }
+
+        runtime.Scenes.LoadScene("Play");
+        Frames(1);
+        Assert.True(textures.IsLoaded(shownGlass));
+        Assert.True(textures.IsLoaded(shownDecoration), "the shown glass's decorations are in with it");
+        Assert.True(textures.IsLoaded(assets.Sprite("picker_panel").Texture!), "the closed picker's own picture is in ahead");
+        Assert.False(textures.IsLoaded(otherGlass), "a glass not shown is not loaded while its picker is closed");
+
+        picker.SetActive(true);
+        Frames(1);
+        Assert.True(textures.IsLoaded(otherGlass), "every glass comes in as soon as its picker opens");
+
+        // The player picks the other glass and closes the picker: the glass left behind goes after a while.
+        glasses[0].SetActive(false);
+        glasses[1].SetActive(true);
+        picker.SetActive(false);
+        Frames(200);
+        Assert.True(textures.IsLoaded(otherGlass));
+        Assert.False(textures.IsLoaded(shownGlass));
+        Assert.False(textures.IsLoaded(shownDecoration));
+
+        GameObject Glass(string name)
+        {
+            var glass = new GameObject(name);
+            glass.AddComponent<SpriteRenderer>().Sprite = assets.Sprite(name);
+            var decoration = new GameObject("Deco0");
+            decoration.Transform.SetParent(glass.Transform);
+            decoration.AddComponent<SpriteRenderer>().Sprite = assets.Sprite(name + "_deco0");
+            glass.AddComponent(new PicturesOnDemand { ReadyWhileShown = picker });
+            return glass;
+        }
+    }
 }

@@ -50,6 +50,13 @@ internal static class PlayScene
         var ui = PlayUiBuilder.Build(runtime, () => game, art, phoneCamera);
         game.uiManager = ui.Ui;
         game._popupOk = ui.FinishPanel;
+
+        // Each glass's pictures are large: only the glass shown keeps them ready, and the whole row while the glass
+        // picker is open, so a pick still shows its glass at once.
+        foreach (var glass in row)
+        {
+            glass.Glass.AddComponent(new PicturesOnDemand { ReadyWhileShown = ui.Ui.cocsUI?.GameObject });
+        }
         if (!isDrink)
         {
             RecipeSaveBuilder.Build(runtime, controller, ui.Ui, ui.FinishPanel);

@@ -25,10 +25,13 @@ public static class GameFrameBench
             return 2;
         }
 
+        // As the game does on start.
+        ProcessMemory.KeepLargeBlocksApart();
         var frames = args.Contains("--quick") ? 120 : 600;
         var cases = new List<GameFrameCase>
         {
             new("empty view: a camera, nothing drawn", GameFrameScenes.EmptyView, frames),
+            new("home screen", GameFrameScenes.HomeScreen, frames),
             new("level 8, play: 3 faucets held, 10 toppings", () => GameFrameScenes.PouredPlayLevel(), frames),
             new("level 8, the same glass 40 s later (settled)", () => GameFrameScenes.PouredPlayLevel(restSeconds: 40f), frames),
             new("level 12, drink: its recipe poured", () => GameFrameScenes.PouredRecipeLevel(), frames),
@@ -48,7 +51,17 @@ public static class GameFrameBench
         }
 
         Console.WriteLine();
-        Console.WriteLine($"Busy play frame against the empty view (mean): {cases[1].Mean / cases[0].Mean:0.00}x. CPU ms: process CPU time (all threads) per drawn frame. Peak resident memory of the run: {ProcessMemoryFigures.PeakResidentMegabytes():0} MB.");
+        Console.WriteLine($"Busy play frame against the empty view (mean): {cases[2].Mean / cases[0].Mean:0.00}x. CPU ms: process CPU time (all threads) per drawn frame. Peak resident memory of the run: {ProcessMemoryFigures.PeakResidentMegabytes():0} MB.");
+        Console.WriteLine();
+        Console.WriteLine("Resident memory at the end of each case, MB: the managed heap committed and in use, the pictures on the GPU (kept in the process by a software driver), the mapped code of the GL driver and of .NET, other mapped files, the native heap and other anonymous memory (the managed heap and large pictures among it).");
+        Console.WriteLine(ResidentMemory.Header);
+        Console.WriteLine(ResidentMemory.Rule);
+        foreach (var c in cases)
+        {
+            Console.WriteLine(c.Memory?.Row(c.Name));
+        }
+
+        Console.WriteLine();
         Console.WriteLine("Slowest frames and what happened in them:");
         foreach (var c in cases)
         {
@@ -127,6 +140,9 @@ public sealed class GameFrameCase(string name, Func<GameSession> open, int frame
 
     /// <summary>Resident memory when the case ended, in MB.</summary>
     public double ResidentMegabytes { get; private set; }
+
+    /// <summary>Where the resident memory lay when the case ended.</summary>
+    public ResidentMemory? Memory { get; set; }
 
     public GameSession Open() => open();
 
@@ -327,6 +343,7 @@ public sealed class GameFrameGame : Microsoft.Xna.Framework.Game
         updateCount = 0;
         if (current.IsComplete)
         {
+            current.Memory = ResidentMemory.Measure(renderer!.Textures.GpuBytes);
             NextCase();
         }
     }

@@ -85,7 +85,17 @@ public static class GameFrameScenes
         return renderer;
     }
 
-    private static GameSession Open(int level, bool drink)
+    /// <summary>The home screen the game opens on, its first second run.</summary>
+    public static GameSession HomeScreen()
+    {
+        var session = Open(runtime => runtime.Scenes.LoadScene(GameManager.HomeSceneName));
+        Frames(session, 60);
+        return session;
+    }
+
+    private static GameSession Open(int level, bool drink) => Open(runtime => TiltsipGame.OpenLevel(runtime, level, drink));
+
+    private static GameSession Open(Action<Runtime> load)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), $"tiltsip-bench-{Environment.ProcessId}");
         Directory.CreateDirectory(dataDirectory);
@@ -95,7 +105,7 @@ public static class GameFrameScenes
         Launcher.RegisterServices(runtime, new LaunchOptions { DataDirectory = dataDirectory }, new DesktopToast(log), new DesktopVibration(log));
         runtime.Services.Set<IApplicationLifetime>(new DesktopApplicationLifetime(log));
         SceneRegistry.RegisterAll(runtime);
-        TiltsipGame.OpenLevel(runtime, level, drink);
+        load(runtime);
         return new GameSession(runtime, new SessionSettings { FixedStep = true });
     }
 

@@ -1,4 +1,5 @@
 using Tiltsip.Desktop.Hosting;
+using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Windows;
 
 namespace Tiltsip.Desktop;
@@ -7,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ProcessMemory.KeepLargeBlocksApart();
         if (ParentConsole.AttachIfStartedFromOne())
         {
             return Launcher.Run(args, Console.Out, Console.Error);

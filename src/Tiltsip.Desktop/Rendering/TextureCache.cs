@@ -142,6 +142,10 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
     /// <summary>How many pictures have gone to the GPU so far (a benchmark tells slow frames by it).</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Bytes of pixels held on the GPU: the atlas pages and every texture of its own (a benchmark accounts memory by it).</summary>
+    public long GpuBytes =>
+        entries.Values.Select(e => e.Gpu).Where(g => g != White && !pages.Contains(g)).Distinct().Concat(pages).Sum(g => (long)g.Width * g.Height * 4);
+
     /// <summary>Whether <paramref name="texture"/> is on the GPU now.</summary>
     internal bool IsLoaded(Texture texture) => entries.ContainsKey(texture);
 

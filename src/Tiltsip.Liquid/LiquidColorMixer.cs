@@ -15,12 +15,13 @@ internal sealed class LiquidColorMixer
     private int[] nextInCell = new int[256];
     private Color[] mixed = new Color[256];
 
-    public void Mix(IReadOnlyList<LiquidSpawner> spawners, float reachInRadii, float blend)
+    /// <summary>One blend step; returns the largest change of any colour channel it made.</summary>
+    public float Mix(IReadOnlyList<LiquidSpawner> spawners, float reachInRadii, float blend)
     {
         var count = Gather(spawners, out var reach);
         if (count < 2 || blend <= 0f || reach <= 0f)
         {
-            return;
+            return 0f;
         }
 
         Array.Fill(cellHeads, -1);
@@ -68,11 +69,19 @@ internal sealed class LiquidColorMixer
         }
 
         // Written after all are read, so the result does not depend on the order of the droplets.
+        var change = 0f;
         for (var i = 0; i < count; i++)
         {
+            change = MathF.Max(change, Change(droplets[i].Color, mixed[i]));
             droplets[i].Color = mixed[i];
         }
+
+        return change;
     }
+
+    /// <summary>The largest difference between two colours in any channel.</summary>
+    public static float Change(Color from, Color to) =>
+        MathF.Max(MathF.Max(MathF.Abs(to.R - from.R), MathF.Abs(to.G - from.G)), MathF.Max(MathF.Abs(to.B - from.B), MathF.Abs(to.A - from.A)));
 
     private int Gather(IReadOnlyList<LiquidSpawner> spawners, out float radius)
     {

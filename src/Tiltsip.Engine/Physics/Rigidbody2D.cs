@@ -174,6 +174,15 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>Puts a dynamic body to sleep now, for a participant that holds it up and has itself come to rest.</summary>
+    public void Sleep()
+    {
+        if (Body is { } body && body.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.Body.SleepingAllowed)
+        {
+            body.Body.Awake = false;
+        }
+    }
+
     internal PhysicsBody EnsureBody() => Body ??= Runtime.Physics.CreateBody(this);
 
     protected internal override void Awake()

@@ -8,14 +8,15 @@ internal sealed partial class ParticleLiquid
     /// <summary>
     /// Moves the colour of each particle of <paramref name="spawners"/> (all of them when empty) towards the mean of
     /// its neighbours within <paramref name="reachInRadii"/> collider radii, by <paramref name="blend"/>; every colour
-    /// is read before any is written, so the result does not depend on the order.
+    /// is read before any is written, so the result does not depend on the order. Returns the largest change of any
+    /// colour channel.
     /// </summary>
-    public void MixColors(IReadOnlyList<LiquidSpawner> spawners, float reachInRadii, float blend)
+    public float MixColors(IReadOnlyList<LiquidSpawner> spawners, float reachInRadii, float blend)
     {
         var active = store.Active;
         if (active.Length < 2 || blend <= 0f)
         {
-            return;
+            return 0f;
         }
 
         if (mixedColors.Length < store.Capacity)
@@ -58,10 +59,14 @@ internal sealed partial class ParticleLiquid
             mixedColors[slot] = count == 0 ? own : Color.Lerp(own, new Color(r / count, g / count, b / count, a / count), blend);
         }
 
+        var change = 0f;
         foreach (var slot in active)
         {
+            change = MathF.Max(change, LiquidColorMixer.Change(colors[slot], mixedColors[slot]));
             colors[slot] = mixedColors[slot];
         }
+
+        return change;
     }
 
     private static bool Contains(IReadOnlyList<LiquidSpawner> spawners, LiquidSpawner spawner)

@@ -1,6 +1,6 @@
 namespace Tiltsip.Liquid.Particles;
 
-// After the step: the contacts that began, the droplet objects brought up to date, and sleep.
+// After the step: the contacts that began and ended, and the droplet objects brought up to date.
 internal sealed partial class ParticleLiquid
 {
     /// <summary>
@@ -61,10 +61,37 @@ internal sealed partial class ParticleLiquid
                 }
             }
 
+            WakeWhatLostItsSupport(kept, set, now[..count]);
             kept.Clear();
             for (var i = 0; i < count; i++)
             {
                 kept[i] = set[now[i]].Collider;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A sleeping body the particle touched and no longer touches wakes: it may have rested on the liquid that has
+    /// run away from under it (while drinking), and would otherwise hang in the air until something bumped it.
+    /// </summary>
+    private static void WakeWhatLostItsSupport(Span<Collider2D?> kept, ReadOnlySpan<PhysicsShape> set, ReadOnlySpan<int> now)
+    {
+        foreach (var collider in kept)
+        {
+            if (collider?.AttachedRigidbody is not { BodyType: RigidbodyType2D.Dynamic, IsSleeping: true } body)
+            {
+                continue;
+            }
+
+            var stillTouching = false;
+            foreach (var index in now)
+            {
+                stillTouching |= set[index].Collider == collider;
+            }
+
+            if (!stillTouching)
+            {
+                body.WakeUp();
             }
         }
     }
@@ -77,47 +104,6 @@ internal sealed partial class ParticleLiquid
             var p = store.Position[slot];
             droplet.Transform.Position = new Vector3(p, 0f);
             droplet.Body.Velocity = store.Velocity[slot];
-        }
-    }
-
-    /// <summary>Once no particle has got further than the world's settle distance for its settle time, the liquid sleeps.</summary>
-    private void SleepWhenSettled(ReadOnlySpan<int> active, float dt)
-    {
-        var limit = PhysicsWorld.SettleDistance * PhysicsWorld.SettleDistance;
-        var moved = false;
-        foreach (var slot in active)
-        {
-            if (Vector2.DistanceSquared(store.Position[slot], settledAt[slot]) > limit)
-            {
-                moved = true;
-                break;
-            }
-        }
-
-        if (moved || settledFor == 0f)
-        {
-            foreach (var slot in active)
-            {
-                settledAt[slot] = store.Position[slot];
-            }
-
-            settledFor = moved ? 0f : dt;
-            return;
-        }
-
-        settledFor += dt;
-        if (settledFor < PhysicsWorld.SettleSeconds)
-        {
-            return;
-        }
-
-        asleep = true;
-        foreach (var slot in active)
-        {
-            store.Velocity[slot] = Vector2.Zero;
-            var droplet = store.Droplets[slot]!;
-            droplet.Body.Velocity = Vector2.Zero;
-            droplet.Body.ReportSleeping(true);
         }
     }
 }

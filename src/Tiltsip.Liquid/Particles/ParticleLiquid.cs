@@ -68,7 +68,6 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     private float[] densities = [];
     private Vector2[] moved = [];
     private Vector2[] smoothed = [];
-    private Vector2[] settledAt = [];
     private float[] wallDistance = [];
     private Vector2[] pairGradient = [];
     private float[] pairClump = [];
@@ -77,10 +76,7 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     private ParticleKernels kernels;
     private float kernelsFor;
     private float spacing;
-    private bool asleep;
-    private float settledFor;
     private Vector2 lastGravity;
-    private float lastSignature;
     private ParticleWorkers? workers;
     private Phase phase;
     private Vector2 substepGravity;
@@ -156,7 +152,12 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
         Wake();
     }
 
-    public void Remove(LiquidDroplet droplet) => store.Deactivate(droplet.Slot);
+    /// <summary>Takes a droplet out; the others close the gap it leaves, so a sleeping liquid wakes.</summary>
+    public void Remove(LiquidDroplet droplet)
+    {
+        store.Deactivate(droplet.Slot);
+        Wake();
+    }
 
     public void OnPhysicsStep(PhysicsWorld world, float dt)
     {
@@ -173,7 +174,7 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
         shapes.Collect(world, min - new Vector2(reach), max + new Vector2(reach));
         if (asleep)
         {
-            if (gravity == lastGravity && shapes.Signature == lastSignature)
+            if (gravity == lastGravity && !ShapesMovedSinceSettling())
             {
                 return;
             }
@@ -182,7 +183,6 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
         }
 
         lastGravity = gravity;
-        lastSignature = shapes.Signature;
         for (var layer = 0; layer < PhysicsLayers.Count; layer++)
         {
             layerMasks[layer] = world.GetLayerCollisionMask(layer);
@@ -265,21 +265,6 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
         workers = null;
     }
 
-
-    private void Wake()
-    {
-        settledFor = 0f;
-        if (!asleep)
-        {
-            return;
-        }
-
-        asleep = false;
-        foreach (var slot in store.Active)
-        {
-            store.Droplets[slot]?.Body.ReportSleeping(false);
-        }
-    }
 
     private void GrowScratch(int size)
     {

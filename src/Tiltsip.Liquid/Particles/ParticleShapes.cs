@@ -19,9 +19,6 @@ internal sealed class ParticleShapes
 
     public PhysicsShapeSet Set => set;
 
-    /// <summary>A sum over the shapes' places, so a moved, added or removed collider can wake the liquid.</summary>
-    public float Signature { get; private set; }
-
     /// <summary>Reads the shapes overlapping the box (already grown by the reach of a step) and bins them.</summary>
     public void Collect(PhysicsWorld world, Vector2 min, Vector2 max)
     {
@@ -37,7 +34,6 @@ internal sealed class ParticleShapes
 
         Array.Clear(binStart, 0, bins + 1);
         var shapes = set.Shapes;
-        var signature = (float)shapes.Length;
         for (var pass = 0; pass < 2; pass++)
         {
             for (var i = 0; i < shapes.Length; i++)
@@ -58,11 +54,6 @@ internal sealed class ParticleShapes
                             binItems[binStart[bin]++] = i;
                         }
                     }
-                }
-
-                if (pass == 0)
-                {
-                    signature += shapes[i].Min.X + (3f * shapes[i].Min.Y) + (5f * shapes[i].Max.X) + (7f * shapes[i].Max.Y);
                 }
             }
 
@@ -88,8 +79,6 @@ internal sealed class ParticleShapes
                 binStart[0] = 0;
             }
         }
-
-        Signature = signature;
     }
 
     /// <summary>The indices of the shapes whose boxes reach the bin of <paramref name="p"/>.</summary>

@@ -77,6 +77,43 @@ public sealed class LiquidPhysicsTests : IDisposable
     }
 
     [Fact]
+    public void A_box_afloat_sleeps_with_the_settled_glass_and_a_second_box_dropped_on_it_wakes_both()
+    {
+        var spawners = new[] { TestGlass.Spawner(Color.White, -0.3f), TestGlass.Spawner(Color.White, 0.3f) };
+        TestGlass.PourAll(host, spawners);
+        var afloat = Box(TestGlass.FloatingLayer);
+        var droplets = spawners.SelectMany(s => s.ActiveDroplets).ToList();
+        host.StepSeconds(6f);
+        Assert.Equal(0, host.Runtime.Physics.AwakeBodyCount);
+        Assert.True(afloat.IsSleeping);
+
+        var dropped = Box(TestGlass.FloatingLayer);
+        dropped.Transform.Position = new Vector3(0.1f, TestGlass.Height * 1.5f, 0f);
+        var woken = false;
+        for (var frame = 0; frame < 90 && !woken; frame++)
+        {
+            host.Step();
+            woken = !afloat.IsSleeping && droplets.Any(d => !d.Body.IsSleeping);
+        }
+
+        Assert.True(woken, "the dropped box woke the glass and the box on it");
+    }
+
+    [Fact]
+    public void A_box_afloat_on_a_sleeping_glass_falls_to_the_bottom_once_the_liquid_is_gone()
+    {
+        var spawner = TestGlass.Spawner(Color.White);
+        TestGlass.PourAll(host, spawner);
+        var afloat = Box(TestGlass.FloatingLayer);
+        host.StepSeconds(6f);
+        Assert.True(afloat.IsSleeping);
+
+        spawner.Restore();
+        host.StepSeconds(2f);
+        Assert.InRange(afloat.Transform.Position.Y, 0f, 0.3f);
+    }
+
+    [Fact]
     public void A_box_on_the_floating_layer_rests_on_the_liquid()
     {
         var spawners = new[] { TestGlass.Spawner(Color.White, -0.3f), TestGlass.Spawner(Color.White, 0.3f) };
@@ -138,6 +175,40 @@ public sealed class LiquidPhysicsTests : IDisposable
         Assert.Equal(0f, hit.Value.Point.Y, 0.01f);
     }
 
+    [Fact]
+    public void Colours_go_on_blending_in_a_sleeping_glass_then_stop_changing_and_a_tilt_blends_them_again()
+    {
+        var left = TestGlass.Spawner(new Color(1f, 0f, 0f), -0.5f);
+        var right = TestGlass.Spawner(new Color(0f, 0f, 1f), 0.5f);
+        new GameObject("liquid").AddComponent<LiquidLayer>();
+        TestGlass.PourAll(host, left, right);
+        var droplets = left.ActiveDroplets.Concat(right.ActiveDroplets).ToList();
+        host.StepSeconds(2f);
+        Assert.All(droplets, d => Assert.True(d.Body.IsSleeping));
+
+        var asleep = Colours(droplets);
+        host.StepSeconds(3f);
+        Assert.NotEqual(asleep, Colours(droplets));
+
+        // Each second's step blends less; once one changes nothing a drawn colour shows, the colours stay as they are.
+        var still = 0f;
+        var last = Colours(droplets);
+        for (var waited = 0f; waited < 300f && still < 5f; waited += 1f)
+        {
+            host.StepSeconds(1f);
+            var now = Colours(droplets);
+            still = now.SequenceEqual(last) ? still + 1f : 0f;
+            last = now;
+        }
+
+        Assert.True(still >= 5f, "the blend came to rest");
+        Assert.All(droplets, d => Assert.True(d.Body.IsSleeping));
+
+        Physics2D.Gravity = new Vector2(0.6f * 20f, -0.6f * 10f);
+        host.StepSeconds(0.5f);
+        Assert.NotEqual(last, Colours(droplets));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -168,6 +239,8 @@ public sealed class LiquidPhysicsTests : IDisposable
         Assert.Equal(blue, right.FillColor);
         Assert.All(droplets, d => Assert.Equal(1f, d.Color.A, 0.001f));
     }
+
+    private static List<Color> Colours(IEnumerable<LiquidDroplet> droplets) => droplets.Select(d => d.Color).ToList();
 
     private static Rigidbody2D Box(int layer)
     {

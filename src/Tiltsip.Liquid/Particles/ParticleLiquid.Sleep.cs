@@ -3,31 +3,53 @@ namespace Tiltsip.Liquid.Particles;
 // Sleep: a settled glass stops stepping, with the bodies resting on it, until something around it moves.
 internal sealed partial class ParticleLiquid
 {
+    /// <summary>
+    /// World units per second. The density solver never quite stops: its push against clumping keeps a settled glass
+    /// turning over slowly (a mean of 0.01–0.03, a droplet now and then at 0.3), which nobody sees as a flow but which
+    /// would keep every particle moving for good.
+    /// </summary>
+    private const float CreepSpeed = 0.05f;
+
+    /// <summary>World units per second: faster than this, a droplet is on its way somewhere (falling, sliding off).</summary>
+    private const float StraySpeed = 1f;
+
+    /// <summary>A creeping glass sleeps after this long: a fresh surface has flattened by then.</summary>
+    private const float CreepSeconds = 3f;
+
     private bool asleep;
     private float settledFor;
+    private float creepingFor;
     private Vector2[] settledAt = [];
     private ShapePlace[] settledShapes = [];
     private int settledShapeCount;
 
     /// <summary>
-    /// Once no particle has got further than the world's settle distance for its settle time, and no collider around
-    /// the liquid has moved that far either (a topping still drifting on it), the liquid sleeps, and the bodies around
-    /// it sleep with it: they rest on it, and a sleeping liquid no longer holds them up.
+    /// Once no particle has got further than the world's settle distance for its settle time (or the liquid has only
+    /// crept, see <see cref="CreepSpeed"/>, for <see cref="CreepSeconds"/>), and no collider around it has moved that
+    /// far either (a topping still drifting on it), the liquid sleeps, and the bodies around it sleep with it: they
+    /// rest on it, and a sleeping liquid no longer holds them up.
     /// </summary>
     private void SleepWhenSettled(ReadOnlySpan<int> active, float dt)
     {
         var limit = PhysicsWorld.SettleDistance * PhysicsWorld.SettleDistance;
-        var moved = settledFor > 0f && ShapesMovedSinceSettling();
+        var shapesMoved = settledFor > 0f && ShapesMovedSinceSettling(asleep: false);
+        var moved = shapesMoved;
+        var speeds = 0f;
+        var fastestLoner = 0f;
         foreach (var slot in active)
         {
-            if (moved || Vector2.DistanceSquared(store.Position[slot], settledAt[slot]) > limit)
+            moved |= Vector2.DistanceSquared(store.Position[slot], settledAt[slot]) > limit;
+            var speed = store.Velocity[slot].Length();
+            speeds += speed;
+            if (grid.NeighbourCount[slot] == 0)
             {
-                moved = true;
-                break;
+                fastestLoner = MathF.Max(fastestLoner, speed);
             }
         }
 
-        if (moved || settledFor == 0f)
+        var creeping = !shapesMoved && speeds < CreepSpeed * active.Length && fastestLoner < StraySpeed;
+        creepingFor = creeping ? creepingFor + dt : 0f;
+        if ((moved && creepingFor < CreepSeconds) || settledFor == 0f)
         {
             foreach (var slot in active)
             {
@@ -40,7 +62,7 @@ internal sealed partial class ParticleLiquid
         }
 
         settledFor += dt;
-        if (settledFor < PhysicsWorld.SettleSeconds)
+        if (settledFor < PhysicsWorld.SettleSeconds && creepingFor < CreepSeconds)
         {
             return;
         }
@@ -66,6 +88,7 @@ internal sealed partial class ParticleLiquid
     private void Wake()
     {
         settledFor = 0f;
+        creepingFor = 0f;
         if (!asleep)
         {
             return;
@@ -105,14 +128,16 @@ internal sealed partial class ParticleLiquid
     }
 
     /// <summary>
-    /// Whether a collider around the liquid came, went or got further than the settle distance from where it was when
-    /// the liquid began to settle. Measured from then, not from the last step, so a slow creep adds up; the world
-    /// hands the shapes out in no fixed order, so a shape is matched by its collider.
+    /// Whether a body's collider around the liquid came or got further than the settle distance from where it was when
+    /// the liquid began to settle (measured from then, not from the last step, so a slow creep adds up). While the
+    /// liquid settles its bounds still change and still walls come and go from the shapes around it; once it sleeps
+    /// they stay, and any collider that comes, goes or moves counts (a glass changed). The world hands the shapes out
+    /// in no fixed order, so a shape is matched by its collider.
     /// </summary>
-    private bool ShapesMovedSinceSettling()
+    private bool ShapesMovedSinceSettling(bool asleep)
     {
         var now = shapes.Set.Shapes;
-        if (now.Length != settledShapeCount)
+        if (asleep && now.Length != settledShapeCount)
         {
             return true;
         }
@@ -120,7 +145,7 @@ internal sealed partial class ParticleLiquid
         for (var i = 0; i < now.Length; i++)
         {
             ref readonly var shape = ref now[i];
-            if (!Near(settledShapes[i], shape) && !AnySettledNear(shape))
+            if ((asleep || shape.Body is not null) && !(i < settledShapeCount && Near(settledShapes[i], shape)) && !AnySettledNear(shape))
             {
                 return true;
             }

@@ -174,7 +174,7 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
         shapes.Collect(world, min - new Vector2(reach), max + new Vector2(reach));
         if (asleep)
         {
-            if (gravity == lastGravity && !ShapesMovedSinceSettling())
+            if (gravity == lastGravity && !ShapesMovedSinceSettling(asleep: true))
             {
                 return;
             }

@@ -54,6 +54,27 @@ public sealed class TutorialFlowTests
         Assert.True(hand.ActiveSelf);
     }
 
+    [Fact]
+    public void Entered_offline_the_first_hand_waits_behind_the_no_internet_panel_for_the_faucets_it_points_at()
+    {
+        using var play = new PlayInterfaceHost(tutorialDone: false);
+        play.Host.SetNetworkReachable(false);
+        play.Open(PlayInterfaceHost.TwoFaucets, noAds: true);
+        var hand = TutorialManager.Instance!.handWater1!;
+        var water = play.Game.toggleImg[0].GetComponent<ButtonWater>()!;
+
+        Assert.True(UINoInternet.Instance!.uiNoInternet!.ActiveSelf);
+        Assert.False(water.isInitDone);
+        Assert.False(hand.ActiveSelf);
+
+        play.Host.SetNetworkReachable(true);
+        play.Host.Tap("RetryButton");
+        play.Host.StepSeconds(1f);
+
+        Assert.True(water.isInitDone);
+        Assert.True(hand.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(PlayInterfaceHost.ThreeFaucets, false, false)]
     [InlineData(PlayInterfaceHost.TwoFaucets, true, false)]

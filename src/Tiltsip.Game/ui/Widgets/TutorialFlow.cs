@@ -4,8 +4,9 @@ namespace Tiltsip.Game;
 /// The scene's side of the tutorial: which event ends each step. Step 1 starts with the scene; pressing the first
 /// faucet moves on to the second faucet, pressing that one to the topping button, opening the topping panel to the
 /// first topping, and the first topping dropped into the glass finishes it. A faucet whose tutorial button is locked
-/// does not pour. While the finish panel is up the hands are put away (they point at what the panel covers), and
-/// the one that was showing comes back when the panel closes.
+/// does not pour. Until the faucet bar has slid in and its faucets are set (which waits, in game time, behind the
+/// no-internet panel of a level entered offline) and while the finish panel is up, the hands are put away (they
+/// point at what is not there yet or what the panel covers), and the one that was showing comes back after.
 /// </summary>
 internal sealed class TutorialFlow : Component
 {
@@ -36,7 +37,7 @@ internal sealed class TutorialFlow : Component
 
         FollowLock(water1, tutorial.btnWater1);
         FollowLock(water2, tutorial.btnWater2);
-        KeepHandsOffTheFinishPanel(tutorial, play._popupOk is { ActiveInHierarchy: true });
+        PutHandsAway(tutorial, water1 is { isInitDone: false } || play._popupOk is { ActiveInHierarchy: true });
         switch (step)
         {
             case Step.FirstFaucet when water1 is { isButtonPressed: true }:
@@ -62,9 +63,9 @@ internal sealed class TutorialFlow : Component
         }
     }
 
-    private void KeepHandsOffTheFinishPanel(TutorialManager tutorial, bool finishShowing)
+    private void PutHandsAway(TutorialManager tutorial, bool away)
     {
-        if (finishShowing)
+        if (away)
         {
             foreach (var hand in new[] { tutorial.handWater1, tutorial.handWater2, tutorial.handShowOption, tutorial.handOption1 })
             {

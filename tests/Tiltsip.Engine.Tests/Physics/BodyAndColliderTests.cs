@@ -58,6 +58,23 @@ public sealed class BodyAndColliderTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.03f, true)]
+    [InlineData(0.3f, false)]
+    public void A_body_that_only_creeps_sleeps_after_a_while_and_one_on_its_way_does_not(float speed, bool sleeps)
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        var box = PhysicsObjects.Box(new Vector2(0f, 2f));
+        box.LinearDamping = 0f;
+        box.Velocity = new Vector2(speed, 0f);
+
+        // Too fast for the distance test throughout: only the creep can put it to sleep.
+        host.StepSeconds(2.5f);
+        Assert.False(box.IsSleeping);
+        host.StepSeconds(1f);
+        Assert.Equal(sleeps, box.IsSleeping);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_sleeping_stack_falls_when_the_body_under_it_leaves(bool destroy)

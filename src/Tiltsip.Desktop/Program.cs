@@ -11,7 +11,15 @@ public static class Program
         ProcessMemory.KeepLargeBlocksApart();
         if (ParentConsole.AttachIfStartedFromOne())
         {
-            return Launcher.Run(args, Console.Out, Console.Error);
+            var code = Launcher.Run(args, Console.Out, Console.Error);
+
+            // Started from the application menu, the error line goes to no terminal: a second copy says why in a box.
+            if (code == Launcher.AlreadyRunning && !OperatingSystem.IsWindows() && Console.IsErrorRedirected && HasDisplay())
+            {
+                SdlMessageBox.Show("Tiltsip is already running. Switch to its window, or close it before starting the game again.");
+            }
+
+            return code;
         }
 
         // Started from Explorer or a shortcut: nobody would read the one-line error, so a start that fails says why
@@ -27,4 +35,7 @@ public static class Program
 
         return exitCode;
     }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

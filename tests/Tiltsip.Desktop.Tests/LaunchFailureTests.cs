@@ -1,4 +1,5 @@
 using Tiltsip.Desktop.Hosting;
+using Tiltsip.Desktop.Platform;
 
 namespace Tiltsip.Desktop.Tests;
 
@@ -7,7 +8,39 @@ public sealed class LaunchFailureTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tiltsip-launch-").FullName;
 
+    public LaunchFailureTests() => Launcher.DataFolderWait = TimeSpan.Zero;
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_exits_saying_so_and_leaves_the_folder_alone()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        using var firstCopy = DataFolderLock.TryTake(data, TimeSpan.Zero)!;
+        var error = new StringWriter();
+
+        var code = Launcher.Run(["--data-dir", data], new StringWriter(), error);
+
+        Assert.Equal(Launcher.AlreadyRunning, code);
+        Assert.Equal($"tiltsip: Tiltsip is already running on the data folder '{data}': close that copy first, or start this one with --data-dir and another folder.", error.ToString().TrimEnd());
+        Assert.Equal([Path.Combine(data, DataFolderLock.FileName)], Directory.GetFileSystemEntries(data));
+    }
+
+    [Fact]
+    public void A_link_in_place_of_the_lock_file_is_refused_and_not_followed()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        var target = Path.Combine(folder, "precious.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(Path.Combine(data, DataFolderLock.FileName), target);
+        var error = new StringWriter();
+
+        var code = Launcher.Run(["--data-dir", data], new StringWriter(), error);
+
+        Assert.Equal(Launcher.CannotWrite, code);
+        Assert.StartsWith($"tiltsip: the data folder '{data}' cannot be used: ", error.ToString());
+        Assert.Equal("keep me", File.ReadAllText(target));
+    }
 
     public static TheoryData<string[], int, string> Failures => new()
     {

@@ -25,6 +25,12 @@ public static class Launcher
     /// <summary>An output (the data folder, a --screenshot or --record file) cannot be written.</summary>
     public const int CannotWrite = 1;
 
+    /// <summary>Another copy of the game is running on the same data folder.</summary>
+    public const int AlreadyRunning = 3;
+
+    /// <summary>How long a start waits for a copy on its way out to let go of the data folder (none in the tests).</summary>
+    internal static TimeSpan DataFolderWait { get; set; } = TimeSpan.FromSeconds(3);
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         try
@@ -82,9 +88,9 @@ public static class Launcher
         // Fixed-step runs keep their own clock, moving 1/60 s a frame, so that timers on the local time replay too.
         var clock = options.FixedStep ? new ManualClock(replayHeader?.Start ?? DateTime.Now) : null;
         Runtime runtime;
+        using var folderLock = TakeDataFolder(options);
         try
         {
-            Directory.CreateDirectory(options.DataDirectory);
             runtime = new Runtime(new RuntimeOptions
             {
                 PreferencesFile = DataDirectory.PreferencesFile(options.DataDirectory),
@@ -117,6 +123,31 @@ public static class Launcher
                 runtime.Log.Write(LogLevel.Error, $"The game stopped on an unexpected error: {e}");
                 throw new LaunchFailureException($"the game stopped on an unexpected error: {ErrorText.Describe(e)} (details in '{DataDirectory.LogFile(options.DataDirectory)}')", CannotWrite);
             }
+        }
+    }
+
+    /// <summary>
+    /// Makes the data folder and takes its lock, so a second copy of the game stops here with a clear reason instead
+    /// of overwriting the first one's saves. A reminder shown by its timer (--notify-reminder) only reads the plans,
+    /// so it runs beside the game.
+    /// </summary>
+    private static DataFolderLock? TakeDataFolder(LaunchOptions options)
+    {
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+            if (options.NotifyReminder is not null)
+            {
+                return null;
+            }
+
+            return DataFolderLock.TryTake(options.DataDirectory, DataFolderWait) ?? throw new LaunchFailureException(
+                $"Tiltsip is already running on the data folder '{options.DataDirectory}': close that copy first, or start this one with --data-dir and another folder.",
+                AlreadyRunning);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchFailureException($"the data folder '{options.DataDirectory}' cannot be used: {ErrorText.Describe(e)}", CannotWrite);
         }
     }
 

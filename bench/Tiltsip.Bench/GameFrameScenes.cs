@@ -76,7 +76,7 @@ public static class GameFrameScenes
     public static FrameRenderer Renderer(GraphicsDevice device, GameSession session)
     {
         var renderer = new FrameRenderer(device, RendererBench.ContentRoot, session.Runtime.Log);
-        renderer.Textures.Stream(session.Runtime.Assets, PictureDecoder.Start(RendererBench.ContentRoot));
+        renderer.Textures.Stream(PictureDecoder.Start(RendererBench.ContentRoot));
         foreach (var drawer in CustomDrawers.CreateAll(device))
         {
             renderer.Register(drawer);

@@ -182,7 +182,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         renderer = new FrameRenderer(GraphicsDevice, run.ContentRoot, Runtime.Log) { Tilt = viewTilt };
         if (run.Pictures is { } pictures)
         {
-            renderer.Textures.Stream(Runtime.Assets, pictures);
+            renderer.Textures.Stream(pictures);
         }
         else
         {

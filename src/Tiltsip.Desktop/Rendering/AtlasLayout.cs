@@ -1,55 +1,72 @@
 namespace Tiltsip.Desktop.Rendering;
 
 /// <summary>
-/// Places the small pictures on shared atlas pages, in rows (tallest first), each with a border of
+/// Places the small pictures on shared atlas pages as they are first loaded, in rows, each with a border of
 /// <see cref="Gutter"/> pixels that repeats its edge: quads sampled with bilinear filtering up to their picture's
 /// edge then read the same colours as from a picture of their own clamped at its edge, and the renderer draws runs
 /// of small quads (toppings, faucet parts, icons) in one draw call instead of one each.
 /// </summary>
-public static class AtlasLayout
+/// <remarks>
+/// A page is resident in full from the moment it exists, so pages are small and made only when a picture needs
+/// one: the pictures a scene loads together share a few pages, and pictures no scene has loaded take none. Planning
+/// every picture of the content at once used to make one page of 16 MB resident for the home screen's few icons.
+/// </remarks>
+public sealed class AtlasLayout
 {
-    public const int PageSize = 2048;
+    public const int PageSize = 1024;
 
     /// <summary>Pictures larger than this on either side keep a texture of their own.</summary>
-    public const int MaximumSide = 264;
+    public const int MaximumSide = 240;
 
     public const int Gutter = 1;
 
-    /// <summary>Where each picture of <paramref name="sizes"/> goes (same order); pictures too large get none.</summary>
-    public static AtlasPlace?[] Place(IReadOnlyList<(int Width, int Height)> sizes)
+    // A row takes pictures down to this share of its height, so a short picture does not open a tall row's worth of
+    // page for itself, nor a tall one a row of its own for each.
+    private const float ShortestInRow = 0.6f;
+
+    private readonly List<Row> rows = [];
+    private int pages;
+    private int pageTop;
+
+    /// <summary>How many pages the places given so far lie on.</summary>
+    public int Pages => pages;
+
+    /// <summary>Where a picture of <paramref name="width"/> x <paramref name="height"/> goes; none when it is too large.</summary>
+    public AtlasPlace? Place(int width, int height)
     {
-        var places = new AtlasPlace?[sizes.Count];
-        var order = Enumerable.Range(0, sizes.Count)
-            .Where(i => Fits(sizes[i].Width, sizes[i].Height))
-            .OrderByDescending(i => sizes[i].Height)
-            .ThenBy(i => i)
-            .ToList();
-        int page = 0, x = 0, y = 0, rowHeight = 0;
-        foreach (var i in order)
+        if (!Fits(width, height))
         {
-            var width = sizes[i].Width + (2 * Gutter);
-            var height = sizes[i].Height + (2 * Gutter);
-            if (x + width > PageSize)
-            {
-                x = 0;
-                y += rowHeight;
-                rowHeight = 0;
-            }
-
-            if (y + height > PageSize)
-            {
-                page++;
-                x = 0;
-                y = 0;
-                rowHeight = 0;
-            }
-
-            places[i] = new AtlasPlace(page, x + Gutter, y + Gutter, sizes[i].Width, sizes[i].Height);
-            x += width;
-            rowHeight = Math.Max(rowHeight, height);
+            return null;
         }
 
-        return places;
+        var w = width + (2 * Gutter);
+        var h = height + (2 * Gutter);
+        var best = -1;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            if (row.Height >= h && h >= row.Height * ShortestInRow && row.X + w <= PageSize && (best < 0 || row.Height < rows[best].Height))
+            {
+                best = i;
+            }
+        }
+
+        if (best < 0)
+        {
+            if (pages == 0 || pageTop + h > PageSize)
+            {
+                pages++;
+                pageTop = 0;
+            }
+
+            rows.Add(new Row(pages - 1, pageTop, h));
+            pageTop += h;
+            best = rows.Count - 1;
+        }
+
+        var place = rows[best];
+        rows[best] = place with { X = place.X + w };
+        return new AtlasPlace(place.Page, place.X + Gutter, place.Y + Gutter, width, height);
     }
 
     /// <summary>
@@ -78,6 +95,12 @@ public static class AtlasLayout
     }
 
     private static bool Fits(int width, int height) => width is > 0 and <= MaximumSide && height is > 0 and <= MaximumSide;
+
+    /// <summary>A row of places on a page, filled from the left up to <see cref="X"/>; heights include the gutters.</summary>
+    private readonly record struct Row(int Page, int Y, int Height)
+    {
+        public int X { get; init; }
+    }
 }
 
 /// <summary>A picture's place on atlas page <paramref name="Page"/>: its pixels (gutter excluded) in page pixels.</summary>

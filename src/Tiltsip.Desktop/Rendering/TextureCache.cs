@@ -16,6 +16,7 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
 {
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AssetTexture, AtlasPlace> places = new(ReferenceEqualityComparer.Instance);
+    private readonly AtlasLayout atlas = new();
     private readonly List<XnaTexture> pages = [];
     private byte[] scratch = [];
     private readonly List<AssetTexture> streamed = [];
@@ -33,7 +34,6 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
     /// </summary>
     public void Preload(AssetCatalog catalog, PictureDecoder? decoded = null)
     {
-        PlanAtlas(catalog);
         ahead = decoded;
         foreach (var sprite in catalog.Sprites)
         {
@@ -52,11 +52,7 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
     /// pictures it draws and no decoded copy waits long for its upload. A picture drawn before its turn is taken at
     /// once, decoded on the spot if no worker has started it: nothing pops in. The cache owns the decoder from here.
     /// </summary>
-    public void Stream(AssetCatalog catalog, PictureDecoder decoded)
-    {
-        PlanAtlas(catalog);
-        ahead = decoded;
-    }
+    public void Stream(PictureDecoder decoded) => ahead = decoded;
 
     /// <summary>Whether pictures are still on their way in (see <see cref="Want"/>), so the next frame may look different.</summary>
     public bool IsStreaming => streamedAt < streamed.Count;
@@ -229,32 +225,26 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         }
     }
 
-    private static List<AssetTexture> Pictures(AssetCatalog catalog) =>
-        catalog.Sprites.Select(s => s.Texture).OfType<AssetTexture>().Distinct().ToList();
-
-    /// <summary>Gives the catalog's small pictures their places on shared pages, once, before any is loaded.</summary>
-    private void PlanAtlas(AssetCatalog catalog)
+    /// <summary>The small picture's place on a shared page, given once, when first loaded; the page is made when first needed.</summary>
+    private AtlasPlace? PlaceOf(AssetTexture asset, DecodedPicture picture)
     {
-        if (pages.Count > 0)
+        if (places.TryGetValue(asset, out var known))
         {
-            return;
+            return known.Width == picture.Width && known.Height == picture.Height ? known : null;
         }
 
-        var pictures = Pictures(catalog).Where(p => !entries.ContainsKey(p)).ToList();
-        var layout = AtlasLayout.Place(pictures.Select(p => (p.Width, p.Height)).ToList());
-        for (var i = 0; i < pictures.Count; i++)
+        if (atlas.Place(picture.Width, picture.Height) is not { } place)
         {
-            if (layout[i] is not { } place)
-            {
-                continue;
-            }
-
-            places[pictures[i]] = place;
-            while (pages.Count <= place.Page)
-            {
-                pages.Add(new XnaTexture(device, AtlasLayout.PageSize, AtlasLayout.PageSize, false, SurfaceFormat.Color));
-            }
+            return null;
         }
+
+        places[asset] = place;
+        while (pages.Count <= place.Page)
+        {
+            pages.Add(new XnaTexture(device, AtlasLayout.PageSize, AtlasLayout.PageSize, false, SurfaceFormat.Color));
+        }
+
+        return place;
     }
 
     /// <summary>Writes a picture into its atlas place, with the gutter around it.</summary>
@@ -276,7 +266,7 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         try
         {
             var picture = ahead?.Take(asset.File) ?? PictureDecoder.Decode(path);
-            if (places.TryGetValue(asset, out var place) && place.Width == picture.Width && place.Height == picture.Height)
+            if (PlaceOf(asset, picture) is { } place)
             {
                 return (UploadToAtlas(picture, place), picture.IsOpaque, place.Map);
             }

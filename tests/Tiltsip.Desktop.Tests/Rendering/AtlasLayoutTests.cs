@@ -13,7 +13,8 @@ public sealed class AtlasLayoutTests
         sizes.Add((600, 800));
         sizes.Add((AtlasLayout.MaximumSide, AtlasLayout.MaximumSide + 1));
 
-        var places = AtlasLayout.Place(sizes);
+        var atlas = new AtlasLayout();
+        var places = sizes.Select(s => atlas.Place(s.Item1, s.Item2)).ToList();
 
         for (var i = 0; i < sizes.Count; i++)
         {
@@ -43,12 +44,43 @@ public sealed class AtlasLayoutTests
     }
 
     [Fact]
+    public void A_page_is_opened_only_once_the_pages_so_far_have_no_room_left()
+    {
+        var atlas = new AtlasLayout();
+        Assert.Equal(0, atlas.Pages);
+
+        // Icons of the same height fill a row side by side.
+        var across = AtlasLayout.PageSize / 66;
+        for (var i = 0; i < across; i++)
+        {
+            Assert.Equal(0, atlas.Place(64, 64)!.Value.Page);
+        }
+
+        // The row is full: the next icon opens a second row under it, which a shorter one then joins.
+        const int g = AtlasLayout.Gutter;
+        var next = atlas.Place(64, 64)!.Value;
+        Assert.Equal((0, 66 + g), (next.Page, next.Y));
+        Assert.Equal(66 + g, atlas.Place(50, 50)!.Value.Y);
+        Assert.Equal(1, atlas.Pages);
+
+        // Tall pictures fill the rest of the page; the next one that finds no room opens the second page.
+        var rowsLeft = (AtlasLayout.PageSize - 132) / (AtlasLayout.MaximumSide + 2);
+        for (var i = 0; i < rowsLeft * (AtlasLayout.PageSize / (AtlasLayout.MaximumSide + 2)); i++)
+        {
+            Assert.Equal(0, atlas.Place(AtlasLayout.MaximumSide, AtlasLayout.MaximumSide)!.Value.Page);
+        }
+
+        Assert.Equal(1, atlas.Place(AtlasLayout.MaximumSide, AtlasLayout.MaximumSide)!.Value.Page);
+        Assert.Equal(2, atlas.Pages);
+    }
+
+    [Fact]
     public void A_pictures_own_corners_map_onto_the_corners_of_its_place()
     {
         var place = new AtlasPlace(0, 10, 20, 64, 32);
 
-        Assert.Equal(new Vector2(10f / 2048f, 20f / 2048f), place.Map.Apply(Vector2.Zero));
-        Assert.Equal(new Vector2(74f / 2048f, 52f / 2048f), place.Map.Apply(Vector2.One));
+        Assert.Equal(new Vector2(10f / AtlasLayout.PageSize, 20f / AtlasLayout.PageSize), place.Map.Apply(Vector2.Zero));
+        Assert.Equal(new Vector2(74f / AtlasLayout.PageSize, 52f / AtlasLayout.PageSize), place.Map.Apply(Vector2.One));
         Assert.Equal(new Vector2(0.25f, 0.5f), UvMap.Identity.Apply(new Vector2(0.25f, 0.5f)));
     }
 

@@ -27,7 +27,7 @@ public sealed class ScenePicturesTests(GlDevice gl)
         });
         runtime.Scenes.Register("Empty", _ => { });
         using var textures = new TextureCache(gl.Device, ContentRoot, runtime.Log);
-        textures.Stream(assets, PictureDecoder.Start(ContentRoot));
+        textures.Stream(PictureDecoder.Start(ContentRoot));
         var pictures = new ScenePictures();
         var shown = assets.Sprite("bg_normal_0").Texture;
         var hidden = assets.Sprite("panel_finish").Texture;
@@ -81,7 +81,7 @@ public sealed class ScenePicturesTests(GlDevice gl)
             glasses[1].SetActive(false);
         });
         using var textures = new TextureCache(gl.Device, ContentRoot, runtime.Log);
-        textures.Stream(assets, PictureDecoder.Start(ContentRoot));
+        textures.Stream(PictureDecoder.Start(ContentRoot));
         var pictures = new ScenePictures();
         var shownGlass = assets.Sprite("glass_0").Texture!;
         var shownDecoration = assets.Sprite("glass_0_deco0").Texture!;

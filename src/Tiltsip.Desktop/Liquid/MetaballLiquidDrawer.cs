@@ -142,6 +142,19 @@ public sealed class MetaballLiquidDrawer : ICustomDrawer, IDisposable
         }
     }
 
+    public Rectangle Reach(CustomRenderer layer, Matrix worldToView, int width, int height)
+    {
+        if (!Measure(((LiquidLayer)layer).ReadView(), out _, out var min, out var max))
+        {
+            return Rectangle.Empty;
+        }
+
+        var a = Vector2.Transform(min, worldToView);
+        var b = Vector2.Transform(max, worldToView);
+        // The composite is placed in whole pixels of the half-size target: up to two of the view's past the box.
+        return FrameRenderer.PixelsAround(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), 4f);
+    }
+
     public void Dispose()
     {
         accumulation?.Dispose();

@@ -21,6 +21,8 @@ public sealed class FrameRenderer : IDisposable
     private readonly OverlayBuilder overlays;
     private readonly QuadBatch batch;
     private readonly FlattenedStacks stacks;
+    private readonly KeptLayer kept;
+    private Rectangle[] reach = [];
     private readonly SpriteBatch spriteBatch;
     private readonly LetterboxFill letterbox;
     private bool barsFilled;
@@ -28,6 +30,8 @@ public sealed class FrameRenderer : IDisposable
     private readonly Logger log;
     private readonly HashSet<Type> missingDrawers = [];
     private readonly Func<Tiltsip.Engine.Texture?, bool> textureIsOpaque;
+    private readonly Func<int, int> unitLength;
+    private readonly Func<int, object?> flatAt;
 
     public FrameRenderer(GraphicsDevice device, string contentRoot, Logger log)
     {
@@ -43,6 +47,25 @@ public sealed class FrameRenderer : IDisposable
         Textures = new TextureCache(device, contentRoot, log);
         textureIsOpaque = Textures.IsOpaque;
         stacks = new FlattenedStacks(device, Textures, batch);
+        kept = new KeptLayer(device);
+        unitLength = i =>
+        {
+            stacks.FlatAt(i, out var layers);
+            return layers;
+        };
+        flatAt = i => stacks.FlatAt(i, out _);
+    }
+
+    /// <summary>Which of the frame's items a pass draws.</summary>
+    private enum Part
+    {
+        All,
+
+        /// <summary>Only those in the kept layer, into its picture.</summary>
+        Kept,
+
+        /// <summary>Only those drawn over the kept layer's copy.</summary>
+        AboveKept,
     }
 
     public TextureCache Textures { get; }
@@ -54,6 +77,9 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>How the view tips this frame; null or at rest draws it straight.</summary>
     public ViewTilt? Tilt { get; set; }
+
+    /// <summary>Whether the still part of the frame is drawn once into a kept layer (see <see cref="KeptLayer"/>); off draws every item every frame.</summary>
+    public bool KeepsStillLayer { get; set; } = true;
 
     public void Register(ICustomDrawer drawer) => drawers[drawer.LayerType] = drawer;
 
@@ -72,6 +98,7 @@ public sealed class FrameRenderer : IDisposable
     {
         builder.Build(runtime, DrawList, overlays, overlay);
         stacks.Prepare(DrawList);
+        ChooseKept();
     }
 
     /// <summary>What the prepared frame's custom layers would draw, as one number (see <see cref="ICustomDrawer.AddFingerprint"/>).</summary>
@@ -97,14 +124,20 @@ public sealed class FrameRenderer : IDisposable
     public void DrawPrepared(bool fillBars = false)
     {
         var target = EnsureTarget(DrawList.Width, DrawList.Height);
+        var backdropEnd = fillBars ? BackdropEnd(DrawList, textureIsOpaque) : -1;
+        var layered = PaintKept(backdropEnd);
         device.SetRenderTarget(target);
-        if (!FrameHidesTarget())
+        if (layered)
+        {
+            kept.Draw(spriteBatch);
+        }
+        else if (!FrameHidesTarget())
         {
             device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
         }
 
         barsFilled = fillBars;
-        Play(target, new Viewport(0, 0, target.Width, target.Height), fillBars ? BackdropEnd(DrawList, textureIsOpaque) : -1);
+        Play(target, new Viewport(0, 0, target.Width, target.Height), layered ? Part.AboveKept : Part.All, layered ? -1 : backdropEnd);
         device.SetRenderTarget(null);
     }
 
@@ -147,11 +180,12 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws the frame last <see cref="Prepare">prepared</see> straight into the back buffer, as <see cref="RenderDirectly"/> does.</summary>
     public void DrawPreparedDirectly(Rectangle destination)
     {
+        var layered = PaintKept(backdropEnd: -1);
         device.SetRenderTarget(null);
         var background = ToXna(DrawList.Background.WithAlpha(1f));
         var parameters = device.PresentationParameters;
         var covers = destination == new Rectangle(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
-        var hidden = FrameHidesTarget();
+        var hidden = layered || FrameHidesTarget();
         if (!covers || !hidden)
         {
             device.Clear(covers ? background : XnaColor.Black);
@@ -159,7 +193,11 @@ public sealed class FrameRenderer : IDisposable
 
         var viewport = new Viewport(destination.X, destination.Y, destination.Width, destination.Height);
         device.Viewport = viewport;
-        if (!covers && !hidden)
+        if (layered)
+        {
+            kept.Draw(spriteBatch);
+        }
+        else if (!covers && !hidden)
         {
             // Clearing ignores the viewport, so the view's own background is a quad inside it.
             var white = Textures.White;
@@ -171,7 +209,7 @@ public sealed class FrameRenderer : IDisposable
             batch.DrawQuad(white, ref topLeft, ref topRight, ref bottomLeft, ref bottomRight);
         }
 
-        Play(null, viewport);
+        Play(null, viewport, layered ? Part.AboveKept : Part.All);
         device.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
     }
 
@@ -203,6 +241,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         Target?.Dispose();
+        kept.Dispose();
         letterbox.Dispose();
         stacks.Dispose();
         Textures.Dispose();
@@ -228,35 +267,35 @@ public sealed class FrameRenderer : IDisposable
     /// the frame's background shows in the corners that uncovers.
     /// </summary>
     /// <param name="backdropEnd">When not negative, the index before which the backdrop is blurred for the bars.</param>
-    private void Play(RenderTarget2D? target, Viewport viewport, int backdropEnd = -1)
+    private void Play(RenderTarget2D? target, Viewport viewport, Part part, int backdropEnd = -1)
     {
         if (Tilt is not { IsActive: true } tilt || DrawList.UprightStart == 0)
         {
-            Play(target, viewport, 0, DrawList.Count, null, backdropEnd);
+            Play(target, viewport, 0, DrawList.Count, null, part, backdropEnd);
             return;
         }
 
-        Play(target, viewport, 0, DrawList.UprightStart, ToXna(tilt.ToScreen(viewport.Width, viewport.Height)), backdropEnd);
-        Play(target, viewport, DrawList.UprightStart, DrawList.Count, null, backdropEnd);
+        Play(target, viewport, 0, DrawList.UprightStart, ToXna(tilt.ToScreen(viewport.Width, viewport.Height)), part, backdropEnd);
+        Play(target, viewport, DrawList.UprightStart, DrawList.Count, null, part, backdropEnd);
     }
 
-    private void Play(RenderTarget2D? target, Viewport viewport, int from, int to, Matrix? turn, int backdropEnd)
+    private void Play(RenderTarget2D? target, Viewport viewport, int from, int to, Matrix? turn, Part part, int backdropEnd)
     {
         if (target is null || backdropEnd < from || backdropEnd > to || (backdropEnd == from && from > 0))
         {
-            Play(target, viewport, from, to, turn);
+            Play(target, viewport, from, to, turn, part);
             return;
         }
 
         // The backdrop so far is blurred aside; the target keeps its contents over the switch.
-        Play(target, viewport, from, backdropEnd, turn);
+        Play(target, viewport, from, backdropEnd, turn, part);
         letterbox.Prepare(spriteBatch, target);
         device.SetRenderTarget(target);
         device.Viewport = viewport;
-        Play(target, viewport, backdropEnd, to, turn);
+        Play(target, viewport, backdropEnd, to, turn, part);
     }
 
-    private void Play(RenderTarget2D? target, Viewport viewport, int from, int to, Matrix? turn)
+    private void Play(RenderTarget2D? target, Viewport viewport, int from, int to, Matrix? turn, Part part)
     {
         var width = viewport.Width;
         var height = viewport.Height;
@@ -265,6 +304,11 @@ public sealed class FrameRenderer : IDisposable
         for (var i = from; i < to; i++)
         {
             ref readonly var item = ref items[i];
+            if (part != Part.All && kept.Keeps(i) != (part == Part.Kept))
+            {
+                continue;
+            }
+
             switch (item.Kind)
             {
                 case DrawItemKind.Quad when stacks.FlatAt(i, out var layers) is { } flat && i + layers <= to:
@@ -287,6 +331,99 @@ public sealed class FrameRenderer : IDisposable
         }
 
         batch.Flush();
+    }
+
+    /// <summary>
+    /// Picks the items of the prepared frame that go into the kept layer, by where each may draw: a quad within its
+    /// corners, text within its line and outline, a custom layer where its drawer says.
+    /// </summary>
+    private void ChooseKept()
+    {
+        var items = DrawList.Items;
+        if (reach.Length < items.Length)
+        {
+            reach = new Rectangle[items.Length * 2];
+        }
+
+        var view = new Rectangle(0, 0, DrawList.Width, DrawList.Height);
+        var worldToView = WorldToView(DrawList.Width, DrawList.Height, null);
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            reach[i] = item.Kind switch
+            {
+                DrawItemKind.Quad => QuadReach(item),
+                DrawItemKind.Text => TextReach(DrawList.Texts[item.Text]),
+                _ => drawers.TryGetValue(item.Layer!.GetType(), out var drawer) ? drawer.Reach(item.Layer, worldToView, DrawList.Width, DrawList.Height) : view,
+            };
+        }
+
+        kept.Choose(DrawList, reach.AsSpan(0, items.Length), unitLength, flatAt);
+    }
+
+    /// <summary>
+    /// Makes the kept layer ready for this frame, drawing it again when what it holds changed; false when the frame
+    /// is drawn without it: nothing is still, or the view tips (its tipping part is drawn turned straight into the
+    /// frame), or the bars want a backdrop not all of which is still. Leaves the back buffer as the render target.
+    /// </summary>
+    private bool PaintKept(int backdropEnd)
+    {
+        var blurAfter = Math.Max(backdropEnd, 0);
+        var usable = KeepsStillLayer && kept.KeptCount > 0 && Tilt is not { IsActive: true } && AllKept(0, blurAfter);
+        if (!usable)
+        {
+            kept.Forget();
+            return false;
+        }
+
+        var shape = new LayerShape(DrawList.Width, DrawList.Height, DrawList.Background, blurAfter);
+        if (kept.IsCurrent(shape))
+        {
+            return true;
+        }
+
+        var picture = kept.Begin(shape);
+        var viewport = new Viewport(0, 0, picture.Width, picture.Height);
+        device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
+        Play(picture, viewport, 0, DrawList.Count, null, Part.Kept, blurAfter > 0 ? blurAfter : -1);
+        device.SetRenderTarget(null);
+        return true;
+    }
+
+    private bool AllKept(int from, int to)
+    {
+        for (var i = from; i < to; i++)
+        {
+            if (!kept.Keeps(i))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static Rectangle QuadReach(in DrawItem item)
+    {
+        var min = System.Numerics.Vector2.Min(System.Numerics.Vector2.Min(item.TopLeft, item.TopRight), System.Numerics.Vector2.Min(item.BottomLeft, item.BottomRight));
+        var max = System.Numerics.Vector2.Max(System.Numerics.Vector2.Max(item.TopLeft, item.TopRight), System.Numerics.Vector2.Max(item.BottomLeft, item.BottomRight));
+        return PixelsAround(min.X, min.Y, max.X, max.Y, 1f);
+    }
+
+    // Glyphs may reach a little past the measured line (accents, descenders), so the margin is generous.
+    private Rectangle TextReach(in TextItem text)
+    {
+        var size = fonts.Font(text.SizePixels).MeasureString(text.Value);
+        var margin = text.OutlineWidth + (text.SizePixels / 2f);
+        return PixelsAround(text.Position.X, text.Position.Y, text.Position.X + size.X, text.Position.Y + size.Y, margin);
+    }
+
+    /// <summary>The whole pixels a box touches, widened by <paramref name="margin"/>.</summary>
+    internal static Rectangle PixelsAround(float left, float top, float right, float bottom, float margin)
+    {
+        var x = (int)MathF.Floor(left - margin);
+        var y = (int)MathF.Floor(top - margin);
+        return new Rectangle(x, y, Math.Max(1, (int)MathF.Ceiling(right + margin) - x), Math.Max(1, (int)MathF.Ceiling(bottom + margin) - y));
     }
 
     private bool FrameHidesTarget() => OpaqueCover.HidesFrame(DrawList, Tilt is { IsActive: true }, textureIsOpaque);
@@ -331,13 +468,7 @@ public sealed class FrameRenderer : IDisposable
             return;
         }
 
-        // The viewport is the list's size, so the world mapping the builder used holds here too.
-        var center = DrawList.WorldCenter;
-        var pixelsPerUnit = DrawList.PixelsPerUnit;
-        var worldToTarget = Matrix.CreateTranslation(-center.X, -center.Y, 0f)
-            * Matrix.CreateScale(pixelsPerUnit, -pixelsPerUnit, 1f)
-            * Matrix.CreateTranslation(viewport.Width / 2f, viewport.Height / 2f, 0f)
-            * (turn ?? Matrix.Identity);
+        var worldToTarget = WorldToView(viewport.Width, viewport.Height, turn);
         var context = new CustomDrawContext
         {
             Device = device,
@@ -346,10 +477,21 @@ public sealed class FrameRenderer : IDisposable
             Viewport = viewport,
             WorldToTarget = worldToTarget,
             Turn = turn ?? Matrix.Identity,
-            WorldUnitsPerPixel = 1f / pixelsPerUnit,
+            WorldUnitsPerPixel = 1f / DrawList.PixelsPerUnit,
         };
         drawer.Draw(layer, context);
         context.ResumeFrame();
+    }
+
+    /// <summary>World units to pixels of a view of this size (the list's: the mapping the builder used), turned by <paramref name="turn"/>.</summary>
+    private Matrix WorldToView(int width, int height, Matrix? turn)
+    {
+        var center = DrawList.WorldCenter;
+        var pixelsPerUnit = DrawList.PixelsPerUnit;
+        return Matrix.CreateTranslation(-center.X, -center.Y, 0f)
+            * Matrix.CreateScale(pixelsPerUnit, -pixelsPerUnit, 1f)
+            * Matrix.CreateTranslation(width / 2f, height / 2f, 0f)
+            * (turn ?? Matrix.Identity);
     }
 
     /// <summary>A turn of the view's plane as the 4 x 4 matrix the effects take.</summary>

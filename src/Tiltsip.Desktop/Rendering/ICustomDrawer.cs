@@ -20,6 +20,13 @@ public interface ICustomDrawer
     /// (positions, colours, sizes), so an unchanged layer lets a still frame rest instead of being drawn again.
     /// </summary>
     void AddFingerprint(CustomRenderer layer, ref Fingerprint fingerprint);
+
+    /// <summary>
+    /// The pixels of an upright view of <paramref name="width"/> x <paramref name="height"/> that <see cref="Draw"/>
+    /// may change, the world placed by <paramref name="worldToView"/>: what is drawn later outside them may go into
+    /// the frame's kept layer (see <see cref="KeptLayer"/>). A drawer that cannot say gives the whole view.
+    /// </summary>
+    Rectangle Reach(CustomRenderer layer, Matrix worldToView, int width, int height) => new(0, 0, width, height);
 }
 
 /// <summary>What the frame renderer hands a custom drawer.</summary>

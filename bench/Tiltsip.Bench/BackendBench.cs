@@ -18,18 +18,38 @@ public static class BackendBench
     /// <summary>Aether, the particles on the physics thread alone, and the particles with the workers.</summary>
     private static readonly (LiquidBackend Backend, bool Workers)[] Runs = [(LiquidBackend.Aether, false), (LiquidBackend.Particles, false), (LiquidBackend.Particles, true)];
 
+    /// <summary>
+    /// <c>--workers N</c> sets the particle liquid's worker threads, <c>--per-thread N</c> the fewest particles each
+    /// thread is given: to choose them on this machine.
+    /// </summary>
+    public static void ApplyOptions(string[] args)
+    {
+        for (var i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == "--workers")
+            {
+                LiquidKit.ParticleWorkers = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            }
+            else if (args[i] == "--per-thread")
+            {
+                LiquidKit.ParticlesPerThread = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
     public static void Run()
     {
-        Console.WriteLine($"Liquid back-ends, {Environment.ProcessorCount} cores, load average at start {LoadAverage()}");
+        Console.WriteLine($"Liquid back-ends, {Environment.ProcessorCount} cores, load average at start {LoadAverage()}; " +
+            $"particle workers {LiquidKit.ParticleWorkers}, a thread for each {LiquidKit.ParticlesPerThread} particles");
         Console.WriteLine($"| {"case",-52} | {"back-end",-9} | {"mean ms",8} | {"median",8} | {"p99",8} | {"B/step",8} | {"threads",7} | {"speed-up",8} |");
         Console.WriteLine($"|{new string('-', 54)}|{new string('-', 11)}|{new string('-', 10)}|{new string('-', 10)}|{new string('-', 10)}|{new string('-', 10)}|{new string('-', 9)}|{new string('-', 10)}|");
-        Compare("play glass, 450 droplets, 10 toppings, pour then tilt", backend => PourThenTilt(backend));
-        Compare("wide glass, 2,000 droplets, all awake", backend => Awake(backend, 2000, 300));
-        Compare("wide glass, 10,000 droplets, all awake", backend => Awake(backend, 10000, backend == LiquidBackend.Aether ? 60 : 300));
+        Compare("play glass, 450 droplets, 10 toppings, pour then tilt", 450, backend => PourThenTilt(backend));
+        Compare("wide glass, 2,000 droplets, all awake", 2000, backend => Awake(backend, 2000, 300));
+        Compare("wide glass, 10,000 droplets, all awake", 10000, backend => Awake(backend, 10000, backend == LiquidBackend.Aether ? 60 : 300));
         Console.WriteLine($"load average at the end {LoadAverage()}");
     }
 
-    private static void Compare(string name, Func<LiquidBackend, Samples> run)
+    private static void Compare(string name, int particles, Func<LiquidBackend, Samples> run)
     {
         var results = new Samples?[Runs.Length];
         for (var round = 0; round < 2; round++)
@@ -47,7 +67,8 @@ public static class BackendBench
         for (var i = 0; i < Runs.Length; i++)
         {
             var r = results[i]!;
-            var threads = Runs[i].Workers ? LiquidKit.ParticleWorkers + 1 : 1;
+            // The threads the particle liquid takes at its largest count.
+            var threads = Runs[i].Workers ? Math.Min(LiquidKit.ParticleWorkers, Math.Max(particles / LiquidKit.ParticlesPerThread, 1) - 1) + 1 : 1;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {name,-52} | {Runs[i].Backend,-9} | {r.Mean,8:0.000} | {r.Median,8:0.000} | {r.P99,8:0.000} | {r.BytesPerStep,8:0} | {threads,7} | {baseline / r.Mean,7:0.0}x |"));
         }
@@ -97,7 +118,8 @@ public static class BackendBench
         PhysicsBench.FillGlass(droplets, backend);
         var physics = host.Runtime.Physics;
         var samples = new Samples();
-        for (var step = -30; step < steps; step++)
+        // Warmed up for half as many steps as are timed: long enough for the runtime to have recompiled the hot loops.
+        for (var step = -steps / 2; step < steps; step++)
         {
             // A gravity swinging gently to and fro keeps every droplet awake.
             if (step % 20 == 0)

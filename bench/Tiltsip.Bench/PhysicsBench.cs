@@ -21,6 +21,8 @@ public static class PhysicsBench
 
     public static int Run(string[] args)
     {
+        BackendBench.ApplyOptions(args);
+
         // --back-ends: only the two liquid back-ends side by side.
         if (args.Contains("--back-ends"))
         {

@@ -13,7 +13,10 @@ public static class LiquidKit
     public static LiquidBackend DefaultBackend { get; set; } = LiquidBackend.Aether;
 
     /// <summary>Worker threads the particle liquid shares its solving with (set before the first particle spawner pours).</summary>
-    public static int ParticleWorkers { get; set; } = Math.Clamp(Environment.ProcessorCount - 1, 0, 3);
+    public static int ParticleWorkers { get; set; } = Math.Clamp(Environment.ProcessorCount - 1, 0, 7);
+
+    /// <summary>The fewest particles worth another thread of the particle liquid (see <see cref="ParticleWorkers"/>); the physics bench picks it.</summary>
+    public static int ParticlesPerThread { get; set; } = 250;
 
     /// <summary>
     /// Below this many particles the particle liquid solves on the physics thread alone: the physics bench finds the

@@ -111,6 +111,7 @@ public sealed class ParticleLiquidTests : IDisposable
         using var liquid = Particles.ParticleLiquid.Of(host.Runtime);
         liquid.Workers = workers;
         liquid.ParallelThreshold = 0;
+        liquid.ParticlesPerThread = 1;
         var spawners = ThreeFaucets();
         Pour(spawners);
 
@@ -134,11 +135,12 @@ public sealed class ParticleLiquidTests : IDisposable
     /// </summary>
     private static List<float[]> ScriptedRun(HeadlessHost run, int workers)
     {
-        // Small chunks and no threshold, so that even this glass is shared out among the workers.
+        // Small chunks and no threshold, so that even this glass is shared out among all the workers.
         using var liquid = Particles.ParticleLiquid.Of(run.Runtime);
         liquid.Workers = workers;
         liquid.ChunkSize = 16;
         liquid.ParallelThreshold = 0;
+        liquid.ParticlesPerThread = 1;
         var spawners = ThreeFaucets(60);
         var zone = new GameObject("zone");
         zone.Transform.Position = new Vector3(0f, TestGlass.Height + 0.3f, 0f);

@@ -5,6 +5,8 @@ namespace Tiltsip.Liquid.Particles;
 /// radius wide over their bounds (stable, so equal cells keep slot order), then each particle's list is gathered
 /// from the 3 × 3 cells around its own into one flat array with a start per particle. Built once per substep and
 /// read by every pass. Slots index everything; the lists hold slots in a fixed order.
+/// Only the cells of each row between its first and last particle are kept: a droplet spilt far below the glass
+/// stretches the bounds, and the empty cells between would cost every sort.
 /// </summary>
 internal sealed class ParticleGrid
 {
@@ -14,9 +16,19 @@ internal sealed class ParticleGrid
     /// <summary>A stray particle far off must not make a grid of millions of cells: beyond this it shares edge cells.</summary>
     private const int MaxCellsPerSide = 512;
 
+    private int[] columnOf = [];
+    private int[] rowOf = [];
     private int[] cellOf = [];
     private int[] cellStart = new int[2];
     private int[] sorted = [];
+
+    /// <summary>The positions in sorted order, so the gather reads its candidates one after another.</summary>
+    private Vector2[] sortedPositions = [];
+
+    /// <summary>Per row: its first and last occupied column (first greater than last when empty), and where its cells start.</summary>
+    private int[] rowFirst = new int[MaxCellsPerSide];
+    private int[] rowLast = new int[MaxCellsPerSide];
+    private int[] rowBase = new int[MaxCellsPerSide];
     private int columns;
     private int rows;
     private float cellSize;
@@ -35,8 +47,11 @@ internal sealed class ParticleGrid
             return;
         }
 
+        columnOf = new int[slots];
+        rowOf = new int[slots];
         cellOf = new int[slots];
         sorted = new int[slots];
+        sortedPositions = new Vector2[slots];
         NeighbourStart = new int[slots];
         NeighbourCount = new int[slots];
         Neighbours = new int[slots * MaxNeighbours];
@@ -57,7 +72,24 @@ internal sealed class ParticleGrid
         origin = min;
         columns = Math.Clamp((int)((max.X - min.X) / radius) + 1, 1, MaxCellsPerSide);
         rows = Math.Clamp((int)((max.Y - min.Y) / radius) + 1, 1, MaxCellsPerSide);
-        var cells = columns * rows;
+        rowFirst.AsSpan(0, rows).Fill(int.MaxValue);
+        rowLast.AsSpan(0, rows).Fill(-1);
+        foreach (var slot in active)
+        {
+            var (cx, cy) = CellOf(positions[slot]);
+            columnOf[slot] = cx;
+            rowOf[slot] = cy;
+            rowFirst[cy] = Math.Min(rowFirst[cy], cx);
+            rowLast[cy] = Math.Max(rowLast[cy], cx);
+        }
+
+        var cells = 0;
+        for (var y = 0; y < rows; y++)
+        {
+            rowBase[y] = cells;
+            cells += Math.Max(rowLast[y] - rowFirst[y] + 1, 0);
+        }
+
         if (cellStart.Length < cells + 1)
         {
             cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
@@ -66,7 +98,8 @@ internal sealed class ParticleGrid
         Array.Clear(cellStart, 0, cells + 1);
         foreach (var slot in active)
         {
-            var cell = CellOf(positions[slot]);
+            var cy = rowOf[slot];
+            var cell = rowBase[cy] + columnOf[slot] - rowFirst[cy];
             cellOf[slot] = cell;
             cellStart[cell + 1]++;
         }
@@ -80,7 +113,9 @@ internal sealed class ParticleGrid
         for (var k = 0; k < active.Length; k++)
         {
             var slot = active[k];
-            sorted[cellStart[cellOf[slot]]++] = slot;
+            var at = cellStart[cellOf[slot]]++;
+            sorted[at] = slot;
+            sortedPositions[at] = positions[slot];
         }
 
         // The fill moved each start to the next cell's; shift them back.
@@ -92,29 +127,42 @@ internal sealed class ParticleGrid
         cellStart[0] = 0;
     }
 
-    /// <summary>Gathers the neighour lists of active particles <paramref name="from"/> to <paramref name="to"/> (exclusive).</summary>
+    /// <summary>
+    /// Gathers the neighbour lists of active particles <paramref name="from"/> to <paramref name="to"/> (exclusive),
+    /// at the positions of the last <see cref="Sort"/>.
+    /// </summary>
     public void Gather(ReadOnlySpan<int> active, Vector2[] positions, float radius, int from, int to)
     {
         var radiusSquared = radius * radius;
+        var candidates = sortedPositions.AsSpan();
+        var neighbours = Neighbours.AsSpan();
         for (var k = from; k < to; k++)
         {
             var slot = active[k];
             var p = positions[slot];
-            var cx = Math.Clamp((int)((p.X - origin.X) / cellSize), 0, columns - 1);
-            var cy = Math.Clamp((int)((p.Y - origin.Y) / cellSize), 0, rows - 1);
+            var cx = columnOf[slot];
+            var cy = rowOf[slot];
             var start = slot * MaxNeighbours;
             var count = 0;
             for (var y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, rows - 1); y++)
             {
-                var rowStart = y * columns;
-                var first = cellStart[rowStart + Math.Max(cx - 1, 0)];
-                var last = cellStart[rowStart + Math.Min(cx + 1, columns - 1) + 1];
+                var firstColumn = Math.Max(cx - 1, rowFirst[y]);
+                var lastColumn = Math.Min(cx + 1, rowLast[y]);
+                if (firstColumn > lastColumn)
+                {
+                    continue;
+                }
+
+                var cellBase = rowBase[y] - rowFirst[y];
+                var first = cellStart[cellBase + firstColumn];
+                var last = cellStart[cellBase + lastColumn + 1];
                 for (var s = first; s < last && count < MaxNeighbours; s++)
                 {
-                    var other = sorted[s];
-                    if (other != slot && Vector2.DistanceSquared(p, positions[other]) < radiusSquared)
+                    // Written every time and kept by counting it: about a third of the candidates are neighbours,
+                    // and a branch on that guesses wrong too often.
+                    if (Vector2.DistanceSquared(p, candidates[s]) < radiusSquared && sorted[s] != slot)
                     {
-                        Neighbours[start + count++] = other;
+                        neighbours[start + count++] = sorted[s];
                     }
                 }
             }
@@ -124,10 +172,6 @@ internal sealed class ParticleGrid
         }
     }
 
-    private int CellOf(Vector2 p)
-    {
-        var cx = Math.Clamp((int)((p.X - origin.X) / cellSize), 0, columns - 1);
-        var cy = Math.Clamp((int)((p.Y - origin.Y) / cellSize), 0, rows - 1);
-        return (cy * columns) + cx;
-    }
+    private (int X, int Y) CellOf(Vector2 p) =>
+        (Math.Clamp((int)((p.X - origin.X) / cellSize), 0, columns - 1), Math.Clamp((int)((p.Y - origin.Y) / cellSize), 0, rows - 1));
 }

@@ -96,10 +96,15 @@ internal sealed partial class ParticleLiquid
         }
     }
 
-    private void WriteBack(ReadOnlySpan<int> active)
+    /// <summary>
+    /// The droplet objects of active particles <paramref name="from"/> to <paramref name="to"/> take their particles'
+    /// places and speeds. Each touches only its own object, so the chunks can run on the workers.
+    /// </summary>
+    private void WriteBack(ReadOnlySpan<int> active, int from, int to)
     {
-        foreach (var slot in active)
+        for (var k = from; k < to; k++)
         {
+            var slot = active[k];
             var droplet = store.Droplets[slot]!;
             var p = store.Position[slot];
             droplet.Transform.Position = new Vector3(p, 0f);

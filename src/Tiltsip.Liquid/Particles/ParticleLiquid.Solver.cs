@@ -1,42 +1,46 @@
 namespace Tiltsip.Liquid.Particles;
 
-// One substep of the density solver: predict, find neighbours, project the density constraints with the colliders
+// The substeps of the density solver: predict, find neighbours, project the density constraints with the colliders
 // in between, then take the velocities from the moves and smooth them.
 internal sealed partial class ParticleLiquid
 {
-    /// <summary>The steps of a substep that run over the particles in chunks, each chunk writing only its own particles.</summary>
+    /// <summary>
+    /// The steps of a substep that run over the particles in chunks, each chunk writing only its own particles. Steps
+    /// that read only a particle's own values are run together, so a substep hands work to the workers as few times
+    /// as the neighbours' reads allow.
+    /// </summary>
     private enum Phase
     {
         Predict,
         Gather,
-        Walls,
         Lambdas,
         Moves,
-        Apply,
-        Velocities,
+        LastMoves,
         Smooth,
-        Keep,
+        KeepAndPredict,
+        KeepAndWriteBack,
     }
 
-    private void Substep(Vector2 gravity, float h)
+    /// <summary>The substeps of one step; the last leaves the particles kept and written to their droplet objects.</summary>
+    private void Substeps(Vector2 gravity, float h, int substeps)
     {
         substepGravity = gravity;
         substepLength = h;
         Run(Phase.Predict);
-        grid.Sort(store.Active, store.Predicted, kernels.Radius);
-        Run(Phase.Gather);
-        for (var pass = 0; pass < Passes; pass++)
+        for (var s = 0; s < substeps; s++)
         {
-            Run(Phase.Walls);
-            Run(Phase.Lambdas);
-            Run(Phase.Moves);
-            Run(Phase.Apply);
-            ApplyImpulses();
-        }
+            grid.Sort(store.Active, store.Predicted, kernels.Radius);
+            Run(Phase.Gather);
+            for (var pass = 0; pass < Passes; pass++)
+            {
+                Run(Phase.Lambdas);
+                Run(pass == Passes - 1 ? Phase.LastMoves : Phase.Moves);
+                ApplyImpulses();
+            }
 
-        Run(Phase.Velocities);
-        Run(Phase.Smooth);
-        Run(Phase.Keep);
+            Run(Phase.Smooth);
+            Run(s == substeps - 1 ? Phase.KeepAndWriteBack : Phase.KeepAndPredict);
+        }
     }
 
     /// <summary>One phase over every active particle: on the workers when there are enough particles to pay for them.</summary>
@@ -47,7 +51,7 @@ internal sealed partial class ParticleLiquid
         var chunks = (count + ChunkSize - 1) / ChunkSize;
         if (count >= ParallelThreshold && (workers ?? ParticleWorkers.Shared) is { Count: > 0 } pool)
         {
-            pool.Run(this, chunks);
+            pool.Run(this, chunks, (count / ParticlesPerThread) - 1);
             return;
         }
 
@@ -73,26 +77,29 @@ internal sealed partial class ParticleLiquid
             case Phase.Gather:
                 grid.Gather(active, store.Predicted, kernels.Radius, from, to);
                 break;
-            case Phase.Walls:
-                FindWalls(active, from, to);
-                break;
             case Phase.Lambdas:
+                FindWalls(active, from, to);
                 ComputeLambdas(active, from, to);
                 break;
             case Phase.Moves:
                 ComputeMoves(active, from, to);
-                break;
-            case Phase.Apply:
                 ApplyMoves(active, from, to, maxMove);
                 break;
-            case Phase.Velocities:
+            case Phase.LastMoves:
+                ComputeMoves(active, from, to);
+                ApplyMoves(active, from, to, maxMove);
                 TakeVelocities(active, from, to);
                 break;
             case Phase.Smooth:
                 Smooth(active, from, to);
                 break;
+            case Phase.KeepAndPredict:
+                Keep(active, from, to);
+                Predict(active, from, to, maxMove);
+                break;
             default:
                 Keep(active, from, to);
+                WriteBack(active, from, to);
                 break;
         }
     }

@@ -105,7 +105,13 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     }
 
     /// <summary>Particles a chunk of work takes: small enough to share out, large enough to keep the hand-over cheap.</summary>
-    public int ChunkSize { get; set; } = 512;
+    public int ChunkSize { get; set; } = 256;
+
+    /// <summary>
+    /// Each thread (the physics thread and each worker taken) is given at least this many particles: a few hundred
+    /// are done sooner than a worker is handed them, so a small glass takes fewer of the workers.
+    /// </summary>
+    public int ParticlesPerThread { get; set; } = LiquidKit.ParticlesPerThread;
 
     /// <summary>Below this many particles the workers are not worth waking.</summary>
     public int ParallelThreshold { get; set; } = LiquidKit.ParticleParallelThreshold;
@@ -190,14 +196,8 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
 
         var substeps = Math.Clamp((int)MathF.Ceiling(MinSubsteps * MathF.Sqrt(gravity.Length() / StandardGravity)), MinSubsteps, MaxSubsteps);
         LastSubsteps = substeps;
-        var h = dt / substeps;
-        for (var s = 0; s < substeps; s++)
-        {
-            Substep(gravity, h);
-        }
-
+        Substeps(gravity, dt / substeps, substeps);
         FindContacts(world, active);
-        WriteBack(active);
         SleepWhenSettled(active, dt);
     }
 

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Tiltsip.Liquid.Particles;
 
 /// <summary>
@@ -22,8 +25,9 @@ internal sealed class ParticleGrid
     private int[] cellStart = new int[2];
     private int[] sorted = [];
 
-    /// <summary>The positions in sorted order, so the gather reads its candidates one after another.</summary>
-    private Vector2[] sortedPositions = [];
+    /// <summary>The positions in sorted order, x and y apart, so the gather tests its candidates four at a time.</summary>
+    private float[] sortedX = [];
+    private float[] sortedY = [];
 
     /// <summary>Per row: its first and last occupied column (first greater than last when empty), and where its cells start.</summary>
     private int[] rowFirst = new int[MaxCellsPerSide];
@@ -51,7 +55,9 @@ internal sealed class ParticleGrid
         rowOf = new int[slots];
         cellOf = new int[slots];
         sorted = new int[slots];
-        sortedPositions = new Vector2[slots];
+        // Padded by a vector, so the last cell's candidates can be read four at a time.
+        sortedX = new float[slots + Vector128<float>.Count];
+        sortedY = new float[slots + Vector128<float>.Count];
         NeighbourStart = new int[slots];
         NeighbourCount = new int[slots];
         Neighbours = new int[slots * MaxNeighbours];
@@ -115,7 +121,8 @@ internal sealed class ParticleGrid
             var slot = active[k];
             var at = cellStart[cellOf[slot]]++;
             sorted[at] = slot;
-            sortedPositions[at] = positions[slot];
+            sortedX[at] = positions[slot].X;
+            sortedY[at] = positions[slot].Y;
         }
 
         // The fill moved each start to the next cell's; shift them back.
@@ -134,8 +141,6 @@ internal sealed class ParticleGrid
     public void Gather(ReadOnlySpan<int> active, Vector2[] positions, float radius, int from, int to)
     {
         var radiusSquared = radius * radius;
-        var candidates = sortedPositions.AsSpan();
-        var neighbours = Neighbours.AsSpan();
         for (var k = from; k < to; k++)
         {
             var slot = active[k];
@@ -144,32 +149,59 @@ internal sealed class ParticleGrid
             var cy = rowOf[slot];
             var start = slot * MaxNeighbours;
             var count = 0;
-            for (var y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, rows - 1); y++)
+            for (var y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, rows - 1) && count < MaxNeighbours; y++)
             {
                 var firstColumn = Math.Max(cx - 1, rowFirst[y]);
                 var lastColumn = Math.Min(cx + 1, rowLast[y]);
-                if (firstColumn > lastColumn)
+                if (firstColumn <= lastColumn)
                 {
-                    continue;
-                }
-
-                var cellBase = rowBase[y] - rowFirst[y];
-                var first = cellStart[cellBase + firstColumn];
-                var last = cellStart[cellBase + lastColumn + 1];
-                for (var s = first; s < last && count < MaxNeighbours; s++)
-                {
-                    // Written every time and kept by counting it: about a third of the candidates are neighbours,
-                    // and a branch on that guesses wrong too often.
-                    if (Vector2.DistanceSquared(p, candidates[s]) < radiusSquared && sorted[s] != slot)
-                    {
-                        neighbours[start + count++] = sorted[s];
-                    }
+                    var cellBase = rowBase[y] - rowFirst[y];
+                    count = GatherRun(slot, p, radiusSquared, cellStart[cellBase + firstColumn], cellStart[cellBase + lastColumn + 1], start, count);
                 }
             }
 
             NeighbourStart[slot] = start;
             NeighbourCount[slot] = count;
         }
+    }
+
+    /// <summary>
+    /// Adds to the list at <paramref name="start"/> (holding <paramref name="count"/>) the sorted candidates
+    /// <paramref name="first"/> to <paramref name="last"/> (exclusive) within reach of <paramref name="p"/>, in order,
+    /// until the list is full; returns the new count. Tests four candidates at a time, so that the branch on a hit is
+    /// taken once per hit rather than guessed at every candidate.
+    /// </summary>
+    private int GatherRun(int slot, Vector2 p, float radiusSquared, int first, int last, int start, int count)
+    {
+        var px = Vector128.Create(p.X);
+        var py = Vector128.Create(p.Y);
+        var reach = Vector128.Create(radiusSquared);
+        ref var xs = ref MemoryMarshal.GetArrayDataReference(sortedX);
+        ref var ys = ref MemoryMarshal.GetArrayDataReference(sortedY);
+        for (var s = first; s < last; s += Vector128<float>.Count)
+        {
+            var dx = px - Vector128.LoadUnsafe(ref xs, (nuint)s);
+            var dy = py - Vector128.LoadUnsafe(ref ys, (nuint)s);
+            var hits = Vector128.LessThan((dx * dx) + (dy * dy), reach).ExtractMostSignificantBits();
+
+            // The padding and the next cells beyond the run are not candidates.
+            hits &= (1u << Math.Min(last - s, Vector128<float>.Count)) - 1u;
+            while (hits != 0)
+            {
+                var other = sorted[s + BitOperations.TrailingZeroCount(hits)];
+                hits &= hits - 1;
+                if (other != slot)
+                {
+                    Neighbours[start + count++] = other;
+                    if (count == MaxNeighbours)
+                    {
+                        return count;
+                    }
+                }
+            }
+        }
+
+        return count;
     }
 
     private (int X, int Y) CellOf(Vector2 p) =>

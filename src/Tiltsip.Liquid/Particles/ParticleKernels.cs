@@ -92,6 +92,12 @@ internal readonly struct ParticleKernels
     private readonly float poly6;
     private readonly float spikyGradient;
 
+    /// <summary>The poly6 kernel's factor: <see cref="Density"/> is it times (h² − r²)³.</summary>
+    public float Poly6 => poly6;
+
+    /// <summary>The spiky kernel's slope factor: <see cref="Gradient"/> is it times (h − r)².</summary>
+    public float SpikyGradient => spikyGradient;
+
     public float Density(float distanceSquared) =>
         distanceSquared >= RadiusSquared ? 0f : poly6 * Cube(RadiusSquared - distanceSquared);
 

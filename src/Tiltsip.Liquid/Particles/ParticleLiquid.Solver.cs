@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Tiltsip.Liquid.Particles;
 
 // The substeps of the density solver: predict, find neighbours, project the density constraints with the colliders
@@ -182,7 +185,13 @@ internal sealed partial class ParticleLiquid
             var gradientSquares = 0f;
             var start = grid.NeighbourStart[slot];
             var end = start + grid.NeighbourCount[slot];
-            for (var n = start; n < end; n++)
+            var n = start;
+            for (; n + Vector128<float>.Count <= end; n += Vector128<float>.Count)
+            {
+                PairsByFour(p, neighbours, n, ref density, ref gradientSum, ref gradientSquares, clumpReference, clump);
+            }
+
+            for (; n < end; n++)
             {
                 var offset = p - predicted[neighbours[n]];
                 var distanceSquared = offset.LengthSquared();
@@ -211,6 +220,50 @@ internal sealed partial class ParticleLiquid
             var constraint = (density / restDensity) - 1f;
             constraint = constraint > 0f ? constraint : constraint * Cohesion;
             lambda[slot] = -constraint / (gradientSum.LengthSquared() + gradientSquares + softening);
+        }
+    }
+
+    /// <summary>
+    /// The pair terms of <see cref="ComputeLambdas"/> for neighbours <paramref name="n"/> to n + 3, worked out four at a
+    /// time with the very operations the one-at-a-time loop takes (so the same bits), and summed in the same order.
+    /// </summary>
+    private void PairsByFour(Vector2 p, int[] neighbours, int n, ref float density, ref Vector2 gradientSum, ref float gradientSquares, float clumpReference, float clump)
+    {
+        var predicted = store.Predicted;
+        var q0 = predicted[neighbours[n]];
+        var q1 = predicted[neighbours[n + 1]];
+        var q2 = predicted[neighbours[n + 2]];
+        var q3 = predicted[neighbours[n + 3]];
+        var offsetX = Vector128.Create(p.X) - Vector128.Create(q0.X, q1.X, q2.X, q3.X);
+        var offsetY = Vector128.Create(p.Y) - Vector128.Create(q0.Y, q1.Y, q2.Y, q3.Y);
+        var distanceSquared = (offsetX * offsetX) + (offsetY * offsetY);
+
+        var radiusSquared = Vector128.Create(kernels.RadiusSquared);
+        var inside = radiusSquared - distanceSquared;
+        var weight = Vector128.ConditionalSelect(
+            Vector128.LessThan(distanceSquared, radiusSquared), Vector128.Create(kernels.Poly6) * (inside * inside * inside), Vector128<float>.Zero);
+
+        var radius = Vector128.Create(kernels.Radius);
+        var distance = Vector128.Sqrt(distanceSquared);
+        var toEdge = radius - distance;
+        var slope = Vector128.ConditionalSelect(
+            Vector128.LessThan(distance, radius), Vector128.Create(kernels.SpikyGradient) * toEdge * toEdge, Vector128<float>.Zero);
+        var along = slope / (distance * Vector128.Create(kernels.RestDensity));
+        var apart = Vector128.GreaterThan(distance, Vector128.Create(1e-9f));
+        var gradientX = Vector128.ConditionalSelect(apart, offsetX * along, Vector128<float>.Zero);
+        var gradientY = Vector128.ConditionalSelect(apart, offsetY * along, Vector128<float>.Zero);
+        var squares = (gradientX * gradientX) + (gradientY * gradientY);
+        var ratio = weight * Vector128.Create(clumpReference);
+        ratio *= ratio;
+        (Vector128.Create(clump) * ratio * ratio).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(pairClump), (nuint)n);
+
+        for (var i = 0; i < Vector128<float>.Count; i++)
+        {
+            density += weight.GetElement(i);
+            var gradient = new Vector2(gradientX.GetElement(i), gradientY.GetElement(i));
+            gradientSum += gradient;
+            gradientSquares += squares.GetElement(i);
+            pairGradient[n + i] = gradient;
         }
     }
 

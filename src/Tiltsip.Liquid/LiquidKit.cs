@@ -16,7 +16,7 @@ public static class LiquidKit
     public static int ParticleWorkers { get; set; } = Math.Clamp(Environment.ProcessorCount - 1, 0, 7);
 
     /// <summary>The fewest particles worth another thread of the particle liquid (see <see cref="ParticleWorkers"/>); the physics bench picks it.</summary>
-    public static int ParticlesPerThread { get; set; } = 250;
+    public static int ParticlesPerThread { get; set; } = 500;
 
     /// <summary>
     /// Below this many particles the particle liquid solves on the physics thread alone: the physics bench finds the

@@ -17,8 +17,11 @@ internal interface IChunkedWork
 /// </summary>
 internal sealed class ParticleWorkers : IDisposable
 {
-    /// <summary>How long a worker watches for the next run before it parks.</summary>
-    private static readonly long WatchTicks = System.Diagnostics.Stopwatch.Frequency / 10_000;
+    /// <summary>
+    /// How long a worker watches for the next run before it parks: about as long as waking a parked thread takes. Any
+    /// longer, and on a machine short of cores the watching workers take turns from the ones with a chunk in hand.
+    /// </summary>
+    private static readonly long WatchTicks = System.Diagnostics.Stopwatch.Frequency / 50_000;
 
     /// <summary>A run's ticket holds its number above these bits and the count of workers it takes in them.</summary>
     private const int HelperBits = 6;

@@ -311,10 +311,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         // A picture of the frame is read from the render target, so frames that are kept go through it; so does a
-        // view scaled into the window. Every other frame is drawn straight into the window.
+        // view scaled into the window, and a tipped one (its corners show the backdrop blurred from it). Every other
+        // frame is drawn straight into the window.
         var keepFrame = pendingScreenshot is not null || run.Options.Screenshot is not null;
         var backBuffer = new Point(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        if (!keepFrame && FrameRenderer.CanDrawDirectly(Runtime, destination, backBuffer))
+        if (!keepFrame && !renderer.Tips && FrameRenderer.CanDrawDirectly(Runtime, destination, backBuffer))
         {
             renderer.DrawPreparedDirectly(destination);
         }

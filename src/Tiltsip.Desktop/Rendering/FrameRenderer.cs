@@ -124,7 +124,7 @@ public sealed class FrameRenderer : IDisposable
     public void DrawPrepared(bool fillBars = false)
     {
         var target = EnsureTarget(DrawList.Width, DrawList.Height);
-        var backdropEnd = fillBars ? BackdropEnd(DrawList, textureIsOpaque) : -1;
+        var backdropEnd = fillBars || Tips ? BackdropEnd(DrawList, textureIsOpaque) : -1;
         var layered = PaintKept(backdropEnd);
         device.SetRenderTarget(target);
         if (layered)
@@ -264,7 +264,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>
     /// Plays the draw list into <paramref name="target"/> (null: the back buffer) through <paramref name="viewport"/>.
     /// While the view tips, the part that tips is drawn turned straight into the frame, cut to the view's outline;
-    /// the frame's background shows in the corners that uncovers.
+    /// the corners that uncovers show the backdrop blurred (the frame's background when it has none).
     /// </summary>
     /// <param name="backdropEnd">When not negative, the index before which the backdrop is blurred for the bars.</param>
     private void Play(RenderTarget2D? target, Viewport viewport, Part part, int backdropEnd = -1)
@@ -275,9 +275,27 @@ public sealed class FrameRenderer : IDisposable
             return;
         }
 
-        Play(target, viewport, 0, DrawList.UprightStart, ToXna(tilt.ToScreen(viewport.Width, viewport.Height)), part, backdropEnd);
+        var turn = ToXna(tilt.ToScreen(viewport.Width, viewport.Height));
+        if (target is not null && backdropEnd > 0 && backdropEnd <= DrawList.UprightStart)
+        {
+            // The corners the turned view uncovers show its backdrop blurred, as the bars beside a letterboxed view
+            // do: the backdrop is drawn upright once to be blurred, the blur covers the frame, the view turns over it.
+            Play(target, viewport, 0, backdropEnd, null, part);
+            letterbox.Prepare(spriteBatch, target);
+            device.SetRenderTarget(target);
+            device.Viewport = viewport;
+            letterbox.DrawOver(spriteBatch, new Rectangle(0, 0, viewport.Width, viewport.Height));
+            Play(target, viewport, 0, DrawList.UprightStart, turn, part);
+            Play(target, viewport, DrawList.UprightStart, DrawList.Count, null, part);
+            return;
+        }
+
+        Play(target, viewport, 0, DrawList.UprightStart, turn, part, backdropEnd);
         Play(target, viewport, DrawList.UprightStart, DrawList.Count, null, part, backdropEnd);
     }
+
+    /// <summary>The view tips this frame, so the corners it uncovers need the backdrop's blur (drawn through <see cref="Target"/>).</summary>
+    public bool Tips => Tilt is { IsActive: true } && DrawList.UprightStart > 0;
 
     private void Play(RenderTarget2D? target, Viewport viewport, int from, int to, Matrix? turn, Part part, int backdropEnd)
     {

@@ -6,12 +6,17 @@ namespace Tiltsip.Desktop.Rendering;
 /// <summary>
 /// Fills the window beside (or above and below) a letterboxed game view with the scene's backdrop, blurred and
 /// dimmed and stretched to cover the window, so a screen of another shape shows the scene carried on instead of
-/// flat bars (the renderer hands over the frame as it stands once the backdrop is drawn). The blur is two quarter-size steps down with linear filtering, then the tiny picture
-/// stretched back up; only the bars are drawn, cut out with the scissor rectangle.
+/// flat bars (the renderer hands over the frame as it stands once the backdrop is drawn). The blur is two quarter-size
+/// steps down with linear filtering, then the tiny picture stretched back up: each bar shows the band of the picture
+/// along the side it continues, cut out with the scissor rectangle. The same picture fills the corners a tipped view
+/// uncovers.
 /// </summary>
 public sealed class LetterboxFill(GraphicsDevice device) : IDisposable
 {
     private const int StepDown = 4;
+
+    /// <summary>The least share of the picture, across a bar, that the bar shows.</summary>
+    private const float MinBand = 0.2f;
 
     /// <summary>How much of the picture's light the bars keep, so the view itself stands out.</summary>
     private static readonly Color Dimmed = new(0.55f, 0.55f, 0.55f, 1f);
@@ -40,21 +45,17 @@ public sealed class LetterboxFill(GraphicsDevice device) : IDisposable
             return;
         }
 
-        // The view's picture scaled up until it covers the window, centred on the view.
-        var scale = MathF.Max((float)backBuffer.X / destination.Width, (float)backBuffer.Y / destination.Height);
-        var width = (int)MathF.Ceiling(destination.Width * scale);
-        var height = (int)MathF.Ceiling(destination.Height * scale);
-        var cover = new Rectangle(destination.Center.X - (width / 2), destination.Center.Y - (height / 2), width, height);
         var window = new Rectangle(Point.Zero, backBuffer);
-        Span<Rectangle> bars =
+        var (width, height) = (sixteenth.Width, sixteenth.Height);
+        Span<(Rectangle Bar, Rectangle Source)> bars =
         [
-            new(0, 0, destination.Left, backBuffer.Y),
-            new(destination.Right, 0, backBuffer.X - destination.Right, backBuffer.Y),
-            new(destination.Left, 0, destination.Width, destination.Top),
-            new(destination.Left, destination.Bottom, destination.Width, backBuffer.Y - destination.Bottom),
+            (new(0, 0, destination.Left, backBuffer.Y), Band(width, destination.Left, destination.Width, fromEnd: false, across: false)),
+            (new(destination.Right, 0, backBuffer.X - destination.Right, backBuffer.Y), Band(width, backBuffer.X - destination.Right, destination.Width, fromEnd: true, across: false)),
+            (new(destination.Left, 0, destination.Width, destination.Top), Band(height, destination.Top, destination.Height, fromEnd: false, across: true)),
+            (new(destination.Left, destination.Bottom, destination.Width, backBuffer.Y - destination.Bottom), Band(height, backBuffer.Y - destination.Bottom, destination.Height, fromEnd: true, across: true)),
         ];
         var scissor = device.ScissorRectangle;
-        foreach (var bar in bars)
+        foreach (var (bar, source) in bars)
         {
             var visible = Rectangle.Intersect(bar, window);
             if (visible.Width <= 0 || visible.Height <= 0)
@@ -62,13 +63,44 @@ public sealed class LetterboxFill(GraphicsDevice device) : IDisposable
                 continue;
             }
 
+            // A bar beside the view spans the window's height, one above or below it the view's width.
+            var full = source.Width == 0 ? new Rectangle(0, source.Y, width, source.Height) : new Rectangle(source.X, 0, source.Width, height);
             device.ScissorRectangle = visible;
             batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
-            batch.Draw(sixteenth, cover, Dimmed);
+            batch.Draw(sixteenth, bar, full, Dimmed);
             batch.End();
         }
 
         device.ScissorRectangle = scissor;
+    }
+
+    /// <summary>
+    /// Covers <paramref name="area"/> with the last <see cref="Prepare"/>d picture, as dimmed as the bars: what the
+    /// corners uncovered by the tipped view show.
+    /// </summary>
+    public void DrawOver(SpriteBatch batch, Rectangle area)
+    {
+        if (sixteenth is null)
+        {
+            return;
+        }
+
+        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(sixteenth, area, Dimmed);
+        batch.End();
+    }
+
+    /// <summary>
+    /// The band of the blurred picture a bar shows: the strip along the view's side that the bar continues, as deep as
+    /// the bar is beside the view, and never less than <see cref="MinBand"/> of the picture, so a thin bar shows the
+    /// scene blurred and not only its outermost edge (often one flat colour: a sky, a wall). The returned rectangle
+    /// gives the band's place and depth on one axis only (the other is left 0).
+    /// </summary>
+    private static Rectangle Band(int pictureSide, int barDepth, int viewSide, bool fromEnd, bool across)
+    {
+        var depth = Math.Clamp((int)MathF.Ceiling(MathF.Max(MinBand * pictureSide, (float)barDepth / viewSide * pictureSide)), 1, pictureSide);
+        var start = fromEnd ? pictureSide - depth : 0;
+        return across ? new Rectangle(0, start, 0, depth) : new Rectangle(start, 0, depth, 0);
     }
 
     public void Dispose()

@@ -46,4 +46,37 @@ public sealed class LetterboxFillTests(GlDevice gl)
         Assert.True(LetterboxFill.LeavesBars(View, Window));
         Assert.False(LetterboxFill.LeavesBars(new Rectangle(Point.Zero, Window), Window));
     }
+
+    [Fact]
+    public void A_thin_bar_above_the_view_shows_more_of_the_scene_than_its_outermost_edge()
+    {
+        // A view taller than the window's shape leaves thin bars above and below; the frame's top rows are one flat
+        // colour (a sky), the rest another.
+        const int tall = 120;
+        var window = new Point(ViewWidth, tall + 8);
+        var view = new Rectangle(0, 4, ViewWidth, tall);
+        var device = gl.Device;
+        using var batch = new SpriteBatch(device);
+        using var frame = new RenderTarget2D(device, ViewWidth, tall);
+        using var target = new RenderTarget2D(device, window.X, window.Y, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        using var white = new Texture2D(device, 1, 1);
+        white.SetData([Color.White]);
+        device.SetRenderTarget(frame);
+        batch.Begin();
+        batch.Draw(white, new Rectangle(0, 0, ViewWidth, 16), Color.Blue);
+        batch.Draw(white, new Rectangle(0, 16, ViewWidth, tall - 16), Color.Red);
+        batch.End();
+
+        using var fill = new LetterboxFill(device);
+        fill.Prepare(batch, frame);
+        device.SetRenderTarget(target);
+        device.Clear(Color.Black);
+        fill.Draw(batch, view, window);
+        device.SetRenderTarget(null);
+        var pixels = new Color[window.X * window.Y];
+        target.GetData(pixels);
+
+        var topBar = pixels[(2 * window.X) + (ViewWidth / 2)];
+        Assert.True(topBar.R > 40, $"the top bar shows only the flat edge: {topBar}");
+    }
 }

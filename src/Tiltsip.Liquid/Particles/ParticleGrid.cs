@@ -136,18 +136,22 @@ internal sealed class ParticleGrid
 
     /// <summary>
     /// Gathers the neighbour lists of active particles <paramref name="from"/> to <paramref name="to"/> (exclusive),
-    /// at the positions of the last <see cref="Sort"/>.
+    /// at the positions of the last <see cref="Sort"/>, into entries from × <see cref="MaxNeighbours"/> on (so runs
+    /// gathered side by side never meet).
     /// </summary>
     public void Gather(ReadOnlySpan<int> active, Vector2[] positions, float radius, int from, int to)
     {
         var radiusSquared = radius * radius;
+
+        // The lists of a run of particles lie one after another from the run's own share of the array, in the order
+        // the passes read them, so the passes read the lists and the pair terms beside them front to back.
+        var start = from * MaxNeighbours;
         for (var k = from; k < to; k++)
         {
             var slot = active[k];
             var p = positions[slot];
             var cx = columnOf[slot];
             var cy = rowOf[slot];
-            var start = slot * MaxNeighbours;
             var count = 0;
             for (var y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, rows - 1) && count < MaxNeighbours; y++)
             {
@@ -162,6 +166,7 @@ internal sealed class ParticleGrid
 
             NeighbourStart[slot] = start;
             NeighbourCount[slot] = count;
+            start += count;
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Tiltsip.Liquid.Particles;
 
 /// <summary>
@@ -92,14 +94,19 @@ internal readonly struct ParticleKernels
     private readonly float poly6;
     private readonly float spikyGradient;
 
-    /// <summary>The poly6 kernel's factor: <see cref="Density"/> is it times (h² − r²)³.</summary>
-    public float Poly6 => poly6;
-
     /// <summary>The spiky kernel's slope factor: <see cref="Gradient"/> is it times (h − r)².</summary>
     public float SpikyGradient => spikyGradient;
 
     public float Density(float distanceSquared) =>
         distanceSquared >= RadiusSquared ? 0f : poly6 * Cube(RadiusSquared - distanceSquared);
+
+    /// <summary><see cref="Density(float)"/> of four squared distances, with the same operations (so the same bits).</summary>
+    public Vector128<float> Density(Vector128<float> distanceSquared)
+    {
+        var radiusSquared = Vector128.Create(RadiusSquared);
+        var inside = radiusSquared - distanceSquared;
+        return Vector128.ConditionalSelect(Vector128.LessThan(distanceSquared, radiusSquared), Vector128.Create(poly6) * (inside * inside * inside), Vector128<float>.Zero);
+    }
 
     /// <summary>The spiky kernel's slope at <paramref name="distance"/> (negative: it falls off outwards).</summary>
     public float Gradient(float distance) =>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -227,21 +228,13 @@ internal sealed partial class ParticleLiquid
     /// The pair terms of <see cref="ComputeLambdas"/> for neighbours <paramref name="n"/> to n + 3, worked out four at a
     /// time with the very operations the one-at-a-time loop takes (so the same bits), and summed in the same order.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PairsByFour(Vector2 p, int[] neighbours, int n, ref float density, ref Vector2 gradientSum, ref float gradientSquares, float clumpReference, float clump)
     {
-        var predicted = store.Predicted;
-        var q0 = predicted[neighbours[n]];
-        var q1 = predicted[neighbours[n + 1]];
-        var q2 = predicted[neighbours[n + 2]];
-        var q3 = predicted[neighbours[n + 3]];
-        var offsetX = Vector128.Create(p.X) - Vector128.Create(q0.X, q1.X, q2.X, q3.X);
-        var offsetY = Vector128.Create(p.Y) - Vector128.Create(q0.Y, q1.Y, q2.Y, q3.Y);
+        var (offsetX, offsetY) = OffsetsByFour(p, store.Predicted, neighbours, n);
         var distanceSquared = (offsetX * offsetX) + (offsetY * offsetY);
 
-        var radiusSquared = Vector128.Create(kernels.RadiusSquared);
-        var inside = radiusSquared - distanceSquared;
-        var weight = Vector128.ConditionalSelect(
-            Vector128.LessThan(distanceSquared, radiusSquared), Vector128.Create(kernels.Poly6) * (inside * inside * inside), Vector128<float>.Zero);
+        var weight = kernels.Density(distanceSquared);
 
         var radius = Vector128.Create(kernels.Radius);
         var distance = Vector128.Sqrt(distanceSquared);
@@ -257,14 +250,29 @@ internal sealed partial class ParticleLiquid
         ratio *= ratio;
         (Vector128.Create(clump) * ratio * ratio).StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(pairClump), (nuint)n);
 
-        for (var i = 0; i < Vector128<float>.Count; i++)
-        {
-            density += weight.GetElement(i);
-            var gradient = new Vector2(gradientX.GetElement(i), gradientY.GetElement(i));
-            gradientSum += gradient;
-            gradientSquares += squares.GetElement(i);
-            pairGradient[n + i] = gradient;
-        }
+        // Lane by lane, written out so each lane is read straight from its register.
+        var g0 = new Vector2(gradientX.GetElement(0), gradientY.GetElement(0));
+        var g1 = new Vector2(gradientX.GetElement(1), gradientY.GetElement(1));
+        var g2 = new Vector2(gradientX.GetElement(2), gradientY.GetElement(2));
+        var g3 = new Vector2(gradientX.GetElement(3), gradientY.GetElement(3));
+        density = density + weight.GetElement(0) + weight.GetElement(1) + weight.GetElement(2) + weight.GetElement(3);
+        gradientSum = gradientSum + g0 + g1 + g2 + g3;
+        gradientSquares = gradientSquares + squares.GetElement(0) + squares.GetElement(1) + squares.GetElement(2) + squares.GetElement(3);
+        var pairs = pairGradient.AsSpan(n, Vector128<float>.Count);
+        pairs[0] = g0;
+        pairs[1] = g1;
+        pairs[2] = g2;
+        pairs[3] = g3;
+    }
+
+    /// <summary>p minus the places of neighbours <paramref name="n"/> to n + 3, x and y apart.</summary>
+    private static (Vector128<float> X, Vector128<float> Y) OffsetsByFour(Vector2 p, Vector2[] positions, int[] neighbours, int n)
+    {
+        var q0 = positions[neighbours[n]];
+        var q1 = positions[neighbours[n + 1]];
+        var q2 = positions[neighbours[n + 2]];
+        var q3 = positions[neighbours[n + 3]];
+        return (Vector128.Create(p.X) - Vector128.Create(q0.X, q1.X, q2.X, q3.X), Vector128.Create(p.Y) - Vector128.Create(q0.Y, q1.Y, q2.Y, q3.Y));
     }
 
     /// <summary>Each particle's move from its own λ and its neighbours', with the push against clumping.</summary>
@@ -390,7 +398,19 @@ internal sealed partial class ParticleLiquid
             var weights = 0f;
             var start = grid.NeighbourStart[slot];
             var end = start + grid.NeighbourCount[slot];
-            for (var n = start; n < end; n++)
+            var n = start;
+            for (; n + Vector128<float>.Count <= end; n += Vector128<float>.Count)
+            {
+                // The weights four at a time; the sums in order.
+                var (offsetX, offsetY) = OffsetsByFour(p, predicted, neighbours, n);
+                var four = kernels.Density((offsetX * offsetX) + (offsetY * offsetY));
+                var (w0, w1, w2, w3) = (four.GetElement(0), four.GetElement(1), four.GetElement(2), four.GetElement(3));
+                sum = sum + ((velocity[neighbours[n]] - v) * w0) + ((velocity[neighbours[n + 1]] - v) * w1) +
+                    ((velocity[neighbours[n + 2]] - v) * w2) + ((velocity[neighbours[n + 3]] - v) * w3);
+                weights = weights + w0 + w1 + w2 + w3;
+            }
+
+            for (; n < end; n++)
             {
                 var other = neighbours[n];
                 var weight = kernels.Density(Vector2.DistanceSquared(p, predicted[other]));

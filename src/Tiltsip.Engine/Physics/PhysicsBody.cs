@@ -18,6 +18,8 @@ internal sealed class PhysicsBody
 
     /// <summary>Colliders on child objects, whose layer and scale are not covered by the owner's checks.</summary>
     private int childColliders;
+    private nkast.Aether.Physics2D.Common.Vector2 wokeAroundAt;
+    private float wokeAroundTurn;
 
     public PhysicsBody(PhysicsWorld world, Body body, GameObject owner, Rigidbody2D? rigidbody)
     {
@@ -31,6 +33,8 @@ internal sealed class PhysicsBody
         syncedVersion = owner.Transform.Version;
         syncedLayer = owner.Layer;
         syncedDepth = owner.Transform.Position.Z;
+        wokeAroundAt = body.Position;
+        wokeAroundTurn = body.Rotation;
     }
 
     public PhysicsWorld World { get; }
@@ -145,7 +149,7 @@ internal sealed class PhysicsBody
         if (transform.Version != syncedVersion)
         {
             MoveTo(transform.Position, transform.Rotation);
-            if (!MovesItself)
+            if (!MovesItself && MovedSinceWaking())
             {
                 World.WakeBodiesTouching(this);
             }
@@ -166,6 +170,24 @@ internal sealed class PhysicsBody
             syncedLayer = Owner.Layer;
             SyncColliders(scratch);
         }
+    }
+
+    /// <summary>
+    /// Whether a static body has got further than the settle limits from where it last woke the bodies around it. A
+    /// buoyancy area that follows the liquid's surface moves by a hair when the droplets make their last move before
+    /// they sleep; waking what floats in it for that would start the glass settling again, and again, for good.
+    /// </summary>
+    private bool MovedSinceWaking()
+    {
+        var limit = PhysicsWorld.SettleDistance * PhysicsUnits.PerWorldUnit;
+        if ((Body.Position - wokeAroundAt).LengthSquared() <= limit * limit && MathF.Abs(Body.Rotation - wokeAroundTurn) <= PhysicsWorld.SettleTurn)
+        {
+            return false;
+        }
+
+        wokeAroundAt = Body.Position;
+        wokeAroundTurn = Body.Rotation;
+        return true;
     }
 
     /// <summary>After a step: writes the body's motion back to its object.</summary>

@@ -179,6 +179,8 @@ public sealed class Rigidbody2D : Component
     {
         if (Body is { } body && body.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.Body.SleepingAllowed)
         {
+            // The object shows where the body lies: after the step a sleeping body's pose is not written back.
+            body.SyncToTransform();
             body.Body.Awake = false;
         }
     }

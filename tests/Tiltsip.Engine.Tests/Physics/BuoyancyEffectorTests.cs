@@ -109,6 +109,28 @@ public sealed class BuoyancyEffectorTests : IDisposable
         Assert.True(box.Y() < -1f, $"y = {box.Y()}");
     }
 
+    [Theory]
+    [InlineData(1, 0.004f, false)]
+    [InlineData(1, 0.05f, true)]
+    [InlineData(5, 0.004f, true)]
+    public void A_body_asleep_in_an_area_that_follows_the_surface_wakes_once_the_area_has_moved_about_a_pixel(int moves, float step, bool wakes)
+    {
+        var effector = Pool();
+        var box = PhysicsObjects.Box(new Vector2(0f, 0f), size: 0.4f, mass: 0.16f);
+        host.StepSeconds(4f);
+        Assert.True(box.IsSleeping);
+
+        // A hair at a time, as an area kept at the liquid's top follows the droplets' last moves before they sleep.
+        for (var i = 0; i < moves; i++)
+        {
+            var position = effector.Transform.Position;
+            effector.Transform.Position = position with { Y = position.Y + step };
+            host.Step();
+        }
+
+        Assert.Equal(wakes, !box.IsSleeping);
+    }
+
     [Fact]
     public void A_layer_left_out_of_the_mask_is_not_held()
     {

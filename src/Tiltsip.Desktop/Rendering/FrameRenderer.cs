@@ -23,6 +23,8 @@ public sealed class FrameRenderer : IDisposable
     private readonly FlattenedStacks stacks;
     private readonly KeptLayer kept;
     private Rectangle[] reach = [];
+    private int hiddenBefore;
+    private int drawFrom;
     private readonly SpriteBatch spriteBatch;
     private readonly LetterboxFill letterbox;
     private bool barsFilled;
@@ -78,7 +80,10 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>How the view tips this frame; null or at rest draws it straight.</summary>
     public ViewTilt? Tilt { get; set; }
 
-    /// <summary>Whether the still part of the frame is drawn once into a kept layer (see <see cref="KeptLayer"/>); off draws every item every frame.</summary>
+    /// <summary>
+    /// Whether the still part of the frame is drawn once into a kept layer (see <see cref="KeptLayer"/>) and what an
+    /// opaque page over the whole view hides is left out; off draws every item in its place every frame.
+    /// </summary>
     public bool KeepsStillLayer { get; set; } = true;
 
     public void Register(ICustomDrawer drawer) => drawers[drawer.LayerType] = drawer;
@@ -98,6 +103,7 @@ public sealed class FrameRenderer : IDisposable
     {
         builder.Build(runtime, DrawList, overlays, overlay);
         stacks.Prepare(DrawList);
+        hiddenBefore = KeepsStillLayer ? HiddenBefore() : 0;
         ChooseKept();
     }
 
@@ -126,6 +132,8 @@ public sealed class FrameRenderer : IDisposable
         var target = EnsureTarget(DrawList.Width, DrawList.Height);
         var backdropEnd = fillBars || Tips ? BackdropEnd(DrawList, textureIsOpaque) : -1;
         var layered = PaintKept(backdropEnd);
+        // The bars are blurred from the first backdrop, so with bars nothing is left out.
+        drawFrom = fillBars ? 0 : hiddenBefore;
         device.SetRenderTarget(target);
         if (layered)
         {
@@ -181,6 +189,7 @@ public sealed class FrameRenderer : IDisposable
     public void DrawPreparedDirectly(Rectangle destination)
     {
         var layered = PaintKept(backdropEnd: -1);
+        drawFrom = hiddenBefore;
         device.SetRenderTarget(null);
         var background = ToXna(DrawList.Background.WithAlpha(1f));
         var parameters = device.PresentationParameters;
@@ -322,7 +331,7 @@ public sealed class FrameRenderer : IDisposable
         for (var i = from; i < to; i++)
         {
             ref readonly var item = ref items[i];
-            if (part != Part.All && kept.Keeps(i) != (part == Part.Kept))
+            if (i < drawFrom || (part != Part.All && kept.Keeps(i) != (part == Part.Kept)))
             {
                 continue;
             }
@@ -376,7 +385,7 @@ public sealed class FrameRenderer : IDisposable
             };
         }
 
-        kept.Choose(DrawList, reach.AsSpan(0, items.Length), unitLength, flatAt);
+        kept.Choose(DrawList, hiddenBefore, reach.AsSpan(0, items.Length), unitLength, flatAt);
     }
 
     /// <summary>
@@ -401,11 +410,43 @@ public sealed class FrameRenderer : IDisposable
         }
 
         var picture = kept.Begin(shape);
+        drawFrom = 0;
         var viewport = new Viewport(0, 0, picture.Width, picture.Height);
         device.Clear(ToXna(DrawList.Background.WithAlpha(1f)));
         Play(picture, viewport, 0, DrawList.Count, null, Part.Kept, blurAfter > 0 ? blurAfter : -1);
         device.SetRenderTarget(null);
         return true;
+    }
+
+    /// <summary>
+    /// How many items at the start of the prepared frame an opaque quad over the whole view hides (a dialog's page
+    /// over the scene): they need not be drawn. A cover drawn turned while the view tips does not count, nor does
+    /// one inside a stack, which is drawn whole.
+    /// </summary>
+    private int HiddenBefore()
+    {
+        var items = DrawList.Items;
+        var tipped = Tilt is { IsActive: true } && DrawList.UprightStart != 0;
+        for (var i = items.Length - 1; i > 0; i--)
+        {
+            if ((tipped && i < DrawList.UprightStart) || !OpaqueCover.CoversView(items[i], DrawList.Width, DrawList.Height) || !OpaqueCover.IsOpaque(items[i], textureIsOpaque(items[i].Texture)))
+            {
+                continue;
+            }
+
+            for (var j = 0; j < i; j++)
+            {
+                stacks.FlatAt(j, out var layers);
+                if (j + layers > i)
+                {
+                    return j;
+                }
+            }
+
+            return i;
+        }
+
+        return 0;
     }
 
     private bool AllKept(int from, int to)

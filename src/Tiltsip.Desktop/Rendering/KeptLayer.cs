@@ -38,12 +38,13 @@ public sealed class KeptLayer(GraphicsDevice device) : IDisposable
     public bool Keeps(int index) => index < keeps.Length && keeps[index];
 
     /// <summary>
-    /// Picks the items of <paramref name="list"/> that go into the layer. <paramref name="reach"/> holds the view's
+    /// Picks the items of <paramref name="list"/> from <paramref name="from"/> on (those before are hidden and not
+    /// drawn at all) that go into the layer. <paramref name="reach"/> holds the view's
     /// pixels each item may touch; <paramref name="unitLength"/> how many items from one on are drawn as one (a
     /// flattened stack, see <see cref="FlattenedStacks"/>), and <paramref name="flatAt"/> the picture that stands in for
     /// them, so the layer is drawn again when a stack gets flattened.
     /// </summary>
-    public void Choose(DrawList list, ReadOnlySpan<Rectangle> reach, Func<int, int> unitLength, Func<int, object?> flatAt)
+    public void Choose(DrawList list, int from, ReadOnlySpan<Rectangle> reach, Func<int, int> unitLength, Func<int, object?> flatAt)
     {
         var items = list.Items;
         if (keeps.Length < items.Length)
@@ -54,7 +55,8 @@ public sealed class KeptLayer(GraphicsDevice device) : IDisposable
         chosen.Clear();
         above.Clear();
         seen.Clear();
-        for (var i = 0; i < items.Length; i++)
+        keeps.AsSpan(0, Math.Min(from, items.Length)).Clear();
+        for (var i = from; i < items.Length; i++)
         {
             var length = Math.Clamp(unitLength(i), 1, items.Length - i);
             var steady = true;

@@ -3,6 +3,7 @@ using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Rendering;
 using Tiltsip.Desktop.Tests.Liquid;
 using Tiltsip.Engine;
+using Tiltsip.Engine.Hosting;
 using Tiltsip.Game;
 using NumericsVector2 = System.Numerics.Vector2;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
@@ -38,7 +39,7 @@ public sealed class KeptLayerTests(GlDevice gl)
                 reach[i] = FrameRenderer.PixelsAround(item.TopLeft.X, item.TopLeft.Y, item.BottomRight.X, item.BottomRight.Y, 1f);
             }
 
-            layer.Choose(list, reach, _ => 1, _ => null);
+            layer.Choose(list, 0, reach, _ => 1, _ => null);
         }
 
         for (var frame = 1; frame < steady; frame++)
@@ -58,7 +59,7 @@ public sealed class KeptLayerTests(GlDevice gl)
         // A still item that changes (here the backdrop's tint) leaves at once and waits to be steady again.
         list.Clear();
         list.AddRectangle(null, 0f, 0f, 100f, 100f, Color.Black);
-        layer.Choose(list, [new Rectangle(0, 0, 100, 100)], _ => 1, _ => null);
+        layer.Choose(list, 0, [new Rectangle(0, 0, 100, 100)], _ => 1, _ => null);
         Assert.False(layer.Keeps(0));
     }
 
@@ -87,6 +88,54 @@ public sealed class KeptLayerTests(GlDevice gl)
             Assert.True(withLayer.AsSpan().SequenceEqual(itemByItem), $"frame {frame}: {Differing(withLayer, itemByItem)} pixels differ");
             host.Step();
         }
+    }
+
+    [Fact]
+    public void A_page_over_the_whole_view_hides_what_moves_under_it_and_the_frame_stays_the_same()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content") });
+        var runtime = host.Runtime;
+        runtime.Screen.SetSize(ViewWidth, ViewHeight);
+        GameObject? moving = null;
+        runtime.Scenes.Register("Covered", _ =>
+        {
+            var camera = new GameObject("Main Camera") { Tag = Tiltsip.Engine.Camera.MainCameraTag };
+            camera.AddComponent<Tiltsip.Engine.Camera>().OrthographicSize = 5f;
+            moving = new GameObject("Topping");
+            moving.AddComponent<SpriteRenderer>().Sprite = runtime.Assets.Sprite("topping_01");
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<RectTransform>();
+            canvas.AddComponent<Canvas>();
+            // The page: the backdrop over the whole view, a dim and a panel on it.
+            UiImage(canvas, "Page", runtime.Assets.Sprite("bg_normal_0"), Color.White).Stretch();
+            UiImage(canvas, "Dim", null, new Color(1f, 1f, 1f, 0.55f)).Stretch();
+            UiImage(canvas, "Panel", runtime.Assets.Sprite("panel_generic"), Color.White).Anchor(new NumericsVector2(0.5f, 0.5f), new NumericsVector2(300f, 200f));
+        });
+        runtime.Scenes.LoadScene("Covered");
+        host.Step();
+        using var layered = Renderer(runtime, keeps: true);
+        using var plain = Renderer(runtime, keeps: false);
+        var overlay = new OverlayState(System.Numerics.Vector3.Zero, false, null, 0f, false);
+
+        for (var frame = 0; frame < KeptLayer.SteadyFrames + 3; frame++)
+        {
+            moving!.Transform.LocalPosition = new System.Numerics.Vector3(frame * 0.2f, 0f, 0f);
+            host.Step();
+            var withLayer = Draw(layered, runtime, overlay);
+            var itemByItem = Draw(plain, runtime, overlay);
+            Assert.True(withLayer.AsSpan().SequenceEqual(itemByItem), $"frame {frame}: {Differing(withLayer, itemByItem)} pixels differ");
+        }
+    }
+
+    private static RectTransform UiImage(GameObject canvas, string name, Sprite? sprite, Color color)
+    {
+        var element = new GameObject(name);
+        element.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        var rect = element.AddComponent<RectTransform>();
+        var image = element.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        return rect;
     }
 
     private static XnaColor[] Draw(FrameRenderer renderer, Runtime runtime, OverlayState overlay)

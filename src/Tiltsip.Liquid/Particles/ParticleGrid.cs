@@ -25,9 +25,12 @@ internal sealed class ParticleGrid
     private int[] cellStart = new int[2];
     private int[] sorted = [];
 
-    /// <summary>The positions in sorted order, x and y apart, so the gather tests its candidates four at a time.</summary>
+    /// <summary>The positions in sorted order, x and y apart, so the gather tests its candidates several at a time.</summary>
     private float[] sortedX = [];
     private float[] sortedY = [];
+
+    /// <summary>Candidates tested at a time: two vectors of four.</summary>
+    private const int Stride = 2 * 4;
 
     /// <summary>Per row: its first and last occupied column (first greater than last when empty), and where its cells start.</summary>
     private int[] rowFirst = new int[MaxCellsPerSide];
@@ -56,8 +59,8 @@ internal sealed class ParticleGrid
         cellOf = new int[slots];
         sorted = new int[slots];
         // Padded by a vector, so the last cell's candidates can be read four at a time.
-        sortedX = new float[slots + Vector128<float>.Count];
-        sortedY = new float[slots + Vector128<float>.Count];
+        sortedX = new float[slots + Stride];
+        sortedY = new float[slots + Stride];
         NeighbourStart = new int[slots];
         NeighbourCount = new int[slots];
         Neighbours = new int[slots * MaxNeighbours];
@@ -173,7 +176,7 @@ internal sealed class ParticleGrid
     /// <summary>
     /// Adds to the list at <paramref name="start"/> (holding <paramref name="count"/>) the sorted candidates
     /// <paramref name="first"/> to <paramref name="last"/> (exclusive) within reach of <paramref name="p"/>, in order,
-    /// until the list is full; returns the new count. Tests four candidates at a time, so that the branch on a hit is
+    /// until the list is full; returns the new count. Tests eight candidates at a time, so that the branch on a hit is
     /// taken once per hit rather than guessed at every candidate.
     /// </summary>
     private int GatherRun(int slot, Vector2 p, float radiusSquared, int first, int last, int start, int count)
@@ -183,14 +186,12 @@ internal sealed class ParticleGrid
         var reach = Vector128.Create(radiusSquared);
         ref var xs = ref MemoryMarshal.GetArrayDataReference(sortedX);
         ref var ys = ref MemoryMarshal.GetArrayDataReference(sortedY);
-        for (var s = first; s < last; s += Vector128<float>.Count)
+        for (var s = first; s < last; s += Stride)
         {
-            var dx = px - Vector128.LoadUnsafe(ref xs, (nuint)s);
-            var dy = py - Vector128.LoadUnsafe(ref ys, (nuint)s);
-            var hits = Vector128.LessThan((dx * dx) + (dy * dy), reach).ExtractMostSignificantBits();
+            var hits = Hits(px, py, reach, ref xs, ref ys, s) | (Hits(px, py, reach, ref xs, ref ys, s + Vector128<float>.Count) << Vector128<float>.Count);
 
             // The padding and the next cells beyond the run are not candidates.
-            hits &= (1u << Math.Min(last - s, Vector128<float>.Count)) - 1u;
+            hits &= (1u << Math.Min(last - s, Stride)) - 1u;
             while (hits != 0)
             {
                 var other = sorted[s + BitOperations.TrailingZeroCount(hits)];
@@ -207,6 +208,14 @@ internal sealed class ParticleGrid
         }
 
         return count;
+    }
+
+    /// <summary>A bit for each of the four candidates from <paramref name="s"/> within reach.</summary>
+    private static uint Hits(Vector128<float> px, Vector128<float> py, Vector128<float> reach, ref float xs, ref float ys, int s)
+    {
+        var dx = px - Vector128.LoadUnsafe(ref xs, (nuint)s);
+        var dy = py - Vector128.LoadUnsafe(ref ys, (nuint)s);
+        return Vector128.LessThan((dx * dx) + (dy * dy), reach).ExtractMostSignificantBits();
     }
 
     private (int X, int Y) CellOf(Vector2 p) =>

@@ -16,26 +16,8 @@ public sealed class LetterboxFillTests(GlDevice gl)
     [Fact]
     public void The_bars_carry_on_the_frame_dimmed_each_side_from_its_own_edge_and_leave_the_view_alone()
     {
-        var device = gl.Device;
-        using var batch = new SpriteBatch(device);
-        using var frame = new RenderTarget2D(device, ViewWidth, ViewHeight);
-        using var window = new RenderTarget2D(device, Window.X, Window.Y, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        using var white = new Texture2D(device, 1, 1);
-        white.SetData([Color.White]);
-        device.SetRenderTarget(frame);
-        batch.Begin();
-        batch.Draw(white, new Rectangle(0, 0, ViewWidth / 2, ViewHeight), Color.Red);
-        batch.Draw(white, new Rectangle(ViewWidth / 2, 0, ViewWidth / 2, ViewHeight), Color.Blue);
-        batch.End();
-
-        using var fill = new LetterboxFill(device);
-        fill.Prepare(batch, frame);
-        device.SetRenderTarget(window);
-        device.Clear(Color.Black);
-        fill.Draw(batch, View, Window);
-        device.SetRenderTarget(null);
-        var pixels = new Color[Window.X * Window.Y];
-        window.GetData(pixels);
+        var pixels = Bars(ViewWidth, ViewHeight, View, Window,
+            (new Rectangle(0, 0, ViewWidth / 2, ViewHeight), Color.Red), (new Rectangle(ViewWidth / 2, 0, ViewWidth / 2, ViewHeight), Color.Blue));
 
         var farLeft = pixels[(ViewHeight / 2 * Window.X) + 4];
         var farRight = pixels[(ViewHeight / 2 * Window.X) + Window.X - 4];
@@ -55,16 +37,29 @@ public sealed class LetterboxFillTests(GlDevice gl)
         const int tall = 120;
         var window = new Point(ViewWidth, tall + 8);
         var view = new Rectangle(0, 4, ViewWidth, tall);
+        var pixels = Bars(ViewWidth, tall, view, window,
+            (new Rectangle(0, 0, ViewWidth, 16), Color.Blue), (new Rectangle(0, 16, ViewWidth, tall - 16), Color.Red));
+
+        var topBar = pixels[(2 * window.X) + (ViewWidth / 2)];
+        Assert.True(topBar.R > 40, $"the top bar shows only the flat edge: {topBar}");
+    }
+
+    /// <summary>The window's pixels after the bars around <paramref name="view"/> are drawn from a frame painted in <paramref name="paint"/>.</summary>
+    private Color[] Bars(int frameWidth, int frameHeight, Rectangle view, Point window, params (Rectangle Area, Color Color)[] paint)
+    {
         var device = gl.Device;
         using var batch = new SpriteBatch(device);
-        using var frame = new RenderTarget2D(device, ViewWidth, tall);
+        using var frame = new RenderTarget2D(device, frameWidth, frameHeight);
         using var target = new RenderTarget2D(device, window.X, window.Y, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         using var white = new Texture2D(device, 1, 1);
         white.SetData([Color.White]);
         device.SetRenderTarget(frame);
         batch.Begin();
-        batch.Draw(white, new Rectangle(0, 0, ViewWidth, 16), Color.Blue);
-        batch.Draw(white, new Rectangle(0, 16, ViewWidth, tall - 16), Color.Red);
+        foreach (var (area, color) in paint)
+        {
+            batch.Draw(white, area, color);
+        }
+
         batch.End();
 
         using var fill = new LetterboxFill(device);
@@ -75,8 +70,6 @@ public sealed class LetterboxFillTests(GlDevice gl)
         device.SetRenderTarget(null);
         var pixels = new Color[window.X * window.Y];
         target.GetData(pixels);
-
-        var topBar = pixels[(2 * window.X) + (ViewWidth / 2)];
-        Assert.True(topBar.R > 40, $"the top bar shows only the flat edge: {topBar}");
+        return pixels;
     }
 }

@@ -57,12 +57,12 @@ public class ManifestTests
         {
             var (width, height) = ContentFiles.PngSize(Path.Combine(RepoPaths.Content, sprite.File));
             Assert.Equal((sprite.Width, sprite.Height), (width, height));
-            // Glasses are drawn on the common grid and stand smaller in the scene, on the same table line: a finer
-            // pixel density, and for the smallest a pivot above the picture.
-            var glass = sprite.Name.StartsWith("glass_", StringComparison.Ordinal) && sprite.PixelsPerUnit > 192f;
+            // Glasses are drawn on the common grid and stand at their size in the scene, on the same table line: never
+            // smaller than drawn, so at most the grid's pixel density.
+            var glass = sprite.Name.StartsWith("glass_", StringComparison.Ordinal) && sprite.PixelsPerUnit < 192f;
             Assert.True(sprite.PixelsPerUnit is 192f or 100f || glass, sprite.Name);
             Assert.InRange(sprite.PivotX, 0f, 1f);
-            Assert.InRange(sprite.PivotY, 0f, glass ? 2f : 1f);
+            Assert.InRange(sprite.PivotY, 0f, 1f);
             Assert.Equal(4, sprite.Border.Length);
             Assert.All(sprite.Border, b => Assert.True(b >= 0));
             Assert.True(sprite.Border[0] + sprite.Border[2] < width, $"{sprite.Name}: left and right slices overlap");
@@ -93,7 +93,7 @@ public class ManifestTests
                 Assert.Equal((body.Width, body.Height, body.PivotX, body.PivotY, body.PixelsPerUnit), (deco.Width, deco.Height, deco.PivotX, deco.PivotY, deco.PixelsPerUnit));
             }
 
-            Assert.True(body.PixelsPerUnit >= 192f, body.Name);
+            Assert.True(body.PixelsPerUnit <= 192f, body.Name);
         }
     }
 

@@ -34,7 +34,7 @@ public class SceneDataTests
         Assert.Equal(1.0, Glasses[0].ScaleX);
         Assert.All(Glasses.Skip(1), g =>
         {
-            Assert.InRange(g.ScaleX, 0.9, 1.25);
+            Assert.InRange(g.ScaleX, 0.9, 1.8);
             Assert.NotEqual(1.0, g.ScaleX);
         });
     }
@@ -78,7 +78,8 @@ public class SceneDataTests
             Assert.All(g.Walls, p => Assert.True(p[0] > left && p[0] < right && p[1] > bottom && p[1] < top, g.Name));
             Assert.True(-g.Inner.Width / 2 > left && g.Inner.Width / 2 < right, g.Name);
             Assert.True(g.Inner.Y - (g.Inner.Height / 2) > bottom && g.Inner.Y + (g.Inner.Height / 2) < top, g.Name);
-            Assert.InRange(g.Inner.Y + (g.Inner.Height / 2), g.RimY - 1e-6, g.RimY + 1e-6);
+            // Each figure is rounded to four decimals on its own.
+            Assert.InRange(g.Inner.Y + (g.Inner.Height / 2), g.RimY - 1e-4, g.RimY + 1e-4);
         });
         Assert.All(Toppings, t =>
         {
@@ -90,17 +91,18 @@ public class SceneDataTests
 
     /// <summary>
     /// A glass holds what the faucets of the levels that start with it pour: the mug and the stemless glass one
-    /// faucet's worth, the goblet and the coupe three, the others two (the standard glass among them).
+    /// faucet's worth (and the coupe, which no level starts with, as drawn), the highball and the tall cup three, the
+    /// others two (the standard glass among them).
     /// </summary>
     [Theory]
-    [InlineData(1, new[] { 4, 7 })]
-    [InlineData(2, new[] { 0, 1, 2, 5 })]
-    [InlineData(3, new[] { 3, 6 })]
+    [InlineData(1, new[] { 4, 6, 7 })]
+    [InlineData(2, new[] { 0, 2, 3 })]
+    [InlineData(3, new[] { 1, 5 })]
     public void A_glass_holds_about_what_its_faucets_pour(int faucets, int[] glasses)
     {
         var standard = Glasses[0].Inner;
-        Assert.InRange(standard.Width, 1.1, 1.4);
-        Assert.InRange(standard.Height, 1.6, 2.0);
+        Assert.InRange(standard.Width, 2.5, 3.0);
+        Assert.InRange(standard.Height, 3.8, 4.3);
         var perFaucet = Area(Glasses[0].Walls) / 2;
         Assert.All(glasses, i => Assert.InRange(Area(Glasses[i].Walls) * Glasses[i].ScaleX / perFaucet, faucets * 0.75, faucets * 1.15));
     }

@@ -4,20 +4,20 @@ public sealed class EmissionTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public EmissionTests() => TestGlass.Build();
+    public EmissionTests() => TestGlass.Standard.Build();
 
     public void Dispose() => host.Dispose();
 
     [Fact]
     public void While_emitting_a_droplet_leaves_every_delay_and_each_emission_is_counted_once()
     {
-        var spawner = TestGlass.Spawner(Color.White);
+        var spawner = TestGlass.Standard.Spawner(Color.White);
         var emitted = new List<LiquidDroplet>();
         spawner.DropletEmitted += droplet =>
         {
             // Counted at the moment of emission: the droplet is out already, at the spout.
             Assert.True(droplet.GameObject.ActiveSelf);
-            Assert.InRange(droplet.Transform.Position.Y, TestGlass.Height, TestGlass.Height + 0.5f);
+            Assert.InRange(droplet.Transform.Position.Y, TestGlass.Standard.Height, TestGlass.Standard.Height + 0.5f);
             emitted.Add(droplet);
         };
 
@@ -37,7 +37,7 @@ public sealed class EmissionTests : IDisposable
     [Fact]
     public void Droplets_are_pooled_scene_objects_with_tag_layer_parent_collider_and_body()
     {
-        var spawner = TestGlass.Spawner(new Color(1f, 0.2f, 0.2f));
+        var spawner = TestGlass.Standard.Spawner(new Color(1f, 0.2f, 0.2f));
         spawner.StartEmitting();
         host.StepSeconds(0.2f);
 
@@ -57,7 +57,7 @@ public sealed class EmissionTests : IDisposable
     [Fact]
     public void A_used_up_pool_waits_and_then_reuses_expired_droplets()
     {
-        var spawner = TestGlass.Spawner(Color.White, count: 5);
+        var spawner = TestGlass.Standard.Spawner(Color.White, count: 5);
         var emissions = 0;
         spawner.DropletEmitted += _ => emissions++;
         spawner.StartEmitting();
@@ -78,7 +78,7 @@ public sealed class EmissionTests : IDisposable
     [Fact]
     public void Restore_takes_every_droplet_away_without_the_expiry_hook()
     {
-        var spawner = TestGlass.Spawner(Color.White, lifetime: 0.5f);
+        var spawner = TestGlass.Standard.Spawner(Color.White, lifetime: 0.5f);
         var expired = 0;
         spawner.DropletExpired += _ => expired++;
         spawner.StartEmitting();
@@ -102,7 +102,7 @@ public sealed class EmissionTests : IDisposable
         var box = area.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1.6f, 0.8f);
         box.IsTrigger = true;
-        var spawner = TestGlass.Spawner(Color.White, count: 400, lifetime: 0.1f);
+        var spawner = TestGlass.Standard.Spawner(Color.White, count: 400, lifetime: 0.1f);
         spawner.Mode = LiquidSpawnerMode.FillShape;
         spawner.FillShape = box;
         var expired = 0;

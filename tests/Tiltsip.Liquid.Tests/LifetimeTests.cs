@@ -4,14 +4,14 @@ public sealed class LifetimeTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public LifetimeTests() => TestGlass.Build();
+    public LifetimeTests() => TestGlass.Standard.Build();
 
     public void Dispose() => host.Dispose();
 
     [Fact]
     public void Each_droplet_expires_once_after_its_lifetime_and_is_deactivated()
     {
-        var spawner = TestGlass.Spawner(Color.White, lifetime: 0.25f);
+        var spawner = TestGlass.Standard.Spawner(Color.White, lifetime: 0.25f);
         var emitted = new List<LiquidDroplet>();
         var expired = new List<LiquidDroplet>();
         spawner.DropletEmitted += emitted.Add;
@@ -36,7 +36,7 @@ public sealed class LifetimeTests : IDisposable
     [Fact]
     public void A_negative_lifetime_never_expires_until_the_scene_shortens_it()
     {
-        var spawner = TestGlass.Spawner(Color.White, count: 10);
+        var spawner = TestGlass.Standard.Spawner(Color.White, count: 10);
         var expired = 0;
         spawner.DropletExpired += _ => expired++;
         spawner.StartEmitting();
@@ -64,7 +64,7 @@ public sealed class LifetimeTests : IDisposable
         area.IsTrigger = true;
         zone.AddComponent<RefillWaterDrop>();
 
-        var spawner = TestGlass.Spawner(Color.White, count: 1);
+        var spawner = TestGlass.Standard.Spawner(Color.White, count: 1);
         double? expiredAt = null;
         spawner.DropletExpired += _ => expiredAt = host.Runtime.Time.GameTime;
         spawner.StartEmitting();
@@ -91,9 +91,9 @@ public sealed class LifetimeTests : IDisposable
     public void A_scene_can_bind_droplet_collisions_and_shorten_lifetimes_on_a_tagged_zone()
     {
         var rim = new GameObject("rim") { Tag = "Refill_water" };
-        rim.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        rim.Transform.Position = new Vector3(0f, 0.55f * TestGlass.Standard.Height, 0f);
         rim.AddComponent<BoxCollider2D>().Size = new Vector2(1.6f, 0.1f);
-        var spawner = TestGlass.Spawner(Color.White, count: 20);
+        var spawner = TestGlass.Standard.Spawner(Color.White, count: 20);
         spawner.DropletCollided += (droplet, other) =>
         {
             if (droplet.CompareTag(LiquidKit.DropletTag) && other.CompareTag("Refill_water"))

@@ -4,26 +4,26 @@ public sealed class LiquidPhysicsTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public LiquidPhysicsTests() => TestGlass.Build();
+    public LiquidPhysicsTests() => TestGlass.Standard.Build();
 
     public void Dispose() => host.Dispose();
 
     [Fact]
     public void Three_full_faucets_fill_the_standard_glass_to_about_two_thirds()
     {
-        var spawners = new[] { TestGlass.Spawner(Color.White, -0.4f), TestGlass.Spawner(Color.White, 0f), TestGlass.Spawner(Color.White, 0.4f) };
+        var spawners = new[] { TestGlass.Standard.Spawner(Color.White, -0.4f), TestGlass.Standard.Spawner(Color.White, 0f), TestGlass.Standard.Spawner(Color.White, 0.4f) };
         TestGlass.PourAll(host, spawners);
 
         Assert.Equal(450, spawners.Sum(s => s.ActiveDroplets.Count));
-        var level = spawners.Max(TestGlass.TopOf) / TestGlass.Height;
+        var level = spawners.Max(TestGlass.TopOf) / TestGlass.Standard.Height;
         Assert.InRange(level, 0.55f, 0.75f);
-        Assert.All(spawners.SelectMany(s => s.ActiveDroplets), d => Assert.InRange(d.Transform.Position.X, -TestGlass.HalfWidth, TestGlass.HalfWidth));
+        Assert.All(spawners.SelectMany(s => s.ActiveDroplets), d => Assert.InRange(d.Transform.Position.X, -TestGlass.Standard.HalfWidth, TestGlass.Standard.HalfWidth));
     }
 
     [Fact]
     public void A_gravity_change_makes_the_liquid_run_the_other_way()
     {
-        var spawner = TestGlass.Spawner(Color.White);
+        var spawner = TestGlass.Standard.Spawner(Color.White);
         TestGlass.PourAll(host, spawner);
         Assert.InRange(TestGlass.MeanX([spawner]), -0.1f, 0.1f);
 
@@ -42,10 +42,10 @@ public sealed class LiquidPhysicsTests : IDisposable
     [Fact]
     public void A_settled_glass_lets_its_droplets_sleep_and_a_tilt_wakes_them_all()
     {
-        var spawners = new[] { TestGlass.Spawner(Color.White, -0.4f), TestGlass.Spawner(Color.White, 0f), TestGlass.Spawner(Color.White, 0.4f) };
+        var spawners = new[] { TestGlass.Standard.Spawner(Color.White, -0.4f), TestGlass.Standard.Spawner(Color.White, 0f), TestGlass.Standard.Spawner(Color.White, 0.4f) };
         TestGlass.PourAll(host, spawners);
         var droplets = spawners.SelectMany(s => s.ActiveDroplets).ToList();
-        host.StepSeconds(2f);
+        host.StepSeconds(TestGlass.Standard.SettleSeconds);
         Assert.All(droplets, d => Assert.True(d.Body.IsSleeping));
         Assert.Equal(0, host.Runtime.Physics.AwakeBodyCount);
 
@@ -59,12 +59,12 @@ public sealed class LiquidPhysicsTests : IDisposable
     [Fact]
     public void A_droplet_falling_on_a_sleeping_glass_wakes_the_liquid_it_lands_on()
     {
-        var resting = TestGlass.Spawner(Color.White);
+        var resting = TestGlass.Standard.Spawner(Color.White);
         TestGlass.PourAll(host, resting);
-        host.StepSeconds(2f);
+        host.StepSeconds(TestGlass.Standard.SettleSeconds);
         Assert.Equal(0, host.Runtime.Physics.AwakeBodyCount);
 
-        var late = TestGlass.Spawner(Color.White, count: 1);
+        var late = TestGlass.Standard.Spawner(Color.White, count: 1);
         late.StartEmitting();
         var woken = false;
         for (var frame = 0; frame < 60 && !woken; frame++)
@@ -116,7 +116,7 @@ public sealed class LiquidPhysicsTests : IDisposable
     [Fact]
     public void A_box_on_the_floating_layer_rests_on_the_liquid()
     {
-        var spawners = new[] { TestGlass.Spawner(Color.White, -0.3f), TestGlass.Spawner(Color.White, 0.3f) };
+        var spawners = new[] { TestGlass.Standard.Spawner(Color.White, -0.3f), TestGlass.Standard.Spawner(Color.White, 0.3f) };
         TestGlass.PourAll(host, spawners);
         var surface = spawners.Max(TestGlass.TopOf);
 
@@ -128,7 +128,7 @@ public sealed class LiquidPhysicsTests : IDisposable
     [Fact]
     public void A_box_on_the_sinking_layer_passes_through_the_droplets_and_only_the_effector_holds_it()
     {
-        var spawners = new[] { TestGlass.Spawner(Color.White, -0.3f), TestGlass.Spawner(Color.White, 0.3f) };
+        var spawners = new[] { TestGlass.Standard.Spawner(Color.White, -0.3f), TestGlass.Standard.Spawner(Color.White, 0.3f) };
         TestGlass.PourAll(host, spawners);
         var surface = spawners.Max(TestGlass.TopOf);
 
@@ -137,9 +137,9 @@ public sealed class LiquidPhysicsTests : IDisposable
         Assert.Equal(0.2f, box.Transform.Position.Y, 0.03f);
 
         var zone = new GameObject("buoyancy");
-        zone.Transform.Position = new Vector3(0f, TestGlass.Height / 2f, 0f);
+        zone.Transform.Position = new Vector3(0f, TestGlass.Standard.Height / 2f, 0f);
         var area = zone.AddComponent<BoxCollider2D>();
-        area.Size = new Vector2(TestGlass.HalfWidth * 2f, TestGlass.Height);
+        area.Size = new Vector2(TestGlass.Standard.HalfWidth * 2f, TestGlass.Standard.Height);
         area.IsTrigger = true;
         var effector = zone.AddComponent<BuoyancyEffector2D>();
         effector.SurfaceLevel = surface - zone.Transform.Position.Y;
@@ -157,18 +157,18 @@ public sealed class LiquidPhysicsTests : IDisposable
     [Fact]
     public void The_ray_cast_finds_a_droplet_with_its_body_and_parent_then_the_bare_bottom()
     {
-        var spawner = TestGlass.Spawner(Color.White);
+        var spawner = TestGlass.Standard.Spawner(Color.White);
         TestGlass.PourAll(host, spawner);
         var mask = PhysicsLayers.Mask(LiquidKit.DropletLayer, TestGlass.BottomLayer);
 
-        var hit = Physics2D.Raycast(new Vector2(0f, TestGlass.Height), -Vector2.UnitY, TestGlass.Height + 1f, mask);
+        var hit = Physics2D.Raycast(new Vector2(0f, TestGlass.Standard.Height), -Vector2.UnitY, TestGlass.Standard.Height + 1f, mask);
         Assert.NotNull(hit);
         Assert.Equal(LiquidKit.DropletTag, hit.Value.Rigidbody!.GameObject.Tag);
         Assert.Same(spawner.Container, hit.Value.Rigidbody.Transform.Parent);
-        Assert.InRange(hit.Value.Point.Y, 0.3f, TestGlass.Height);
+        Assert.InRange(hit.Value.Point.Y, 0.3f, TestGlass.Standard.Height);
 
         spawner.Restore();
-        hit = Physics2D.Raycast(new Vector2(0f, TestGlass.Height), -Vector2.UnitY, TestGlass.Height + 1f, mask);
+        hit = Physics2D.Raycast(new Vector2(0f, TestGlass.Standard.Height), -Vector2.UnitY, TestGlass.Standard.Height + 1f, mask);
         Assert.NotNull(hit);
         Assert.Null(hit.Value.Rigidbody);
         Assert.Equal("BottomCup", hit.Value.GameObject.Tag);
@@ -216,8 +216,8 @@ public sealed class LiquidPhysicsTests : IDisposable
     {
         var red = new Color(1f, 0f, 0f);
         var blue = new Color(0f, 0f, 1f);
-        var left = TestGlass.Spawner(red, -0.5f);
-        var right = TestGlass.Spawner(blue, 0.5f);
+        var left = TestGlass.Standard.Spawner(red, -0.5f);
+        var right = TestGlass.Standard.Spawner(blue, 0.5f);
         var layer = new GameObject("liquid").AddComponent<LiquidLayer>();
         layer.MixColors = mix;
         TestGlass.PourAll(host, left, right);
@@ -245,7 +245,7 @@ public sealed class LiquidPhysicsTests : IDisposable
     private static Rigidbody2D Box(int layer)
     {
         var box = new GameObject("topping") { Layer = layer };
-        box.Transform.Position = new Vector3(0f, TestGlass.Height, 0f);
+        box.Transform.Position = new Vector3(0f, TestGlass.Standard.Height, 0f);
         box.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f);
         var body = box.AddComponent<Rigidbody2D>();
         body.Mass = 0.16f;

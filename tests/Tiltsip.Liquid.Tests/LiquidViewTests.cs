@@ -4,15 +4,15 @@ public sealed class LiquidViewTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public LiquidViewTests() => TestGlass.Build();
+    public LiquidViewTests() => TestGlass.Standard.Build();
 
     public void Dispose() => host.Dispose();
 
     [Fact]
     public void The_view_keeps_the_droplets_in_pool_order_when_one_in_the_middle_runs_out()
     {
-        var red = TestGlass.Spawner(new Color(1f, 0f, 0f), -0.3f, count: 12);
-        var blue = TestGlass.Spawner(new Color(0f, 0f, 1f), 0.3f, count: 12);
+        var red = TestGlass.Standard.Spawner(new Color(1f, 0f, 0f), -0.3f, count: 12);
+        var blue = TestGlass.Standard.Spawner(new Color(0f, 0f, 1f), 0.3f, count: 12);
         var layer = new GameObject("liquid").AddComponent<LiquidLayer>();
         layer.MixColors = false;
         red.StartEmitting();

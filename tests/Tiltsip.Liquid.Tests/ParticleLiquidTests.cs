@@ -3,10 +3,11 @@ namespace Tiltsip.Liquid.Tests;
 /// <summary>How the particle liquid behaves as a drink: it levels, sloshes and stays in its glass (whatever the back-end setting says).</summary>
 public sealed class ParticleLiquidTests : IDisposable
 {
-    private const float Diameter = 2f * 0.0435f;
+    /// <summary>The width a droplet takes in the liquid: the rest spacing, wider than its collider.</summary>
+    private const float Diameter = Particles.ParticleLiquid.SpacingInRadii * 0.0435f;
     private readonly HeadlessHost host = new();
 
-    public ParticleLiquidTests() => TestGlass.Build();
+    public ParticleLiquidTests() => TestGlass.ForParticles.Build();
 
     public void Dispose() => host.Dispose();
 
@@ -81,7 +82,7 @@ public sealed class ParticleLiquidTests : IDisposable
             host.StepSeconds(0.25f);
         }
 
-        var outside = spawners.SelectMany(s => s.ActiveDroplets).Where(d => MathF.Abs(d.Transform.Position.X) > TestGlass.HalfWidth + 0.0435f || d.Transform.Position.Y < -0.0435f).Select(d => d.Transform.Position).ToList();
+        var outside = spawners.SelectMany(s => s.ActiveDroplets).Where(d => MathF.Abs(d.Transform.Position.X) > TestGlass.ForParticles.HalfWidth + 0.0435f || d.Transform.Position.Y < -0.0435f).Select(d => d.Transform.Position).ToList();
         Assert.True(outside.Count == 0, string.Join(" ", outside.Take(20).Select(p => $"{p.X:0.00},{p.Y:0.00}")));
     }
 
@@ -92,7 +93,7 @@ public sealed class ParticleLiquidTests : IDisposable
         foreach (var workers in new[] { 0, 1, 3 })
         {
             using var again = new HeadlessHost();
-            TestGlass.Build();
+            TestGlass.ForParticles.Build();
             var next = ScriptedRun(again, workers);
 
             Assert.Equal(first.Count, next.Count);
@@ -143,7 +144,7 @@ public sealed class ParticleLiquidTests : IDisposable
         liquid.ParticlesPerThread = 1;
         var spawners = ThreeFaucets(60);
         var zone = new GameObject("zone");
-        zone.Transform.Position = new Vector3(0f, TestGlass.Height + 0.3f, 0f);
+        zone.Transform.Position = new Vector3(0f, TestGlass.ForParticles.Height + 0.3f, 0f);
         var area = zone.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(3f, 0.6f);
         area.IsTrigger = true;
@@ -179,7 +180,7 @@ public sealed class ParticleLiquidTests : IDisposable
 
     private static LiquidSpawner[] ThreeFaucets(int each = 120)
     {
-        var spawners = new[] { TestGlass.Spawner(Color.White, -0.4f), TestGlass.Spawner(Color.White, 0f), TestGlass.Spawner(Color.White, 0.4f) };
+        var spawners = new[] { TestGlass.ForParticles.Spawner(Color.White, -0.4f), TestGlass.ForParticles.Spawner(Color.White, 0f), TestGlass.ForParticles.Spawner(Color.White, 0.4f) };
         foreach (var spawner in spawners)
         {
             spawner.Backend = LiquidBackend.Particles;
@@ -213,7 +214,7 @@ public sealed class ParticleLiquidTests : IDisposable
     {
         var across = new Vector2(-down.Y, down.X);
         var tops = new Dictionary<int, Vector2>();
-        foreach (var droplet in spawners.SelectMany(s => s.ActiveDroplets).Where(d => d.Transform.Position.Y < TestGlass.Height))
+        foreach (var droplet in spawners.SelectMany(s => s.ActiveDroplets).Where(d => d.Transform.Position.Y < TestGlass.ForParticles.Height))
         {
             var p = new Vector2(droplet.Transform.Position.X, droplet.Transform.Position.Y);
             var bin = (int)MathF.Floor(Vector2.Dot(p, across) / Diameter);
@@ -224,7 +225,7 @@ public sealed class ParticleLiquidTests : IDisposable
         }
 
         // Only bins whose top lies clear of the walls: next to a wall the glass's slant and its band cut the column.
-        var clear = TestGlass.HalfWidth - (3f * Diameter);
+        var clear = TestGlass.ForParticles.HalfWidth - (3f * Diameter);
         var heights = tops.Values.Where(p => MathF.Abs(p.X) < clear).Select(p => -Vector2.Dot(p, down)).ToList();
         var surface = string.Join(" ", tops.OrderBy(t => t.Key).Select(t => $"({t.Value.X:0.00}, {t.Value.Y:0.00})"));
         return (heights.Max() - heights.Min(), surface);

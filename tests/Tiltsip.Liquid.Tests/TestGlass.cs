@@ -2,9 +2,10 @@ namespace Tiltsip.Liquid.Tests;
 
 /// <summary>
 /// A tumbler-shaped cup, placed with its inner bottom at y = 0, its bottom
-/// segment tagged "BottomCup" on a layer of its own.
+/// segment tagged "BottomCup" on a layer of its own. It stands as much larger than the tumbler as the back-end's
+/// droplets take more room than discs packed side by side, so the same pour fills it as far on either back-end.
 /// </summary>
-internal static class TestGlass
+internal sealed class TestGlass
 {
     public const int BottomLayer = 9;
 
@@ -14,16 +15,31 @@ internal static class TestGlass
     /// <summary>Boxes on this layer pass through the droplets; only a buoyancy effector holds them.</summary>
     public const int SinkingLayer = 13;
 
-    private static readonly Lazy<GlassOutline> Tumbler = new(Outline);
+    private readonly GlassOutline outline;
+    private readonly float size;
+
+    private TestGlass(LiquidBackend backend)
+    {
+        size = backend == LiquidBackend.Particles ? Particles.ParticleLiquid.SpacingInRadii / 2f : 1f;
+        outline = Outline(size);
+    }
+
+    /// <summary>The cup for the back-end the tests run on (<see cref="LiquidKit.DefaultBackend"/>).</summary>
+    public static TestGlass Standard { get; } = new(LiquidKit.DefaultBackend);
+
+    /// <summary>The cup for tests whose spawners always use the particle liquid.</summary>
+    public static TestGlass ForParticles { get; } = new(LiquidBackend.Particles);
 
     /// <summary>From the inner bottom to the rim.</summary>
-    public static float Height => Tumbler.Value.RimY - Tumbler.Value.BottomY;
+    public float Height => outline.RimY - outline.BottomY;
 
-    public static float HalfWidth => Tumbler.Value.Walls.Max(p => MathF.Abs(p.X));
+    public float HalfWidth => outline.Walls.Max(p => MathF.Abs(p.X));
 
-    public static GameObject Build(float scaleX = 1f)
+    /// <summary>How long a poured cup is given to come to rest: 2 s for the tumbler, longer as the cup is larger.</summary>
+    public float SettleSeconds => 2f * size;
+
+    public GameObject Build(float scaleX = 1f)
     {
-        var outline = Tumbler.Value;
         Physics2D.SetLayerCollision(SinkingLayer, LiquidKit.DropletLayer, false);
         var glass = new GameObject("glass");
         glass.Transform.Position = new Vector3(0f, -outline.BottomY, 0f);
@@ -40,7 +56,7 @@ internal static class TestGlass
         return glass;
     }
 
-    public static LiquidSpawner Spawner(Color color, float x = 0f, int count = 150, float lifetime = -1f)
+    public LiquidSpawner Spawner(Color color, float x = 0f, int count = 150, float lifetime = -1f)
     {
         var spawner = new GameObject("spawner").AddComponent<LiquidSpawner>();
         spawner.Transform.Position = new Vector3(x, Height + 0.5f, 0f);
@@ -77,7 +93,7 @@ internal static class TestGlass
 
     // A tumbler's inside as the kit's tests know it, kept here rather than read from the game's art: the game sizes
     // its glasses to its levels' faucets, while these tests are about how droplets behave in a cup of a known size.
-    private static GlassOutline Outline()
+    private static GlassOutline Outline(float size)
     {
         Vector2[] walls =
         [
@@ -85,7 +101,8 @@ internal static class TestGlass
             new(0.72f, -1.78f), new(0.7736f, -1.7693f), new(0.819f, -1.739f), new(0.8493f, -1.6936f), new(0.86f, -1.64f), new(0.94f, 1f),
         ];
         Vector2[] bottom = [new(-0.72f, -1.78f), new(0.72f, -1.78f)];
-        return new GlassOutline(walls, bottom, bottom[0].Y, walls[0].Y);
+        Vector2[] Sized(Vector2[] points) => [.. points.Select(p => p * size)];
+        return new GlassOutline(Sized(walls), Sized(bottom), bottom[0].Y * size, walls[0].Y * size);
     }
 
     private sealed record GlassOutline(Vector2[] Walls, Vector2[] Bottom, float BottomY, float RimY);

@@ -36,7 +36,8 @@ internal sealed partial class ParticleLiquid
                 continue;
             }
 
-            var reach = store.Radius[slot] * reachInRadii;
+            // The reach counts the radii of discs packed side by side; a particle takes more room than its disc.
+            var reach = store.Radius[slot] * reachInRadii * (SpacingInRadii / 2f);
             var reachSquared = reach * reach;
             float r = 0f, g = 0f, b = 0f, a = 0f;
             var count = 0;

@@ -9,8 +9,11 @@ namespace Tiltsip.Liquid.Particles;
 /// </summary>
 internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysicsRaySource, IChunkedWork, IDisposable
 {
-    /// <summary>The rest spacing of the particles, in collider radii: one collider diameter, as the discs packed.</summary>
-    public const float SpacingInRadii = 2f;
+    /// <summary>
+    /// The rest spacing of the particles, in collider radii: the room each droplet of a pour takes, wider than its
+    /// collider so that a faucet's 150 droplets fill a one-faucet glass of the game three quarters full.
+    /// </summary>
+    public const float SpacingInRadii = 4.25f;
 
     private const float KernelInSpacings = 2f;
 
@@ -18,7 +21,7 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     /// Per second, on particles inside the liquid (not those in flight): the drink's own friction, which lets a slosh
     /// die down within a couple of seconds.
     /// </summary>
-    private const float Damping = 2f;
+    private const float Damping = 3f;
 
     /// <summary>
     /// How much of a stretched particle's constraint (density below rest) still pulls: a little draws a ragged surface
@@ -57,7 +60,10 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     /// How many times its own mass a particle weighs against a body it pushes. A drink's toppings float: with the
     /// particles' own mass the small, dense ones would sink, as the discs (which cannot flow aside) never let them.
     /// </summary>
-    private const float BodyPushWeight = 3f;
+    private const float BodyPushWeight = 3f * RoomPerDisc;
+
+    /// <summary>How many discs' room a particle takes: its mass is its disc's, spread over a wider spacing.</summary>
+    private const float RoomPerDisc = SpacingInRadii * SpacingInRadii / 4f;
 
 
     private readonly ParticleStore store = new();

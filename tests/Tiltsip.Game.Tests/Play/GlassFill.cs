@@ -37,6 +37,70 @@ internal static class GlassFill
         return (median - bottom) / (rim - bottom);
     }
 
+    // Even-odd crossing test against the polygon the wall line makes when closed from the right rim to the left.
+    private static bool Encloses(Vector2[] polygon, Vector2 point)
+    {
+        var inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var (a, b) = (polygon[i], polygon[j]);
+            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < a.X + ((point.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y)))
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside;
+    }
+
+    /// <summary>Droplets inside the shown glass (its walls closed along the rim) and droplets anywhere else.</summary>
+    public static (int Inside, int Outside) Droplets(GameManager game) => Droplets(game, null);
+
+    /// <summary>Where the droplets outside the shown glass are, for a failure message.</summary>
+    public static string Strays(GameManager game)
+    {
+        var strays = new List<Vector3>();
+        Droplets(game, strays);
+        return string.Join(" ", strays.Select(static p => FormattableString.Invariant($"({p.X:0.00}, {p.Y:0.00})")));
+    }
+
+    private static (int Inside, int Outside) Droplets(GameManager game, List<Vector3>? strays)
+    {
+        var glass = game.glassManager!.glassList.First(static g => g.ActiveSelf);
+        var origin = glass.Transform.Position;
+        var scaleX = glass.Transform.LocalScale.X;
+        var walls = glass.GetComponent<EdgeCollider2D>()!.Points.Select(p => new Vector2(origin.X + (scaleX * p.X), origin.Y + p.Y)).ToArray();
+        var inside = 0;
+        var outside = 0;
+        foreach (var droplet in game.waterSpawner.SelectMany(static s => s.ActiveDroplets))
+        {
+            var p = droplet.Transform.Position;
+            if (Encloses(walls, new Vector2(p.X, p.Y)))
+            {
+                inside++;
+            }
+            else
+            {
+                outside++;
+                strays?.Add(p);
+            }
+        }
+
+        return (inside, outside);
+    }
+
+    /// <summary>Drops toppings one after another, half a second apart, then gives them 3 s to come to rest.</summary>
+    public static void Drop(PlayHost play, IEnumerable<int> toppings)
+    {
+        foreach (var topping in toppings)
+        {
+            play.Game.SpawnComponent(topping);
+            play.Host.StepSeconds(0.5f);
+        }
+
+        play.Host.StepSeconds(3f);
+    }
+
     /// <summary>Free play: every faucet held until it runs dry, then 2 s to settle.</summary>
     public static float HoldingEveryFaucet(PlayHost play, int level)
     {

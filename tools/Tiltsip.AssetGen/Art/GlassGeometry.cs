@@ -49,11 +49,11 @@ public sealed class GlassGeometry : IDisposable
 
     /// <summary>
     /// Where the glass's sprites are pinned, as a fraction of their height from the bottom: the point of the grid
-    /// that lands on the glass's origin once the glass is shrunk to its size about the table line.
+    /// that lands on the glass's origin once the glass is scaled to its size about the table line.
     /// </summary>
     public float ScenePivotY => 1f - (Y(-TableY * (1f - Design.Size) / Design.Size) / Height);
 
-    /// <summary>A point of the grid's world units as it stands in the scene: shrunk to the glass's size, on the table line.</summary>
+    /// <summary>A point of the grid's world units as it stands in the scene: scaled to the glass's size, on the table line.</summary>
     public (float X, float Y) InScene(float x, float y) => (Design.Size * x, TableY + (Design.Size * (y - TableY)));
 
     public static float X(float worldX) => (Width / 2f) + (worldX * Ppu);

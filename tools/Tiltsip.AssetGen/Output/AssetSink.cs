@@ -24,7 +24,7 @@ public sealed class AssetSink : IDisposable
 
     public IReadOnlyList<SheetItem> SheetItems => sheet;
 
-    /// <summary>A world sprite; <paramref name="size"/> below 1 draws it that much smaller in the scene.</summary>
+    /// <summary>A world sprite; a <paramref name="size"/> other than 1 draws it that much larger or smaller in the scene.</summary>
     public void World(string group, string name, SKBitmap bitmap, float pivotX = 0.5f, float pivotY = 0.5f, float size = 1f) =>
         Add(group, name, bitmap, WorldPixelsPerUnit / size, pivotX, pivotY, null);
 

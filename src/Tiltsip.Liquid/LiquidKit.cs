@@ -12,6 +12,12 @@ public static class LiquidKit
     /// <summary>What moves the droplets of spawners that do not choose (<see cref="LiquidSpawner.Backend"/>); set it before the scene is built.</summary>
     public static LiquidBackend DefaultBackend { get; set; } = LiquidBackend.Aether;
 
+    /// <summary>
+    /// The width one droplet takes in a resting liquid, in collider radii: Aether's discs pack side by side, the
+    /// particle liquid keeps its droplets at its rest spacing (so a pour of it fills a glass further).
+    /// </summary>
+    public static float DropletWidthInRadii(LiquidBackend backend) => backend == LiquidBackend.Particles ? Particles.ParticleLiquid.SpacingInRadii : 2f;
+
     /// <summary>Worker threads the particle liquid shares its solving with (set before the first particle spawner pours).</summary>
     public static int ParticleWorkers { get; set; } = Math.Clamp(Environment.ProcessorCount - 1, 0, 7);
 

@@ -91,13 +91,13 @@ public class SceneDataTests
 
     /// <summary>
     /// A glass holds what the faucets of the levels that start with it pour: the mug and the stemless glass one
-    /// faucet's worth (and the coupe, which no level starts with, as drawn), the highball and the tall cup three, the
+    /// faucet's worth (and the highball and the coupe, which no level starts with, as drawn), the tall cup three, the
     /// others two (the standard glass among them).
     /// </summary>
     [Theory]
-    [InlineData(1, new[] { 4, 6, 7 })]
+    [InlineData(1, new[] { 1, 4, 6, 7 })]
     [InlineData(2, new[] { 0, 2, 3 })]
-    [InlineData(3, new[] { 1, 5 })]
+    [InlineData(3, new[] { 5 })]
     public void A_glass_holds_about_what_its_faucets_pour(int faucets, int[] glasses)
     {
         var standard = Glasses[0].Inner;

@@ -3,6 +3,7 @@ using Tiltsip.Desktop.Input;
 using Tiltsip.Engine;
 using Tiltsip.Engine.Hosting;
 using Tiltsip.Game;
+using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Tests;
 
@@ -10,7 +11,7 @@ namespace Tiltsip.Desktop.Tests;
 public sealed class PlayFeelTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private const float DropletHeight = 2f * 0.0435f;
+    private static readonly float DropletHeight = LiquidKit.DropletWidthInRadii(LiquidKit.DefaultBackend) * 0.0435f;
 
     private readonly HeadlessHost host = new(new HeadlessHostOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content") });
     private readonly TiltController tilt = new();

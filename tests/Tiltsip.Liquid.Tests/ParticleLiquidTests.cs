@@ -4,7 +4,7 @@ namespace Tiltsip.Liquid.Tests;
 public sealed class ParticleLiquidTests : IDisposable
 {
     /// <summary>The width a droplet takes in the liquid: the rest spacing, wider than its collider.</summary>
-    private const float Diameter = Particles.ParticleLiquid.SpacingInRadii * 0.0435f;
+    private static readonly float Diameter = LiquidKit.DropletWidthInRadii(LiquidBackend.Particles) * 0.0435f;
     private readonly HeadlessHost host = new();
 
     public ParticleLiquidTests() => TestGlass.ForParticles.Build();

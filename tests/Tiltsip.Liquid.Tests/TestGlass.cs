@@ -20,7 +20,7 @@ internal sealed class TestGlass
 
     private TestGlass(LiquidBackend backend)
     {
-        size = backend == LiquidBackend.Particles ? Particles.ParticleLiquid.SpacingInRadii / 2f : 1f;
+        size = LiquidKit.DropletWidthInRadii(backend) / 2f;
         outline = Outline(size);
     }
 

@@ -15,7 +15,8 @@ public static class BigGlassScene
 
     public const int Droplets = 10_000;
 
-    private const float DropletRadius = 0.02f;
+    /// <summary>The width each droplet takes in the resting liquid, whichever back-end moves it.</summary>
+    private const float DropletWidth = 0.04f;
     private const float Width = 4.6f;
     private const float BottomY = -4.2f;
 
@@ -42,8 +43,11 @@ public static class BigGlassScene
             Bar(white, new Vector2(0f, BottomY - 0.04f), new Vector2(Width + 0.16f, 0.08f));
         }
 
+        // The spawner lays the droplets out a collider diameter apart; the particle liquid then spreads them to its
+        // rest spacing, so its colliders are smaller for the same glass of liquid.
+        var dropletRadius = DropletWidth / LiquidKit.DropletWidthInRadii(LiquidKit.DefaultBackend);
         var area = new GameObject("Fill area");
-        var depth = Droplets * 4f * DropletRadius * DropletRadius / (Width - 0.1f) * 1.02f;
+        var depth = Droplets * 4f * dropletRadius * dropletRadius / (Width - 0.1f) * 1.02f;
         area.Transform.Position = new Vector3(0f, BottomY + (depth / 2f) + 0.02f, 0f);
         var box = area.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(Width - 0.1f, depth);
@@ -52,7 +56,7 @@ public static class BigGlassScene
         new GameObject("Liquid").AddComponent<LiquidLayer>().SortingOrder = 5;
         var spawner = new GameObject("Fill").AddComponent<LiquidSpawner>();
         spawner.DropletCount = Droplets;
-        spawner.ColliderSize = DropletRadius;
+        spawner.ColliderSize = dropletRadius;
         spawner.FillColor = new Color(0.25f, 0.6f, 1f);
         spawner.Mode = LiquidSpawnerMode.FillShape;
         spawner.FillShape = box;

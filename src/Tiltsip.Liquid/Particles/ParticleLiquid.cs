@@ -58,13 +58,10 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
 
     /// <summary>
     /// How many times its own mass a particle weighs against a body it pushes. A drink's toppings float: with the
-    /// particles' own mass the small, dense ones would sink, as the discs (which cannot flow aside) never let them.
+    /// particles' own mass (a disc's, spread over the wider rest spacing) they would sink, as the discs (which cannot
+    /// flow aside) never let them; much more than this and a dropped topping is thrown back out of the glass.
     /// </summary>
-    private const float BodyPushWeight = 3f * RoomPerDisc;
-
-    /// <summary>How many discs' room a particle takes: its mass is its disc's, spread over a wider spacing.</summary>
-    private const float RoomPerDisc = SpacingInRadii * SpacingInRadii / 4f;
-
+    private const float BodyPushWeight = 6f;
 
     private readonly ParticleStore store = new();
     private readonly ParticleGrid grid = new();
@@ -219,8 +216,10 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
                 continue;
             }
 
-            // The ray meets the disc where |origin + t·direction − centre| = radius, at the smaller t.
-            var radius = store.Radius[slot];
+            // The ray meets the droplet's room, a disc half the rest spacing across (its collider is smaller: a ray
+            // would pass between the droplets of a still glass), where |origin + t·direction − centre| = radius, at
+            // the smaller t.
+            var radius = store.Radius[slot] * (SpacingInRadii / 2f);
             var toCentre = store.Position[slot] - origin;
             var along = Vector2.Dot(toCentre, direction);
             var across = toCentre.LengthSquared() - (along * along);

@@ -144,14 +144,14 @@ public sealed class ToppingTests
         play.Host.StepSeconds(0.2f);
         Assert.Equal(start, zone.Transform.Position.Y, 4);
 
-        play.Pour(1, 2.5f);
+        play.Pour(1, 4.4f);
         play.Host.StepSeconds(2f);
         var effector = zone.GetComponent<BuoyancyEffector2D>()!;
         var sensor = Component.FindObjectsOfType<RaycastIce>().Single(r => r.effector2D == effector).Transform.Position;
         var topUnderSensor = play.Spawner(1).ActiveDroplets
             .Where(d => MathF.Abs(d.Transform.Position.X - sensor.X) < 0.06f)
             .Max(d => d.Transform.Position.Y);
-        Assert.True(zone.Transform.Position.Y > start + 0.1f);
+        Assert.True(zone.Transform.Position.Y > start + 0.1f, $"the zone stays at {zone.Transform.Position.Y:0.00} (from {start:0.00}) under liquid up to {topUnderSensor:0.00}");
         Assert.InRange(zone.Transform.Position.Y, topUnderSensor - 0.15f - 0.1f, topUnderSensor - 0.15f + 0.1f);
 
         play.Game.glassManager.SetGlassByIndex(0);

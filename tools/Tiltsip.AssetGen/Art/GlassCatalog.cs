@@ -7,9 +7,9 @@ namespace Tiltsip.AssetGen.Art;
 /// <summary>
 /// The eight glasses in picker order, each at one size for every level, none smaller than drawn on the common grid.
 /// Sizes and x scales are chosen so that a level's faucets, held until they run dry, fill the glass the level starts
-/// with three quarters full on the particle liquid: the mug and the stemless glass take one faucet, the highball and
-/// the tall cup three (widened to hold them under the spouts), the tumbler, the mason jar and the goblet two; no
-/// level starts with the coupe, which stands as drawn.
+/// with three quarters full on the particle liquid: the mug and the stemless glass take one faucet, the tall cup three
+/// (widened to hold them under the spouts), the tumbler, the mason jar and the goblet two; no level starts with the
+/// highball or the coupe, which stand as drawn.
 /// </summary>
 public static class GlassCatalog
 {
@@ -19,7 +19,7 @@ public static class GlassCatalog
             GlassProfile.Tapered(1.0f, -1.78f, 0.94f, 0.86f, 0.14f), 0.09f, null,
             (g, c) => D.RimBand(g, c, 0.16f, 0.2f, true),
             (g, c) => D.Pattern(g, c, 0.45f, -1.55f, 0.42f, (x, y) => D.Dot(x, y, 13f))),
-        new(1, "highball", 1.73f, 1.3f,
+        new(1, "highball", 0.92f, 1f,
             GlassProfile.Tapered(1.78f, -1.8f, 0.76f, 0.74f, 0.1f), 0.08f, null,
             (g, c) => D.Bands(g, c, (1.55f, 0.08f), (1.4f, 0.04f), (-1.3f, 0.04f), (-1.42f, 0.08f)),
             (g, c) => D.DiagonalStripes(g, c, 1.2f, -1.15f, 0.42f, 0.12f)),

@@ -10,7 +10,7 @@ public static class LiquidKit
     public const int DropletLayer = 4;
 
     /// <summary>What moves the droplets of spawners that do not choose (<see cref="LiquidSpawner.Backend"/>); set it before the scene is built.</summary>
-    public static LiquidBackend DefaultBackend { get; set; } = LiquidBackend.Aether;
+    public static LiquidBackend DefaultBackend { get; set; } = LiquidBackend.Particles;
 
     /// <summary>
     /// The width one droplet takes in a resting liquid, in collider radii: Aether's discs pack side by side, the

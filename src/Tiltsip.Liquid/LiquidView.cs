@@ -21,7 +21,11 @@ public sealed class LiquidView
 
     public ReadOnlySpan<Color> Colors => colors.AsSpan(0, Count);
 
-    /// <summary>Each droplet's spawner's <see cref="LiquidSpawner.ColliderSize"/> × <see cref="LiquidSpawner.DropletSize"/>.</summary>
+    /// <summary>
+    /// Each droplet's spawner's <see cref="LiquidSpawner.ColliderSize"/> × <see cref="LiquidSpawner.DropletSize"/>,
+    /// widened as much as the droplet's room is wider than its disc (<see cref="LiquidKit.DropletWidthInRadii"/>), so
+    /// the particle liquid's blobs meet as the packed discs' do.
+    /// </summary>
     public ReadOnlySpan<float> Sizes => sizes.AsSpan(0, Count);
 
     /// <summary>The cut-off of the first spawner with droplets out (one alpha test serves a layer), or the default.</summary>
@@ -61,7 +65,7 @@ public sealed class LiquidView
                 cutoffTaken = true;
             }
 
-            var size = spawner.ColliderSize * spawner.DropletSize;
+            var size = spawner.ColliderSize * spawner.DropletSize * LiquidKit.DropletWidthInRadii(spawner.ActiveBackend) / 2f;
             var pool = spawner.Pool;
             for (var i = 0; i < pool.Count; i++)
             {

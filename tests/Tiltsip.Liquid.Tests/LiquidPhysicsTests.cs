@@ -79,7 +79,7 @@ public sealed class LiquidPhysicsTests : IDisposable
     [Fact]
     public void A_box_afloat_sleeps_with_the_settled_glass_and_a_second_box_dropped_on_it_wakes_both()
     {
-        var spawners = new[] { TestGlass.Spawner(Color.White, -0.3f), TestGlass.Spawner(Color.White, 0.3f) };
+        var spawners = new[] { TestGlass.Standard.Spawner(Color.White, -0.3f), TestGlass.Standard.Spawner(Color.White, 0.3f) };
         TestGlass.PourAll(host, spawners);
         var afloat = Box(TestGlass.FloatingLayer);
         var droplets = spawners.SelectMany(s => s.ActiveDroplets).ToList();
@@ -88,7 +88,7 @@ public sealed class LiquidPhysicsTests : IDisposable
         Assert.True(afloat.IsSleeping);
 
         var dropped = Box(TestGlass.FloatingLayer);
-        dropped.Transform.Position = new Vector3(0.1f, TestGlass.Height * 1.5f, 0f);
+        dropped.Transform.Position = new Vector3(0.1f, TestGlass.Standard.Height * 1.5f, 0f);
         var woken = false;
         for (var frame = 0; frame < 90 && !woken; frame++)
         {
@@ -102,7 +102,7 @@ public sealed class LiquidPhysicsTests : IDisposable
     [Fact]
     public void A_box_afloat_on_a_sleeping_glass_falls_to_the_bottom_once_the_liquid_is_gone()
     {
-        var spawner = TestGlass.Spawner(Color.White);
+        var spawner = TestGlass.Standard.Spawner(Color.White);
         TestGlass.PourAll(host, spawner);
         var afloat = Box(TestGlass.FloatingLayer);
         host.StepSeconds(6f);
@@ -178,8 +178,8 @@ public sealed class LiquidPhysicsTests : IDisposable
     [Fact]
     public void Colours_go_on_blending_in_a_sleeping_glass_then_stop_changing_and_a_tilt_blends_them_again()
     {
-        var left = TestGlass.Spawner(new Color(1f, 0f, 0f), -0.5f);
-        var right = TestGlass.Spawner(new Color(0f, 0f, 1f), 0.5f);
+        var left = TestGlass.Standard.Spawner(new Color(1f, 0f, 0f), -0.5f);
+        var right = TestGlass.Standard.Spawner(new Color(0f, 0f, 1f), 0.5f);
         new GameObject("liquid").AddComponent<LiquidLayer>();
         TestGlass.PourAll(host, left, right);
         var droplets = left.ActiveDroplets.Concat(right.ActiveDroplets).ToList();

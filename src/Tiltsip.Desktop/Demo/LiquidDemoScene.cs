@@ -24,6 +24,12 @@ public static class LiquidDemoScene
     /// <summary>How far each glass stands off the middle with <see cref="SideBySide"/>.</summary>
     private const float SideBySideOffset = 1.3f;
 
+    /// <summary>Side by side, each glass stands this much narrower than the standard glass, so the two fit the view.</summary>
+    private const float SideBySideWidth = 0.47f;
+
+    /// <summary>Each faucet's droplets: the three together fill the standard glass as a two-faucet level's faucets do.</summary>
+    private const int DropletsPerFaucet = 100;
+
     /// <summary>Two glasses side by side, Aether's on the left and the particles' on the right, with the same faucets and tilt (--liquid both).</summary>
     public static bool SideBySide { get; set; }
 
@@ -50,22 +56,25 @@ public static class LiquidDemoScene
         var canvas = BuildHint();
         if (SideBySide)
         {
-            BuildRig(runtime, art, -SideBySideOffset, LiquidBackend.Aether, canvas);
-            BuildRig(runtime, art, SideBySideOffset, LiquidBackend.Particles, canvas);
+            BuildRig(runtime, art, -SideBySideOffset, LiquidBackend.Aether, canvas, SideBySideWidth);
+            BuildRig(runtime, art, SideBySideOffset, LiquidBackend.Particles, canvas, SideBySideWidth);
         }
         else
         {
-            BuildRig(runtime, art, 0f, null, null);
+            BuildRig(runtime, art, 0f, null, null, 1f);
         }
 
     }
 
-    /// <summary>One glass with its three faucets, buoyancy area, two ice cubes and controller, <paramref name="x"/> off the middle.</summary>
-    private static void BuildRig(Runtime runtime, PlayArt art, float x, LiquidBackend? backend, GameObject? labels)
+    /// <summary>
+    /// One glass with its three faucets, buoyancy area, two ice cubes and controller, <paramref name="x"/> off the
+    /// middle and <paramref name="width"/> times the standard glass's width (its faucets hold that share of their droplets).
+    /// </summary>
+    private static void BuildRig(Runtime runtime, PlayArt art, float x, LiquidBackend? backend, GameObject? labels, float width)
     {
         var glassArt = art.Glasses[0];
         var at = GlassPosition + new Vector3(x, 0f, 0f);
-        var glass = BuildGlass(runtime, glassArt, at);
+        var glass = BuildGlass(runtime, glassArt, at, width);
         var rimY = at.Y + glassArt.RimY;
         var bottomY = at.Y + glassArt.Bottom[0][1];
 
@@ -77,11 +86,12 @@ public static class LiquidDemoScene
             spawner.Transform.Position = new Vector3(x + ((i - 1) * spread), rimY + 1.1f, 0f);
             spawner.FillColor = FaucetColors[i];
             spawner.Backend = backend;
+            spawner.DropletCount = (int)MathF.Round(DropletsPerFaucet * width);
             faucets[i] = spawner;
             AddSprite(runtime, spawner.Transform, "faucet_spout", 9, FaucetColors[i]);
         }
 
-        var buoyancy = BuildBuoyancy(glassArt, at);
+        var buoyancy = BuildBuoyancy(glassArt, at, width);
         var toppings = new[] { Topping(runtime, art.Toppings[0], PlayLayout.FloatingLayer, new Color(1f, 1f, 1f)), Topping(runtime, art.Toppings[0], PlayLayout.SinkingLayer, new Color(0.8f, 0.95f, 1f)) };
         if (labels is not null && backend is { } named)
         {
@@ -129,11 +139,11 @@ public static class LiquidDemoScene
         return canvas;
     }
 
-    private static GameObject BuildGlass(Runtime runtime, GlassArt art, Vector3 at)
+    private static GameObject BuildGlass(Runtime runtime, GlassArt art, Vector3 at, float width)
     {
         var glass = new GameObject("Glass");
         glass.Transform.Position = at;
-        glass.Transform.LocalScale = new Vector3(art.ScaleX, 1f, 1f);
+        glass.Transform.LocalScale = new Vector3(art.ScaleX * width, 1f, 1f);
         var walls = glass.AddComponent<EdgeCollider2D>();
         walls.Points = Points(art.Walls);
         walls.Thickness = WallThickness;
@@ -167,12 +177,12 @@ public static class LiquidDemoScene
     }
 
     /// <summary>The liquid's pull on the sinking cube: an area the glass's inner height deep, its top just above the surface.</summary>
-    private static BuoyancyEffector2D BuildBuoyancy(GlassArt art, Vector3 at)
+    private static BuoyancyEffector2D BuildBuoyancy(GlassArt art, Vector3 at, float width)
     {
         var zone = new GameObject("Buoyancy");
         zone.Transform.Position = new Vector3(at.X, at.Y + art.Bottom[0][1], 0f);
         var area = zone.AddComponent<BoxCollider2D>();
-        area.Size = new Vector2(art.Inner.Width * art.ScaleX, art.Inner.Height);
+        area.Size = new Vector2(art.Inner.Width * art.ScaleX * width, art.Inner.Height);
         area.Offset = new Vector2(0f, 0.3f - (art.Inner.Height / 2f));
         area.IsTrigger = true;
         var effector = zone.AddComponent<BuoyancyEffector2D>();

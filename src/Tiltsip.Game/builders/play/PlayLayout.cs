@@ -16,7 +16,7 @@ public static class PlayLayout
     /// <summary>The centre of every glass sprite.</summary>
     public static readonly Vector3 GlassPosition = new(0f, -1.6f, 0f);
 
-    /// <summary>Toppings drop from here: clear above the highest rim (the goblet's, 1.34), below the spouts.</summary>
+    /// <summary>Toppings drop from here: above the highest rim (the goblet's, at 1.34), below the spouts.</summary>
     public static readonly Vector3 ItemSpawnPosition = new(0f, 1.4f, 0f);
 
     public static readonly Vector3 TopPoint = new(0f, 0.6f, 0f);

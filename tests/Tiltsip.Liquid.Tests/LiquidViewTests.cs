@@ -30,6 +30,7 @@ public sealed class LiquidViewTests : IDisposable
         Assert.Equal(red.ActiveDroplets.Count + blue.ActiveDroplets.Count, view.Count);
         Assert.Equal(new Color(1f, 0f, 0f), view.Colors[0]);
         Assert.Equal(new Color(0f, 0f, 1f), view.Colors[^1]);
-        Assert.All(view.Sizes.ToArray(), size => Assert.Equal(red.ColliderSize * red.DropletSize, size));
+        var blob = red.ColliderSize * red.DropletSize * LiquidKit.DropletWidthInRadii(red.ActiveBackend) / 2f;
+        Assert.All(view.Sizes.ToArray(), size => Assert.Equal(blob, size));
     }
 }

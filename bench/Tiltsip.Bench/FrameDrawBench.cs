@@ -10,7 +10,7 @@ namespace Tiltsip.Bench;
 /// <summary>
 /// The draw of one poured play frame alone: the scene is brought to a full glass, then frozen, and the same frame
 /// is drawn and presented again and again (the draw list built, played, the window shown), upright and with the
-/// view tipped. No update runs, so the figures hold only what the draw costs. Run it in a 540 x 960 window (Xvfb).
+/// view tipped (through the render target, as the game draws a tipped frame). No update runs, so the figures hold only what the draw costs. Run it in a 540 x 960 window (Xvfb).
 /// </summary>
 public static class FrameDrawBench
 {
@@ -93,7 +93,17 @@ public sealed class FrameDrawGame : Microsoft.Xna.Framework.Game
         renderer.Tilt = drawn % 2 == 0 ? null : tilt;
         var overlay = new OverlayState(session.Tilt.Acceleration, false, null, 0f, false);
         var destination = new XnaRectangle(0, 0, RendererBench.ViewWidth, RendererBench.ViewHeight);
-        renderer.RenderDirectly(session.Runtime, overlay, destination);
+        // As the game does: a tipped frame goes through the render target, whose picture its corners show blurred.
+        renderer.Prepare(session.Runtime, overlay);
+        if (renderer.Tips)
+        {
+            renderer.DrawPrepared();
+            renderer.Present(destination);
+        }
+        else
+        {
+            renderer.DrawPreparedDirectly(destination);
+        }
     }
 
     protected override void EndDraw()

@@ -54,8 +54,10 @@ public static class BackendBench
         var results = new Samples?[Runs.Length];
         for (var round = 0; round < 2; round++)
         {
-            for (var i = 0; i < Runs.Length; i++)
+            // The second round in the other order, so that no run always comes first (after the other back-end's garbage).
+            for (var turn = 0; turn < Runs.Length; turn++)
             {
+                var i = round == 0 ? turn : Runs.Length - 1 - turn;
                 // The workers share out a step's phases from the first particle (no threshold), or not at all.
                 LiquidKit.ParticleParallelThreshold = Runs[i].Workers ? 0 : int.MaxValue;
                 var samples = run(Runs[i].Backend);

@@ -121,21 +121,33 @@ public sealed class PictureDecoder : IDisposable
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
         var pixels = image.Data;
         var opaque = true;
-        for (var i = 0; i < pixels.Length; i += 4)
+        int left = image.Width, right = -1, top = image.Height, bottom = -1;
+        for (var y = 0; y < image.Height; y++)
         {
-            var alpha = pixels[i + 3];
-            if (alpha == 255)
+            var row = y * image.Width * 4;
+            for (var x = 0; x < image.Width; x++)
             {
-                continue;
-            }
+                var i = row + (x * 4);
+                var alpha = pixels[i + 3];
+                if (alpha == 255)
+                {
+                    (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+                    continue;
+                }
 
-            opaque = false;
-            pixels[i] = Premultiply(pixels[i], alpha);
-            pixels[i + 1] = Premultiply(pixels[i + 1], alpha);
-            pixels[i + 2] = Premultiply(pixels[i + 2], alpha);
+                opaque = false;
+                pixels[i] = Premultiply(pixels[i], alpha);
+                pixels[i + 1] = Premultiply(pixels[i + 1], alpha);
+                pixels[i + 2] = Premultiply(pixels[i + 2], alpha);
+                if (alpha != 0)
+                {
+                    (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+                }
+            }
         }
 
-        return new DecodedPicture(image.Width, image.Height, pixels, opaque);
+        var seen = right < 0 ? new PictureBox(0, 0, 1, 1) : new PictureBox(left, top, right - left + 1, bottom - top + 1);
+        return new DecodedPicture(image.Width, image.Height, pixels, opaque) { Seen = seen };
     }
 
     private async Task WorkAsync()
@@ -192,4 +204,11 @@ public sealed class PictureDecoder : IDisposable
 /// A decoded picture: premultiplied RGBA bytes, rows from the top. <paramref name="IsOpaque"/> when every pixel has
 /// full alpha, so it may be drawn without blending.
 /// </summary>
-public sealed record DecodedPicture(int Width, int Height, byte[] Pixels, bool IsOpaque);
+public sealed record DecodedPicture(int Width, int Height, byte[] Pixels, bool IsOpaque)
+{
+    /// <summary>The smallest box that holds every pixel not fully transparent; the whole picture unless told.</summary>
+    public PictureBox Seen { get; init; } = new(0, 0, Width, Height);
+}
+
+/// <summary>A box of a picture's pixels: its top-left pixel and its size.</summary>
+public readonly record struct PictureBox(int X, int Y, int Width, int Height);

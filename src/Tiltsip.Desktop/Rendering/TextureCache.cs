@@ -271,9 +271,18 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
                 return (UploadToAtlas(picture, place), picture.IsOpaque, place.Map);
             }
 
-            var texture = new XnaTexture(device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            texture.SetData(picture.Pixels);
-            return (texture, picture.IsOpaque, UvMap.Identity);
+            var kept = TransparentMargin.Kept(picture);
+            var texture = new XnaTexture(device, kept.Width, kept.Height, false, SurfaceFormat.Color);
+            if (kept.Width == picture.Width && kept.Height == picture.Height)
+            {
+                texture.SetData(picture.Pixels);
+                return (texture, picture.IsOpaque, UvMap.Identity);
+            }
+
+            var bytes = Scratch(kept.Width * kept.Height * 4);
+            TransparentMargin.Copy(picture, kept, bytes);
+            texture.SetData(bytes, 0, kept.Width * kept.Height * 4);
+            return (texture, picture.IsOpaque, TransparentMargin.Map(picture, kept));
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -64,21 +64,25 @@ public sealed class ScenePicturesTests(GlDevice gl)
     }
 
     [Fact]
-    public void A_glass_kept_for_its_picker_comes_in_while_the_picker_is_open_and_goes_once_neither_shows()
+    public void A_glass_kept_for_its_picker_comes_in_while_the_picker_is_open_and_it_is_unlocked_and_goes_once_neither_shows()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = ContentRoot });
         var runtime = host.Runtime;
         var assets = runtime.Assets;
         GameObject picker = null!;
+        GameObject lockShown = null!;
         GameObject[] glasses = [];
         runtime.Scenes.Register("Play", _ =>
         {
             picker = new GameObject("Glass picker");
             picker.AddComponent<RectTransform>();
             picker.AddComponent<Image>().Sprite = assets.Sprite("picker_panel");
+            lockShown = new GameObject("Lock of glass 2");
+            lockShown.Transform.SetParent(picker.Transform);
             picker.SetActive(false);
-            glasses = [Glass("glass_0"), Glass("glass_1")];
+            glasses = [Glass("glass_0"), Glass("glass_1"), Glass("glass_2", lockShown)];
             glasses[1].SetActive(false);
+            glasses[2].SetActive(false);
         });
         using var textures = new TextureCache(gl.Device, ContentRoot, runtime.Log);
         textures.Stream(PictureDecoder.Start(ContentRoot));
@@ -86,6 +90,7 @@ public sealed class ScenePicturesTests(GlDevice gl)
         var shownGlass = assets.Sprite("glass_0").Texture!;
         var shownDecoration = assets.Sprite("glass_0_deco0").Texture!;
         var otherGlass = assets.Sprite("glass_1").Texture!;
+        var lockedGlass = assets.Sprite("glass_2").Texture!;
 
         void Frames(int count)
         {
@@ -120,6 +125,11 @@ public sealed class ScenePicturesTests(GlDevice gl)
         picker.SetActive(true);
         Frames(1);
         Assert.True(textures.IsLoaded(otherGlass), "every glass comes in as soon as its picker opens");
+        Assert.False(textures.IsLoaded(lockedGlass), "but not one its lock keeps from being picked");
+
+        lockShown.SetActive(false);
+        Frames(1);
+        Assert.True(textures.IsLoaded(lockedGlass), "a glass comes in as soon as it is unlocked");
 
         // The player picks the other glass and closes the picker: the glass left behind goes after a while.
         glasses[0].SetActive(false);
@@ -129,15 +139,16 @@ public sealed class ScenePicturesTests(GlDevice gl)
         Assert.True(textures.IsLoaded(otherGlass));
         Assert.False(textures.IsLoaded(shownGlass));
         Assert.False(textures.IsLoaded(shownDecoration));
+        Assert.False(textures.IsLoaded(lockedGlass));
 
-        GameObject Glass(string name)
+        GameObject Glass(string name, GameObject? lockIcon = null)
         {
             var glass = new GameObject(name);
             glass.AddComponent<SpriteRenderer>().Sprite = assets.Sprite(name);
             var decoration = new GameObject("Deco0");
             decoration.Transform.SetParent(glass.Transform);
             decoration.AddComponent<SpriteRenderer>().Sprite = assets.Sprite(name + "_deco0");
-            glass.AddComponent(new PicturesOnDemand { ReadyWhileShown = picker });
+            glass.AddComponent(new PicturesOnDemand { ReadyWhileShown = picker, UnlessShown = lockIcon });
             return glass;
         }
     }

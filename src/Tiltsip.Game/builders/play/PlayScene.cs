@@ -51,11 +51,12 @@ internal static class PlayScene
         game.uiManager = ui.Ui;
         game._popupOk = ui.FinishPanel;
 
-        // Each glass's pictures are large: only the glass shown keeps them ready, and the whole row while the glass
-        // picker is open, so a pick still shows its glass at once.
-        foreach (var glass in row)
+        // Each glass's pictures are large: only the glass shown keeps them ready, and every glass the player may pick
+        // while the glass picker is open (not one that shows its lock there), so a pick still shows its glass at once.
+        var locks = ui.Ui.cocsUI?.ImgLock ?? [];
+        for (var i = 0; i < row.Count; i++)
         {
-            glass.Glass.AddComponent(new PicturesOnDemand { ReadyWhileShown = ui.Ui.cocsUI?.GameObject });
+            row[i].Glass.AddComponent(new PicturesOnDemand { ReadyWhileShown = ui.Ui.cocsUI?.GameObject, UnlessShown = i < locks.Count ? locks[i] : null });
         }
         if (!isDrink)
         {

@@ -113,6 +113,34 @@ public sealed class LiquidPhysicsTests : IDisposable
         Assert.InRange(afloat.Transform.Position.Y, 0f, 0.3f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sleeping_box_sinks_once_the_flowing_liquid_under_it_is_drunk(bool all)
+    {
+        var spawner = TestGlass.Standard.Spawner(Color.White);
+        TestGlass.PourAll(host, spawner);
+        var afloat = Box(TestGlass.FloatingLayer);
+        host.StepSeconds(1f);
+
+        // The box went to sleep on its own while the liquid around it still flows; then the liquid under it (or all
+        // of it) is drunk in one go.
+        afloat.Sleep();
+        var slept = afloat.Transform.Position;
+        Assert.Contains(spawner.ActiveDroplets, static d => !d.Body.IsSleeping);
+        foreach (var droplet in spawner.ActiveDroplets.Where(d => all || MathF.Abs(d.Transform.Position.X - slept.X) < 0.4f).ToList())
+        {
+            LiquidKit.SetLifetime(droplet.GameObject, 0f);
+        }
+
+        host.StepSeconds(2f);
+        Assert.True(afloat.Transform.Position.Y < slept.Y - 0.1f, $"the box stays at {afloat.Transform.Position.Y:0.00}, where it slept at {slept.Y:0.00}");
+        if (all)
+        {
+            Assert.InRange(afloat.Transform.Position.Y, 0f, 0.3f);
+        }
+    }
+
     [Fact]
     public void A_box_on_the_floating_layer_rests_on_the_liquid()
     {

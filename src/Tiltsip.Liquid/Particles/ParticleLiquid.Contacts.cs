@@ -45,6 +45,11 @@ internal sealed partial class ParticleLiquid
             for (var i = 0; i < count; i++)
             {
                 ref readonly var shape = ref set[now[i]];
+                if (shape.Body is { BodyType: RigidbodyType2D.Dynamic } touched && !shape.IsTrigger)
+                {
+                    heldBodies.Add(touched);
+                }
+
                 if (kept.IndexOf(shape.Collider) >= 0)
                 {
                     continue;
@@ -90,6 +95,22 @@ internal sealed partial class ParticleLiquid
             }
 
             if (!stillTouching)
+            {
+                body.WakeUp();
+            }
+        }
+    }
+
+    /// <summary>
+    /// A sleeping body around the flowing liquid that no particle touched or pushed on this step wakes: whatever held
+    /// it up may be gone (the droplets under it drunk, the liquid run off sideways), and a body the liquid no longer
+    /// holds must not hang in the air. One on the bottom or a wall simply falls asleep again.
+    /// </summary>
+    private void WakeWhatNothingHolds()
+    {
+        foreach (ref readonly var shape in shapes.Set.Shapes)
+        {
+            if (shape.Body is { BodyType: RigidbodyType2D.Dynamic, IsSleeping: true } body && !heldBodies.Contains(body))
             {
                 body.WakeUp();
             }

@@ -29,8 +29,17 @@ internal sealed partial class ParticleLiquid
     /// far either (a topping still drifting on it), the liquid sleeps, and the bodies around it sleep with it: they
     /// rest on it, and a sleeping liquid no longer holds them up.
     /// </summary>
-    private void SleepWhenSettled(ReadOnlySpan<int> active, float dt)
+    private void SleepWhenSettled(ReadOnlySpan<int> active, float dt, Vector2 gravity)
     {
+        // Gravity with an upward part: the glass is tipped past flat and pours out; a droplet that came to rest in a
+        // corner then must keep trying to leave, not sleep there for good.
+        if (gravity.Y > 0f)
+        {
+            settledFor = 0f;
+            creepingFor = 0f;
+            return;
+        }
+
         var limit = PhysicsWorld.SettleDistance * PhysicsWorld.SettleDistance;
         var shapesMoved = settledFor > 0f && ShapesMovedSinceSettling(asleep: false);
         var moved = shapesMoved;

@@ -363,7 +363,9 @@ internal sealed partial class ParticleLiquid
         {
             if (pushedBody[slot] >= 0)
             {
-                set[pushedBody[slot]].Body!.AddImpulseAtPosition(push[slot] * (-store.Mass[slot] * BodyPushWeight / h), pushPoint[slot]);
+                var body = set[pushedBody[slot]].Body!;
+                heldBodies.Add(body);
+                body.AddImpulseAtPosition(push[slot] * (-store.Mass[slot] * BodyPushWeight / h), pushPoint[slot]);
                 pushedBody[slot] = -1;
             }
         }

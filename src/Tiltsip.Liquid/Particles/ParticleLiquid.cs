@@ -67,6 +67,7 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     private readonly ParticleGrid grid = new();
     private readonly ParticleShapes shapes = new();
     private readonly int[] layerMasks = new int[PhysicsLayers.Count];
+    private readonly HashSet<Rigidbody2D> heldBodies = [];
     private float[] lambda = [];
     private float[] densities = [];
     private Vector2[] moved = [];
@@ -166,6 +167,11 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
     {
         store.Deactivate(droplet.Slot);
         Wake();
+        if (store.ActiveCount == 0)
+        {
+            // The last one drunk: no step follows to see that nothing holds what slept on it.
+            WakeWhatNothingHolds();
+        }
     }
 
     public void OnPhysicsStep(PhysicsWorld world, float dt)
@@ -192,6 +198,7 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
         }
 
         lastGravity = gravity;
+        heldBodies.Clear();
         for (var layer = 0; layer < PhysicsLayers.Count; layer++)
         {
             layerMasks[layer] = world.GetLayerCollisionMask(layer);
@@ -201,7 +208,8 @@ internal sealed partial class ParticleLiquid : IPhysicsStepParticipant, IPhysics
         LastSubsteps = substeps;
         Substeps(gravity, dt / substeps, substeps);
         FindContacts(world, active);
-        SleepWhenSettled(active, dt);
+        WakeWhatNothingHolds();
+        SleepWhenSettled(active, dt, gravity);
     }
 
     public RaycastHit2D? Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)

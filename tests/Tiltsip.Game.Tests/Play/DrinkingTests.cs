@@ -116,6 +116,35 @@ public sealed class DrinkingTests
         Assert.All(play.Game.waterSpawner, static s => Assert.Empty(s.ActiveDroplets));
     }
 
+    public static TheoryData<int> ShippedLevels() => [0, 1, 2];
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void A_settled_glass_tipped_slowly_straight_forward_is_drunk_to_the_last_drop(int level)
+    {
+        using var play = new PlayHost(GameDataLoader.LoadDefault());
+        play.OpenReady(level);
+        var keys = new[] { Tiltsip.Engine.Key.Digit1, Tiltsip.Engine.Key.Digit2, Tiltsip.Engine.Key.Digit3 };
+        Array.ForEach(keys, k => play.Host.Runtime.Input.SetKey(k, true));
+        play.Host.StepSeconds(2f);
+        Array.ForEach(keys, k => play.Host.Runtime.Input.SetKey(k, false));
+        play.Host.StepSeconds(4f);
+        Assert.True(play.Game.CountWater > 0);
+
+        // As W tips the phone: quickly up to where the sipping starts, then slowly on to upside down and a little past.
+        var held = 0f;
+        play.StepUntil(() =>
+        {
+            held += HeadlessHost.DefaultFrame;
+            var pitch = MathF.Min(120f, held < 1f ? 35f + (held * 60f) : 95f + ((held - 1f) * 10f));
+            var (sin, cos) = MathF.SinCos(pitch * (MathF.PI / 180f));
+            play.Host.SetAcceleration(new Vector3(0f, -cos, -sin));
+            return play.Game.CountWater == 0;
+        }, 30f);
+
+        play.StepUntil(() => play.Game._popupOk!.ActiveSelf, 5f);
+    }
+
     private static bool Near(Bounds box, LiquidDroplet droplet, float reach)
     {
         var p = droplet.Transform.Position;

@@ -10,12 +10,11 @@ public static class TiltsipGame
 
     /// <summary>
     /// Registers "Home_xmas" and "Scene_Play_xmas" and, where the host has not set its own, the game data from the
-    /// content and the desktop stand-ins of analytics and attribution. A new program run starts here, so the
-    /// per-run state of the game starts afresh too.
+    /// content and the desktop stand-ins of analytics and attribution. What changes during a run lives in the
+    /// runtime's <see cref="RunState"/>, so a new runtime starts the game afresh.
     /// </summary>
     public static void Register(Runtime runtime)
     {
-        ResetRunState();
         if (runtime.Services.TryGet<IGameDataSource>() is null)
         {
             runtime.Services.Set<IGameDataSource>(new FileGameDataSource(ContentPaths.File(runtime, "data", "DataGame.json")));
@@ -75,25 +74,4 @@ public static class TiltsipGame
     public static string? ValidateLevelChoice(Runtime runtime, int level, string? mode) => ValidateLevelChoice(Data(runtime), level, mode);
 
     private static DataGame Data(Runtime runtime) => runtime.Services.Get<IGameDataSource>().Data;
-
-    /// <summary>Every static of the game back to a fresh program start (test harnesses that build scenes themselves call it too).</summary>
-    internal static void ResetRunState()
-    {
-        Util.ResetRunState();
-        AdsControl.ResetRunState();
-        AdsManager.ResetRunState();
-        AudioManager.ResetRunState();
-        AppsflyerHelper.ResetRunState();
-        FBHelper.ResetRunState();
-        FirebaseHelper.ResetRunState();
-        RemoteConfigControl.ResetRunState();
-        ControlBannerAdsAdmob.ResetRunState();
-        BannerAdsAdmob.ResetRunState();
-        AppOpenAdManager.ResetRunState();
-        InterShow.ResetRunState();
-        ResumeAds.ResetRunState();
-        IronsourceHelper.ResetRunState();
-        NotificationHelper.ResetRunState();
-        RecipeHandover.ResetRunState();
-    }
 }

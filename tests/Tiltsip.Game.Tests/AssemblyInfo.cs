@@ -1,3 +1,3 @@
-// The game keeps static single instances (the event hub, the configuration, Util's run state), so tests of this
-// assembly run one at a time.
+// The game reaches its run through the thread's current runtime (Runtime.Current, which each new host takes), so
+// tests of this assembly run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

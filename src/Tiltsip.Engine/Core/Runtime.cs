@@ -107,6 +107,9 @@ public sealed class Runtime : IDisposable
 
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>The game's state for this run (see <see cref="RunState"/>).</summary>
+    public RunState State { get; } = new();
+
     /// <summary>Calls from other threads waiting for the main thread; see <see cref="Post"/>.</summary>
     public MainThreadQueue MainThread { get; } = new();
 

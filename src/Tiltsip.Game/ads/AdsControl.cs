@@ -6,15 +6,27 @@ namespace Tiltsip.Game;
 /// </summary>
 public sealed class AdsControl : Component
 {
-    private static AdsControl? current;
+    private static AdsControl? current
+    {
+        get => Single<AdsControl>.Held;
+        set => Single<AdsControl>.Held = value;
+    }
 
     public static AdsControl? instance => current.IsLive() ? current : null;
 
     /// <summary>Gate for interstitials and rewarded videos; the home scene opens it once its menu has been up for a second.</summary>
-    public static bool IsCanShowAdsInterReward { get; set; }
+    public static bool IsCanShowAdsInterReward
+    {
+        get => Runtime.Current.State.Get<AdGates>().InterReward;
+        set => Runtime.Current.State.Get<AdGates>().InterReward = value;
+    }
 
     /// <summary>Gate for the interstitial shown when the player returns to the app.</summary>
-    public static bool IsCanShowResume { get; set; }
+    public static bool IsCanShowResume
+    {
+        get => Runtime.Current.State.Get<AdGates>().Resume;
+        set => Runtime.Current.State.Get<AdGates>().Resume = value;
+    }
 
     /// <summary>Asks for an interstitial; <paramref name="_showAdBreak"/> puts a countdown before it.</summary>
     public static void ShowInterstitial(Action? callback, bool _showAdBreak)
@@ -87,13 +99,6 @@ public sealed class AdsControl : Component
         {
             // Dropped on purpose, as above.
         }
-    }
-
-    internal static void ResetRunState()
-    {
-        current = null;
-        IsCanShowAdsInterReward = false;
-        IsCanShowResume = false;
     }
 
     protected override void Awake()

@@ -15,7 +15,11 @@ public sealed partial class AdsManager : Component
     private const float ReloadDelay = 0.5f;
     private const int LongestBackOffExponent = 6;
 
-    private static AdsManager? current;
+    private static AdsManager? current
+    {
+        get => Single<AdsManager>.Held;
+        set => Single<AdsManager>.Held = value;
+    }
 
     /// <summary>Real seconds between a reward (or a click) on a video and the reward callback.</summary>
     public float waitRewarded = 0.2f;
@@ -89,8 +93,6 @@ public sealed partial class AdsManager : Component
         Runtime.Current.Services.TryGet<IToast>()?.Show(msg);
         Log.Info(msg);
     }
-
-    internal static void ResetRunState() => current = null;
 
     protected override void Awake()
     {

@@ -13,14 +13,17 @@ public sealed class AppOpenAdManager
     /// <summary>The app-open ad unit of this app at the mobile ads service.</summary>
     public const string ID_TIER_1 = "ca-app-pub-5820467193058214/3068215947";
 
-    private static AppOpenAdManager? instance;
-
     private IAppOpenAd? _appOpenAd;
 
     /// <summary>Whether app-open ads may still be loaded in this run; the home scene closes it once its menu is up.</summary>
-    public static bool AdsActive { get; set; } = true;
+    public static bool AdsActive
+    {
+        get => Runtime.Current.State.Get<AdGates>().AppOpenActive;
+        set => Runtime.Current.State.Get<AdGates>().AppOpenActive = value;
+    }
 
-    public static AppOpenAdManager Instance => instance ??= new AppOpenAdManager();
+    /// <summary>This run's manager, made on first use.</summary>
+    public static AppOpenAdManager Instance => Runtime.Current.State.Get<AppOpenAdManager>();
 
     /// <summary>The ad's full-screen content is open.</summary>
     public bool isShowingAd { get; private set; }
@@ -96,13 +99,6 @@ public sealed class AppOpenAdManager
         {
             Log.Error("App open ad could not be destroyed: " + e.Message);
         }
-    }
-
-    /// <summary>Back to the state of a fresh program start.</summary>
-    internal static void ResetRunState()
-    {
-        instance = null;
-        AdsActive = true;
     }
 
     private void OnLoaded(IAppOpenAd? ad, AdError? error)

@@ -15,7 +15,11 @@ public sealed class BannerAdsAdmob : Component
     public const string CollapsibleRequestIdKey = "collapsible_request_id";
     public const string ClickEvent = "collap_banner_click";
 
-    private static BannerAdsAdmob? current;
+    private static BannerAdsAdmob? current
+    {
+        get => Single<BannerAdsAdmob>.Held;
+        set => Single<BannerAdsAdmob>.Held = value;
+    }
 
     public string _adUnitId = DefaultAdUnitId;
 
@@ -86,8 +90,6 @@ public sealed class BannerAdsAdmob : Component
         view.Destroy();
         _bannerView = null;
     }
-
-    internal static void ResetRunState() => current = null;
 
     protected override void Awake()
     {

@@ -10,7 +10,11 @@ public sealed class ControlBannerAdsAdmob : Component
     public const float RefreshSeconds = 30f;
     public const float FirstCounter = 25f;
 
-    private static ControlBannerAdsAdmob? current;
+    private static ControlBannerAdsAdmob? current
+    {
+        get => Single<ControlBannerAdsAdmob>.Held;
+        set => Single<ControlBannerAdsAdmob>.Held = value;
+    }
 
     /// <summary>Whether the banner may be loaded and refreshed.</summary>
     public bool isAbleToOn = true;
@@ -32,8 +36,6 @@ public sealed class ControlBannerAdsAdmob : Component
         isAbleToOn = false;
         BannerAdsAdmob.Instance?.DestroyBannerView();
     }
-
-    internal static void ResetRunState() => current = null;
 
     protected override void Awake()
     {

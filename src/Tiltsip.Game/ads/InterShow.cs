@@ -10,7 +10,11 @@ public sealed class InterShow : Component
     /// <summary>The overlay's canvas order: above the scenes' interfaces, below the ads themselves.</summary>
     public const int SortingOrder = 800;
 
-    private static InterShow? current;
+    private static InterShow? current
+    {
+        get => Single<InterShow>.Held;
+        set => Single<InterShow>.Held = value;
+    }
 
     public Text? countDowntext;
 
@@ -37,8 +41,6 @@ public sealed class InterShow : Component
         countDown = countDowntime;
         interShowUI?.SetActive(true);
     }
-
-    internal static void ResetRunState() => current = null;
 
     protected override void Awake()
     {

@@ -11,7 +11,11 @@ namespace Tiltsip.Game;
 /// </summary>
 public sealed class IronsourceHelper : Component
 {
-    private static IronsourceHelper? current;
+    private static IronsourceHelper? current
+    {
+        get => Single<IronsourceHelper>.Held;
+        set => Single<IronsourceHelper>.Held = value;
+    }
 
     public string appKey_android = "5e3b1f0a9";
 
@@ -101,8 +105,6 @@ public sealed class IronsourceHelper : Component
             new TextParameter(ParameterValue, adInfo.Revenue?.ToString(CultureInfo.InvariantCulture) ?? ""),
             new TextParameter(ParameterCurrency, AdRevenueReport.Usd),
         ]);
-
-    internal static void ResetRunState() => current = null;
 
     protected override void Awake()
     {

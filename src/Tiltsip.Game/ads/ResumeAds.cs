@@ -6,13 +6,15 @@ namespace Tiltsip.Game;
 /// </summary>
 public sealed class ResumeAds : Component
 {
-    private static ResumeAds? current;
+    private static ResumeAds? current
+    {
+        get => Single<ResumeAds>.Held;
+        set => Single<ResumeAds>.Held = value;
+    }
 
     public bool isApplicationPaused;
 
     public static ResumeAds? Instance => current.IsLive() ? current : null;
-
-    internal static void ResetRunState() => current = null;
 
     protected override void Awake()
     {

@@ -6,7 +6,11 @@ namespace Tiltsip.Game;
 /// </summary>
 public sealed class DontDestroyObject : Component
 {
-    private static DontDestroyObject? instance;
+    private static DontDestroyObject? instance
+    {
+        get => Single<DontDestroyObject>.Held;
+        set => Single<DontDestroyObject>.Held = value;
+    }
 
     protected override void Awake()
     {

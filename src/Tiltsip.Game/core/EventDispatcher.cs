@@ -9,7 +9,11 @@ public sealed class EventDispatcher : Component
 {
     public const string ObjectName = "Singleton - EventDispatcher";
 
-    private static EventDispatcher? s_instance;
+    private static EventDispatcher? s_instance
+    {
+        get => Single<EventDispatcher>.Held;
+        set => Single<EventDispatcher>.Held = value;
+    }
 
     // A multicast delegate is an immutable invocation list: appending or removing builds a new one, so a post that
     // already holds the old list delivers to exactly the callbacks registered when it began. A null value is an

@@ -3,7 +3,11 @@ namespace Tiltsip.Game;
 /// <summary>Switches and pictures set on the scene; one per scene, reached through <see cref="Instance"/>.</summary>
 public sealed class GameConfig : Component
 {
-    private static GameConfig? instance;
+    private static GameConfig? instance
+    {
+        get => Single<GameConfig>.Held;
+        set => Single<GameConfig>.Held = value;
+    }
 
     /// <summary>Not read by the game.</summary>
     public bool isShowAdsFirstTime;

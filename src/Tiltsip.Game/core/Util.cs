@@ -10,55 +10,106 @@ public static partial class Util
     public const string FIRST_TIME_OPEN = "FIRST_TIME_OPEN";
 
     /// <summary>True until the loading overlay starts in this run; the home scene shows the overlay only while it holds.</summary>
-    public static bool FirstOpen;
+    public static bool FirstOpen
+    {
+        get => Run.FirstOpen;
+        set => Run.FirstOpen = value;
+    }
 
     /// <summary><see cref="timeNow"/> of the last interstitial close, or of ad start-up.</summary>
-    public static int timeLastShowAds;
+    public static int timeLastShowAds
+    {
+        get => Run.timeLastShowAds;
+        set => Run.timeLastShowAds = value;
+    }
 
-    public static int CountShowInter;
-    public static int CountShowReward;
-    public static int CountShowBanner;
+    public static int CountShowInter
+    {
+        get => Run.CountShowInter;
+        set => Run.CountShowInter = value;
+    }
 
-    public static bool IsShowBanner;
-    public static bool IsShowRewards;
-    public static bool _isStartFight;
-    public static bool IsBuyChar;
-    public static bool IsBuyCharTutorial;
-    public static bool IsBuyCharAds;
-    public static int CoinWinLose;
-    public static int TimeStarGame;
-    public static int time_level_start;
-    public static DateTime LastTimeShowAds;
+    public static int CountShowReward
+    {
+        get => Run.CountShowReward;
+        set => Run.CountShowReward = value;
+    }
 
-    static Util() => ResetRunState();
+    public static int CountShowBanner
+    {
+        get => Run.CountShowBanner;
+        set => Run.CountShowBanner = value;
+    }
 
-    public static int CurrentStarSong { get; set; }
+    public static bool IsShowBanner
+    {
+        get => Run.IsShowBanner;
+        set => Run.IsShowBanner = value;
+    }
+
+    public static bool IsShowRewards
+    {
+        get => Run.IsShowRewards;
+        set => Run.IsShowRewards = value;
+    }
+
+    public static bool _isStartFight
+    {
+        get => Run._isStartFight;
+        set => Run._isStartFight = value;
+    }
+
+    public static bool IsBuyChar
+    {
+        get => Run.IsBuyChar;
+        set => Run.IsBuyChar = value;
+    }
+
+    public static bool IsBuyCharTutorial
+    {
+        get => Run.IsBuyCharTutorial;
+        set => Run.IsBuyCharTutorial = value;
+    }
+
+    public static bool IsBuyCharAds
+    {
+        get => Run.IsBuyCharAds;
+        set => Run.IsBuyCharAds = value;
+    }
+
+    public static int CoinWinLose
+    {
+        get => Run.CoinWinLose;
+        set => Run.CoinWinLose = value;
+    }
+
+    public static int TimeStarGame
+    {
+        get => Run.TimeStarGame;
+        set => Run.TimeStarGame = value;
+    }
+
+    public static int time_level_start
+    {
+        get => Run.time_level_start;
+        set => Run.time_level_start = value;
+    }
+
+    public static DateTime LastTimeShowAds
+    {
+        get => Run.LastTimeShowAds;
+        set => Run.LastTimeShowAds = value;
+    }
+
+    public static int CurrentStarSong
+    {
+        get => Run.CurrentStarSong;
+        set => Run.CurrentStarSong = value;
+    }
 
     /// <summary>True when the platform reports any network connection.</summary>
     public static bool isInternetConection =>
         Runtime.Current.Services.TryGet<INetworkReachability>() is { IsReachable: true };
 
-    /// <summary>
-    /// Puts every run static back to its start value, as a fresh start of the program does. Tests (and hosts that
-    /// start several games in one process) call it before each game.
-    /// </summary>
-    internal static void ResetRunState()
-    {
-        FirstOpen = true;
-        timeLastShowAds = 0;
-        CountShowInter = 0;
-        CountShowReward = 0;
-        CountShowBanner = 0;
-        CurrentStarSong = 0;
-        IsShowBanner = false;
-        IsShowRewards = false;
-        _isStartFight = false;
-        IsBuyChar = false;
-        IsBuyCharTutorial = false;
-        IsBuyCharAds = false;
-        CoinWinLose = 0;
-        TimeStarGame = 0;
-        time_level_start = 0;
-        LastTimeShowAds = default;
-    }
+    private static RunCounters Run => Runtime.Current.State.Get<RunCounters>();
 }

@@ -6,7 +6,11 @@ namespace Tiltsip.Game;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    private static AudioManager? current;
+    private static AudioManager? current
+    {
+        get => Single<AudioManager>.Held;
+        set => Single<AudioManager>.Held = value;
+    }
 
     public AudioSource? waterFallSfx;
 
@@ -65,8 +69,6 @@ public sealed class AudioManager : Component
     public void PlayMusic() => music?.Play();
 
     public void StopMusic() => music?.Stop();
-
-    internal static void ResetRunState() => current = null;
 
     protected override void Awake()
     {

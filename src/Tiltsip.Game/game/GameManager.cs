@@ -20,7 +20,11 @@ public sealed partial class GameManager : Component
     private const float DrinkZoneLifetime = 0.1f;
     private const float FinishPanelDelay = 0.5f;
 
-    private static GameManager? current;
+    private static GameManager? current
+    {
+        get => Single<GameManager>.Held;
+        set => Single<GameManager>.Held = value;
+    }
 
     public DateTime LastMessageDisplayTime;
 

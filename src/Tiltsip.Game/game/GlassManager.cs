@@ -3,7 +3,11 @@ namespace Tiltsip.Game;
 /// <summary>Shows one glass of the row at a time and drives the buoyancy zone of the glass shown.</summary>
 public sealed class GlassManager : Component
 {
-    private static GlassManager? current;
+    private static GlassManager? current
+    {
+        get => Single<GlassManager>.Held;
+        set => Single<GlassManager>.Held = value;
+    }
 
     public GameObject[] glassList = [];
 

@@ -12,7 +12,11 @@ public sealed class Rotate : Component
     private const float SidewaysGravity = 20f;
     private const float LengthwaysGravity = 10f;
 
-    private static Rotate? _ins;
+    private static Rotate? _ins
+    {
+        get => Single<Rotate>.Held;
+        set => Single<Rotate>.Held = value;
+    }
 
     public bool isDrinkPlaying;
 

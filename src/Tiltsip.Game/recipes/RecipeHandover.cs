@@ -6,17 +6,22 @@ namespace Tiltsip.Game;
 /// </summary>
 public static class RecipeHandover
 {
-    private static MyRecipe? pending;
-
-    public static void Give(MyRecipe recipe) => pending = recipe;
+    public static void Give(MyRecipe recipe) => Hand.Recipe = recipe;
 
     /// <summary>The recipe handed over, once; null when the play scene opens on a level.</summary>
     public static MyRecipe? Take()
     {
-        var recipe = pending;
-        pending = null;
+        var hand = Hand;
+        var recipe = hand.Recipe;
+        hand.Recipe = null;
         return recipe;
     }
 
-    internal static void ResetRunState() => pending = null;
+    private static Pending Hand => Runtime.Current.State.Get<Pending>();
+
+    /// <summary>The recipe on its way in this run.</summary>
+    private sealed class Pending
+    {
+        public MyRecipe? Recipe;
+    }
 }

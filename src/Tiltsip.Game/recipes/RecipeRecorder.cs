@@ -11,7 +11,11 @@ public sealed class RecipeRecorder : Component
     private readonly float[] poured = new float[GameData.MaxFaucets];
     private readonly List<int> toppings = [];
 
-    private static RecipeRecorder? current;
+    private static RecipeRecorder? current
+    {
+        get => Single<RecipeRecorder>.Held;
+        set => Single<RecipeRecorder>.Held = value;
+    }
 
     public static RecipeRecorder? Instance => current.IsLive() ? current : null;
 

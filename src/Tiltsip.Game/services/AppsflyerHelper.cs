@@ -22,16 +22,30 @@ public sealed class AppsflyerHelper : Component
 
     private const int MaximumNameLength = 32;
 
-    private static AppsflyerHelper? current;
+    private static RunValues Run => Runtime.Current.State.Get<RunValues>();
+
+    private static AppsflyerHelper? current
+    {
+        get => Single<AppsflyerHelper>.Held;
+        set => Single<AppsflyerHelper>.Held = value;
+    }
 
     /// <summary>The most recently created helper.</summary>
     public static AppsflyerHelper? instance => current.IsLive() ? current : null;
 
     /// <summary>Log prefix: the helper's object name in brackets.</summary>
-    public static string TAG { get; private set; } = "";
+    public static string TAG
+    {
+        get => Run.Tag;
+        private set => Run.Tag = value;
+    }
 
     /// <summary>The current count per counted event; loaded from the store at start, missing before.</summary>
-    public static Dictionary<eventId, int>? eventDic { get; private set; }
+    public static Dictionary<eventId, int>? eventDic
+    {
+        get => Run.Counts;
+        private set => Run.Counts = value;
+    }
 
     /// <summary>Sends a named event with text parameters; the name is cut to 32 characters and lower-cased.</summary>
     public static void LogEvent(string? eventName, IReadOnlyDictionary<string, string>? dictionary = null)
@@ -151,13 +165,6 @@ public sealed class AppsflyerHelper : Component
         }
     }
 
-    internal static void ResetRunState()
-    {
-        current = null;
-        TAG = "";
-        eventDic = null;
-    }
-
     protected override void Awake()
     {
         TAG = "[" + Name + "] ";
@@ -178,4 +185,11 @@ public sealed class AppsflyerHelper : Component
     }
 
     private static IAttributionService? Service => Runtime.Current.Services.TryGet<IAttributionService>();
+
+    /// <summary>What the helper knows in this run.</summary>
+    private sealed class RunValues
+    {
+        public string Tag = "";
+        public Dictionary<eventId, int>? Counts;
+    }
 }

@@ -6,7 +6,11 @@ namespace Tiltsip.Game;
 /// </summary>
 public sealed class FBHelper : Component
 {
-    private static FBHelper? current;
+    private static FBHelper? current
+    {
+        get => Single<FBHelper>.Held;
+        set => Single<FBHelper>.Held = value;
+    }
 
     /// <summary>The most recently created helper.</summary>
     public static FBHelper? Instance => current.IsLive() ? current : null;
@@ -19,8 +23,6 @@ public sealed class FBHelper : Component
     public static void LogInter_Event(int count_ads) => _ = CountAds(count_ads);
 
     public static void LogBanner_Event(int count_ads) => _ = CountAds(count_ads);
-
-    internal static void ResetRunState() => current = null;
 
     protected override void Awake() => current = this;
 

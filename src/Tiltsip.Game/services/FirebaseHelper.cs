@@ -26,21 +26,43 @@ public sealed partial class FirebaseHelper : Component
     private const int MaximumNameLength = 32;
     private const float StartUpTimeOut = 5f;
 
-    private static FirebaseHelper? current;
+    private static RunValues Run => Runtime.Current.State.Get<RunValues>();
+
+    private static FirebaseHelper? current
+    {
+        get => Single<FirebaseHelper>.Held;
+        set => Single<FirebaseHelper>.Held = value;
+    }
 
     public bool dontDestroyOnLoad = true;
 
     /// <summary>The messaging topic; only logged.</summary>
-    public static string topic = "default";
+    public static string topic
+    {
+        get => Run.Topic;
+        set => Run.Topic = value;
+    }
 
     /// <summary>What the start-up routines wait between polls: null is one frame.</summary>
-    public static object? waitTime;
+    public static object? waitTime
+    {
+        get => Run.WaitTime;
+        set => Run.WaitTime = value;
+    }
 
     /// <summary>The messaging token; not used further.</summary>
-    public static string token = "";
+    public static string token
+    {
+        get => Run.Token;
+        set => Run.Token = value;
+    }
 
     /// <summary>Not used further.</summary>
-    public static Dictionary<string, object> defaultRemoteConfig = [];
+    public static Dictionary<string, object> defaultRemoteConfig
+    {
+        get => Run.DefaultRemoteConfig;
+        set => Run.DefaultRemoteConfig = value;
+    }
 
     /// <summary>Start of the load-time measurement.</summary>
     public DateTime startLoadTime = Time.Now;
@@ -336,8 +358,6 @@ public sealed partial class FirebaseHelper : Component
         StartCoroutine(DoFetchRemoteData(status, timeOut));
     }
 
-    internal static void ResetRunState() => current = null;
-
     internal static string Shorten(string name) => name.Length >= MaximumNameLength ? name[..MaximumNameLength] : name;
 
     protected override void Awake()
@@ -450,4 +470,13 @@ public sealed partial class FirebaseHelper : Component
     // An upper-case letter right after a letter or digit starts a new word: BannerAds -> banner_ads.
     [GeneratedRegex(@"\B[A-Z]")]
     private static partial Regex WordStartInsideText();
+
+    /// <summary>The helper's settings in this run.</summary>
+    private sealed class RunValues
+    {
+        public string Topic = "default";
+        public object? WaitTime;
+        public string Token = "";
+        public Dictionary<string, object> DefaultRemoteConfig = [];
+    }
 }

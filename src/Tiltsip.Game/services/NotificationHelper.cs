@@ -12,7 +12,11 @@ public sealed class NotificationHelper : Component
     public const string PostNotificationsPermission = "android.permission.POST_NOTIFICATIONS";
 
     /// <summary>Ids of notifications that have already opened the game in this run.</summary>
-    public static List<string> Handled_Ids = [];
+    public static List<string> Handled_Ids
+    {
+        get => Runtime.Current.State.Get<HandledIds>().Ids;
+        set => Runtime.Current.State.Get<HandledIds>().Ids = value;
+    }
 
     public string _Channel_Id = "notify_daily_reminder";
     public string _Icon_Small = "icon";
@@ -107,9 +111,6 @@ public sealed class NotificationHelper : Component
         return service.Schedule(new ScheduledNotification(title, body, _Icon_Small, _Icon_Large, deliveryTime, _Channel_Id));
     }
 
-    /// <summary>Forgets the notifications handled in this run, as a fresh start of the program does.</summary>
-    internal static void ResetRunState() => Handled_Ids = [];
-
     protected override void Awake()
     {
         PlayerPrefs.SetInt(PrefKeys.IsAcceptNotiAndroid13, 0);
@@ -185,4 +186,10 @@ public sealed class NotificationHelper : Component
     }
 
     private sealed record Reminder(string Title, string Text, int Hour);
+
+    /// <summary>The notifications that opened the game in this run.</summary>
+    private sealed class HandledIds
+    {
+        public List<string> Ids = [];
+    }
 }

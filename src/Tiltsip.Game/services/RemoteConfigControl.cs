@@ -9,7 +9,11 @@ namespace Tiltsip.Game;
 /// </summary>
 public sealed class RemoteConfigControl : Component
 {
-    private static RemoteConfigControl? current;
+    private static RemoteConfigControl? current
+    {
+        get => Single<RemoteConfigControl>.Held;
+        set => Single<RemoteConfigControl>.Held = value;
+    }
 
     /// <summary>The keys a fetch reads, each with whether it is read as a boolean (the others are numbers).</summary>
     public static readonly IReadOnlyDictionary<string, bool> FetchedKeys = new Dictionary<string, bool>
@@ -146,8 +150,6 @@ public sealed class RemoteConfigControl : Component
     /// <summary>Truncates toward zero; values beyond 32 bits saturate.</summary>
     internal static int TruncateToInt(double value) =>
         double.IsNaN(value) ? 0 : (int)Math.Clamp(Math.Truncate(value), int.MinValue, int.MaxValue);
-
-    internal static void ResetRunState() => current = null;
 
     protected override void Awake()
     {

@@ -16,7 +16,11 @@ public sealed partial class UIManager : Component
     private const int ToggleVibrationMilliseconds = 20;
     private const float CamVsUiSeconds = 7f;
 
-    private static UIManager? current;
+    private static UIManager? current
+    {
+        get => Single<UIManager>.Held;
+        set => Single<UIManager>.Held = value;
+    }
 
     public OptionsUI? optionsUI;
 

@@ -6,8 +6,6 @@ public sealed class UtilTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public UtilTests() => Util.ResetRunState();
-
     public void Dispose() => host.Dispose();
 
     [Theory]
@@ -131,7 +129,7 @@ public sealed class UtilTests : IDisposable
         Util.CurrentStarSong = 2;
         Util.LastTimeShowAds = DateTime.Now;
 
-        Util.ResetRunState();
+        using var next = new HeadlessHost();
 
         Assert.True(Util.FirstOpen);
         Assert.Equal(0, Util.CountShowInter);

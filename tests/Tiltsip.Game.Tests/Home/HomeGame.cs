@@ -110,7 +110,6 @@ internal sealed class HomeGame : IDisposable
 
     private HeadlessHost NewHost(DateTime start)
     {
-        TiltsipGame.ResetRunState();
         Notifications = new FakeNotificationService
         {
             PlatformVersion = options.PlatformVersion,

@@ -9,7 +9,6 @@ public sealed class NotificationTests : IDisposable
 
     public NotificationTests()
     {
-        NotificationHelper.ResetRunState();
         host = new HeadlessHost(new HeadlessHostOptions
         {
             RegisterServices = services => services.Set<INotificationService>(service),

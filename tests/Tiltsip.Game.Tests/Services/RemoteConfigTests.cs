@@ -8,7 +8,6 @@ public sealed class RemoteConfigTests : IDisposable
 
     public RemoteConfigTests()
     {
-        TiltsipGame.ResetRunState();
         host = new HeadlessHost(new HeadlessHostOptions { RegisterServices = s => s.Set<IRemoteConfigService>(facility) });
         EventDispatcher.Instance.RegisterListener(EventID.OnCompliteLoad, _ => completeLoads++);
     }

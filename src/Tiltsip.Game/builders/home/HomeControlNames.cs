@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Tiltsip.Game;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Tiltsip.Game;
 /// </summary>
 internal static class HomeControlNames
 {
-    private static readonly Dictionary<string, string> Names = new()
+    private static readonly FrozenDictionary<string, string> Names = new Dictionary<string, string>
     {
         ["Btn_Play"] = "Free Pour",
         ["Btn_Drink"] = "Recipes",
@@ -19,7 +21,7 @@ internal static class HomeControlNames
         ["Btn_Stay"] = "Stay",
         ["Btn_Quit"] = "Quit",
         ["Btn_Retry"] = "Retry the connection",
-    };
+    }.ToFrozenDictionary();
 
     private static readonly string[] Mains = ["Btn_Play", "Btn_Later", "Btn_Stay", "Btn_Retry", "Level 1"];
 

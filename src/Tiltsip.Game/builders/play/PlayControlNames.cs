@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Tiltsip.Game;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Tiltsip.Game;
 /// </summary>
 internal static class PlayControlNames
 {
-    private static readonly Dictionary<string, string> Names = new()
+    private static readonly FrozenDictionary<string, string> Names = new Dictionary<string, string>
     {
         ["BackButton"] = "Back home",
         ["CamVsUiButton"] = "Camera and interface choices",
@@ -21,7 +23,7 @@ internal static class PlayControlNames
         ["OkButton"] = "OK",
         ["CloseButton"] = "Close",
         ["RetryButton"] = "Retry the connection",
-    };
+    }.ToFrozenDictionary();
 
     private static readonly string[] Mains = ["ToppingButton", "OkButton", "CloseButton", "RetryButton", "ShowUiButton"];
 

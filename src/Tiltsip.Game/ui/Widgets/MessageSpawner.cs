@@ -3,7 +3,11 @@ namespace Tiltsip.Game;
 /// <summary>Pops floating notices ("Unlock after 0h 5m", "Ads not ready yet!") up from its own position.</summary>
 public sealed class MessageSpawner : Component
 {
-    private static MessageSpawner? _ins;
+    private static MessageSpawner? _ins
+    {
+        get => Single<MessageSpawner>.Held;
+        set => Single<MessageSpawner>.Held = value;
+    }
 
     /// <summary>The template of one message; each copy carries a <see cref="MessageEditor"/>.</summary>
     public Prefab? _messageEditor;

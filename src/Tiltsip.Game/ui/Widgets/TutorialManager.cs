@@ -7,7 +7,11 @@ namespace Tiltsip.Game;
 /// </summary>
 public sealed class TutorialManager : Component
 {
-    private static TutorialManager? current;
+    private static TutorialManager? current
+    {
+        get => Single<TutorialManager>.Held;
+        set => Single<TutorialManager>.Held = value;
+    }
 
     public Button? btnOptions;
     public Button? btnCoc;

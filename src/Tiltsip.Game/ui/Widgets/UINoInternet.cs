@@ -6,7 +6,11 @@ namespace Tiltsip.Game;
 /// </summary>
 public sealed class UINoInternet : Component
 {
-    private static UINoInternet? current;
+    private static UINoInternet? current
+    {
+        get => Single<UINoInternet>.Held;
+        set => Single<UINoInternet>.Held = value;
+    }
 
     public GameObject? uiNoInternet;
 

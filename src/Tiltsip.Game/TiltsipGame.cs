@@ -9,29 +9,24 @@ public static class TiltsipGame
     public const string DrinkMode = "drink";
 
     /// <summary>
-    /// Registers "Home_xmas" and "Scene_Play_xmas" and, where the host has not set its own, the game data from the
-    /// content and the desktop stand-ins of analytics and attribution. What changes during a run lives in the
-    /// runtime's <see cref="RunState"/>, so a new runtime starts the game afresh.
+    /// Installs the game: registers "Home_xmas" and "Scene_Play_xmas". The first of them to be built takes the
+    /// services the game uses from the host's registry, once for the run, and the log says which are missing (the
+    /// game data from the content and the debug-log analytics and attribution stand in for their own), so a host
+    /// registers every service before it loads the first scene. What changes during a run lives in the runtime's
+    /// <see cref="RunState"/>, so a new runtime starts the game afresh.
     /// </summary>
     public static void Register(Runtime runtime)
     {
-        if (runtime.Services.TryGet<IGameDataSource>() is null)
+        runtime.Scenes.Register(GameManager.HomeSceneName, scene =>
         {
-            runtime.Services.Set<IGameDataSource>(new FileGameDataSource(ContentPaths.File(runtime, "data", "DataGame.json")));
-        }
-
-        if (runtime.Services.TryGet<IAnalyticsService>() is null)
+            ResolveServices(runtime);
+            HomeSceneBuilder.Build(scene, DataSource(runtime));
+        });
+        runtime.Scenes.Register(GameManager.PlaySceneName, _ =>
         {
-            runtime.Services.Set<IAnalyticsService>(new DebugLogAnalyticsService());
-        }
-
-        if (runtime.Services.TryGet<IAttributionService>() is null)
-        {
-            runtime.Services.Set<IAttributionService>(new DebugLogAttributionService());
-        }
-
-        runtime.Scenes.Register(GameManager.HomeSceneName, scene => HomeSceneBuilder.Build(scene, runtime.Services.Get<IGameDataSource>()));
-        runtime.Scenes.Register(GameManager.PlaySceneName, _ => PlayScene.Build(runtime, Data(runtime), PlayArt.Load(runtime)));
+            ResolveServices(runtime);
+            PlayScene.Build(runtime, Data(runtime), PlayArt.Load(runtime));
+        });
     }
 
     /// <summary>
@@ -73,5 +68,36 @@ public static class TiltsipGame
     /// <summary>The same check against the game data that <see cref="Register"/> set up for this runtime.</summary>
     public static string? ValidateLevelChoice(Runtime runtime, int level, string? mode) => ValidateLevelChoice(Data(runtime), level, mode);
 
-    private static DataGame Data(Runtime runtime) => runtime.Services.Get<IGameDataSource>().Data;
+    private static DataGame Data(Runtime runtime) => DataSource(runtime).Data;
+
+    /// <summary>Where this run's game data comes from: the host's source, else the shipped file.</summary>
+    public static IGameDataSource DataSource(Runtime runtime) =>
+        GameServices.Of(runtime).Resolve<IGameDataSource>(() => new FileGameDataSource(ContentPaths.File(runtime, "data", "DataGame.json")))!;
+
+    private static void ResolveServices(Runtime runtime)
+    {
+        var services = GameServices.Of(runtime);
+        if (services.Installed)
+        {
+            return;
+        }
+
+        services.Installed = true;
+        DataSource(runtime);
+        services.Resolve<IAnalyticsService>(static () => new DebugLogAnalyticsService());
+        services.Resolve<IAttributionService>(static () => new DebugLogAttributionService());
+        RecipeBook.For(runtime);
+        services.Resolve<INetworkReachability>();
+        services.Resolve<IToast>();
+        services.Resolve<IVibration>();
+        services.Resolve<IApplicationLifetime>();
+        services.Resolve<IRemoteConfigService>();
+        services.Resolve<INotificationService>();
+        services.Resolve<IReviewService>();
+        services.Resolve<IConsentService>();
+        services.Resolve<IMobileAdsService>();
+        services.Resolve<IAdMediationService>();
+        services.Resolve<ICameraService>();
+        services.Resolve<ISettingsPanel>();
+    }
 }

@@ -162,6 +162,8 @@ public static class Launcher
         var initialView = replayHeader is { } recorded
             ? new GameView(recorded.ViewWidth, recorded.ViewHeight, 0, 0)
             : GameViewLayout.Fit(window.Width, window.Height);
+        // The run's services are all made here and in RegisterServices; the game takes them from the registry once,
+        // as its first scene is built. The game data comes first, as the start is checked against it.
         if (options.GameData is { } gameData)
         {
             runtime.Services.Set<IGameDataSource>(new FileGameDataSource(gameData));
@@ -190,13 +192,12 @@ public static class Launcher
         var outlets = DesktopEngagementServices.Outlets(runtime, options.DataDirectory, Environment.ProcessPath);
         RegisterServices(runtime, options, toast, vibration, seed ?? 0, outlets);
         runtime.Services.Set<IApplicationLifetime>(lifetime);
+        var desktopSettings = new DesktopSettings(DataDirectory.WindowSettingsFile(options.DataDirectory), window, runtime.Log);
+        var settingsPanel = DesktopSettingsHost.Register(runtime, desktopSettings, lifetime);
         if (options.OpenList is { } list)
         {
             LevelListOpener.OpenAtMenu(list == LevelMode.Drink);
         }
-
-        var desktopSettings = new DesktopSettings(DataDirectory.WindowSettingsFile(options.DataDirectory), window, runtime.Log);
-        var settingsPanel = DesktopSettingsHost.Register(runtime, desktopSettings, lifetime);
 
         var settings = new SessionSettings
         {
@@ -250,14 +251,9 @@ public static class Launcher
     /// <summary>Reads the game data now, so a bad file is one line before the window opens rather than a crash in it.</summary>
     private static void CheckGameData(Runtime runtime, string? userFile)
     {
-        if (runtime.Services.TryGet<IGameDataSource>() is not { } source)
-        {
-            return;
-        }
-
         try
         {
-            var data = source.Data;
+            var data = TiltsipGame.DataSource(runtime).Data;
             foreach (var oddity in GameDataLoader.Oddities(data, userFile ?? GameDataLoader.DefaultPath))
             {
                 runtime.Log.Write(LogLevel.Warning, oddity);

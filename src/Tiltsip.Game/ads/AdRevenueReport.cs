@@ -104,7 +104,7 @@ public static class AdRevenueReport
         _ => "Native Ads",
     };
 
-    private static IAnalyticsService? Analytics => Runtime.Current.Services.TryGet<IAnalyticsService>();
+    private static IAnalyticsService? Analytics => GameServices.Get<IAnalyticsService>();
 
-    private static IAttributionService? Attribution => Runtime.Current.Services.TryGet<IAttributionService>();
+    private static IAttributionService? Attribution => GameServices.Get<IAttributionService>();
 }

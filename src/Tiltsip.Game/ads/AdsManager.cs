@@ -90,7 +90,7 @@ public sealed partial class AdsManager : Component
     /// <summary>A short notice over the game (the desktop's stand-in for a toast), then the debug log.</summary>
     public static void ShowMessageNOTCONFIG(string msg)
     {
-        Runtime.Current.Services.TryGet<IToast>()?.Show(msg);
+        GameServices.Get<IToast>()?.Show(msg);
         Log.Info(msg);
     }
 
@@ -104,8 +104,8 @@ public sealed partial class AdsManager : Component
 
         current = this;
         DontDestroyOnLoad(GameObject);
-        service = Runtime.Services.TryGet<IAdMediationService>() ?? service;
-        consent = new MediationConsentLink(service, Runtime.Services.TryGet<IConsentService>());
+        service = GameServices.Get<IAdMediationService>() ?? service;
+        consent = new MediationConsentLink(service, GameServices.Get<IConsentService>());
     }
 
     protected override void OnDestroy() => consent?.Dispose();

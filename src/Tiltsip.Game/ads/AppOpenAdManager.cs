@@ -31,7 +31,7 @@ public sealed class AppOpenAdManager
     /// <summary>An ad is loaded; a loaded ad does not expire.</summary>
     public bool IsAdAvailable => _appOpenAd is not null;
 
-    private static IMobileAdsService? Service => Runtime.Current.Services.TryGet<IMobileAdsService>();
+    private static IMobileAdsService? Service => GameServices.Get<IMobileAdsService>();
 
     /// <summary>Asks for an ad and posts <see cref="EventID.OnLoadSuccessAOA"/> with the outcome; refused once <see cref="AdsActive"/> is off.</summary>
     public void LoadAOA()

@@ -34,7 +34,7 @@ public sealed class BannerAdsAdmob : Component
     /// <summary>The view on screen, or null while the banner is off.</summary>
     public IBannerView? BannerView => _bannerView;
 
-    private static IMobileAdsService? Service => Runtime.Current.Services.TryGet<IMobileAdsService>();
+    private static IMobileAdsService? Service => GameServices.Get<IMobileAdsService>();
 
     /// <summary>Replaces the view with a new full-width one at the bottom of the screen.</summary>
     public void CreateBannerView()

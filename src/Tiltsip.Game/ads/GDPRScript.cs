@@ -17,7 +17,7 @@ public sealed class GDPRScript : Component
     /// <summary>The service asked for the update; the form and the status come from the same one.</summary>
     private IConsentService? consent;
 
-    private static IMobileAdsService? MobileAds => Runtime.Current.Services.TryGet<IMobileAdsService>();
+    private static IMobileAdsService? MobileAds => GameServices.Get<IMobileAdsService>();
 
     public void OnConsentInfoUpdated(ConsentError? consentError)
     {
@@ -80,7 +80,7 @@ public sealed class GDPRScript : Component
 
     private void RequestConsentInfoUpdate()
     {
-        consent = Runtime.Current.Services.TryGet<IConsentService>();
+        consent = GameServices.Get<IConsentService>();
         if (consent is null)
         {
             OnConsentInfoUpdated(new ConsentError(-1, "there is no consent service"));

@@ -92,11 +92,11 @@ public sealed class IronsourceHelper : Component
     }
 
     /// <summary>A short notice over the game, without a log line.</summary>
-    public static void ShowMessage(string msg) => Runtime.Current.Services.TryGet<IToast>()?.Show(msg);
+    public static void ShowMessage(string msg) => GameServices.Get<IToast>()?.Show(msg);
 
     /// <summary>"ad_impression" with the revenue as text (empty when unknown); no attribution call follows.</summary>
     public static void TrackAdRevenue(ImpressionData adInfo) =>
-        Runtime.Current.Services.TryGet<IAnalyticsService>()?.LogEvent(EventAdImpression,
+        GameServices.Get<IAnalyticsService>()?.LogEvent(EventAdImpression,
         [
             new TextParameter(ParameterAdPlatform, AdRevenueReport.MediationPlatform),
             new TextParameter(ParameterAdSource, adInfo.AdNetwork),
@@ -109,8 +109,8 @@ public sealed class IronsourceHelper : Component
     protected override void Awake()
     {
         current = this;
-        service = Runtime.Services.TryGet<IAdMediationService>() ?? service;
-        consent = new MediationConsentLink(service, Runtime.Services.TryGet<IConsentService>());
+        service = GameServices.Get<IAdMediationService>() ?? service;
+        consent = new MediationConsentLink(service, GameServices.Get<IConsentService>());
     }
 
     protected override void OnDestroy() => consent?.Dispose();

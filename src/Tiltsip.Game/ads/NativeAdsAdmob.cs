@@ -25,7 +25,7 @@ public sealed class NativeAdsAdmob : Component
         set => PlayerPrefs.SetInt(ClickCountKey, value);
     }
 
-    private static IMobileAdsService? Service => Runtime.Current.Services.TryGet<IMobileAdsService>();
+    private static IMobileAdsService? Service => GameServices.Get<IMobileAdsService>();
 
     protected override void Awake()
     {

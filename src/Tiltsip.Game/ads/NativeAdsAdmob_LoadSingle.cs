@@ -14,7 +14,7 @@ public sealed class NativeAdsAdmob_LoadSingle : Component
     /// <summary>The loader of the request under way, while enabled.</summary>
     public INativeAdLoader? AdLoader;
 
-    private static IMobileAdsService? Service => Runtime.Current.Services.TryGet<IMobileAdsService>();
+    private static IMobileAdsService? Service => GameServices.Get<IMobileAdsService>();
 
     protected override void OnEnable()
     {

@@ -109,7 +109,7 @@ public static partial class Util
 
     /// <summary>True when the platform reports any network connection.</summary>
     public static bool isInternetConection =>
-        Runtime.Current.Services.TryGet<INetworkReachability>() is { IsReachable: true };
+        GameServices.Get<INetworkReachability>() is { IsReachable: true };
 
     private static RunCounters Run => Runtime.Current.State.Get<RunCounters>();
 }

@@ -118,7 +118,7 @@ public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHand
                 yield break;
             }
 
-            Runtime.Services.TryGet<IVibration>()?.Vibrate(PulseMilliseconds);
+            GameServices.Get<IVibration>()?.Vibrate(PulseMilliseconds);
             Log.Info("Rung");
         }
     }

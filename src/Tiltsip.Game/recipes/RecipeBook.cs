@@ -30,17 +30,8 @@ public sealed class RecipeBook
     public string? DataFolder { get; }
 
     /// <summary>The run's book: the one its host registered, else one that keeps the recipes for this run only.</summary>
-    public static RecipeBook For(Runtime runtime)
-    {
-        if (runtime.Services.TryGet<RecipeBook>() is { } book)
-        {
-            return book;
-        }
-
-        book = new RecipeBook(null, runtime.Log);
-        runtime.Services.Set(book);
-        return book;
-    }
+    public static RecipeBook For(Runtime runtime) =>
+        GameServices.Of(runtime).Resolve(() => new RecipeBook(null, runtime.Log))!;
 
     public string? FilePath => DataFolder is null ? null : Path.Combine(DataFolder, FileName);
 

@@ -6,7 +6,7 @@ public sealed class QuitConfirmPopup : BasePopup
     public void Btn_Quit_Click()
     {
         AudioManager.instance?.PlayClickSound();
-        Runtime.Services.TryGet<IApplicationLifetime>()?.Quit();
+        GameServices.Get<IApplicationLifetime>()?.Quit();
     }
 
     public override void Btn_Close_Click()

@@ -184,7 +184,7 @@ public sealed class AppsflyerHelper : Component
         }
     }
 
-    private static IAttributionService? Service => Runtime.Current.Services.TryGet<IAttributionService>();
+    private static IAttributionService? Service => GameServices.Get<IAttributionService>();
 
     /// <summary>What the helper knows in this run.</summary>
     private sealed class RunValues

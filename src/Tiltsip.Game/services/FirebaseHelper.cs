@@ -106,9 +106,9 @@ public sealed partial class FirebaseHelper : Component
 
     private static bool IsReady => instance is not null && DependencyStatus == DependencyAvailable;
 
-    private static IAnalyticsService? Service => Runtime.Current.Services.TryGet<IAnalyticsService>();
+    private static IAnalyticsService? Service => GameServices.Get<IAnalyticsService>();
 
-    private static IConsentService? Consent => Runtime.Current.Services.TryGet<IConsentService>();
+    private static IConsentService? Consent => GameServices.Get<IConsentService>();
 
     /// <summary>The level-start event name for the stored "levelstart" count, e.g. start_level_007.</summary>
     public static string ConvertLogStartLevel() => LevelEventName("start_level_", PlayerPrefsSave.levelstart);

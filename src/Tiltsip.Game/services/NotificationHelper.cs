@@ -33,7 +33,7 @@ public sealed class NotificationHelper : Component
         new("Chill in night!", "Immerse yourself in the night with a gentle, loving cocktail", 20),
     ];
 
-    private static INotificationService? Service => Runtime.Current.Services.TryGet<INotificationService>();
+    private static INotificationService? Service => GameServices.Get<INotificationService>();
 
     /// <summary>The platform's release version as a number; 0 when it does not read as one (or there is no service).</summary>
     public static double PlatformVersion =>

@@ -64,7 +64,7 @@ public sealed class RemoteConfigControl : Component
     /// <summary>The live component.</summary>
     public static RemoteConfigControl? instance => current.IsLive() ? current : null;
 
-    private static IRemoteConfigService? Service => Runtime.Current.Services.TryGet<IRemoteConfigService>();
+    private static IRemoteConfigService? Service => GameServices.Get<IRemoteConfigService>();
 
     /// <summary>Registers the current values as the defaults and fetches.</summary>
     public void InitializeFirebase()

@@ -17,7 +17,7 @@ public sealed class ReviewClient : Component
     private IEnumerator RequestReview()
     {
         // Without store services there is nobody to ask: the request fails silently.
-        if (Runtime.Services.TryGet<IReviewService>() is not { } service)
+        if (GameServices.Get<IReviewService>() is not { } service)
         {
             yield break;
         }

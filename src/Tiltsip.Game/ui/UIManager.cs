@@ -206,7 +206,7 @@ public sealed partial class UIManager : Component
         AudioManager.Instance?.PlayClickSound();
         if (PlayerPrefsSave.OnSound)
         {
-            Runtime.Services.TryGet<IVibration>()?.Vibrate(ToggleVibrationMilliseconds);
+            GameServices.Get<IVibration>()?.Vibrate(ToggleVibrationMilliseconds);
         }
     }
 

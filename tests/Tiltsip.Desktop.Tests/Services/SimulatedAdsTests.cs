@@ -14,7 +14,8 @@ public sealed class SimulatedAdsTests : IDisposable
     public SimulatedAdsTests()
     {
         host.LoadScene("Empty");
-        Use(AdFillProfile.Normal);
+        service = DesktopAdServices.Register(host.Runtime, AdFillProfile.Normal, seed: 1);
+        Listen();
     }
 
     public void Dispose() => host.Dispose();
@@ -159,10 +160,16 @@ public sealed class SimulatedAdsTests : IDisposable
         host.Step(2);
     }
 
+    // Another profile is a service of its own beside the registered one, as a run registers its ads once.
     private void Use(AdFillProfile profile, int seed = 1)
     {
+        service = new SimulatedAdMediationService(host.Runtime, new AdFillProfiles(profile, seed));
+        Listen();
+    }
+
+    private void Listen()
+    {
         heard.Clear();
-        service = DesktopAdServices.Register(host.Runtime, profile, seed);
         var events = service.Events;
         events.InterstitialReady.Subscribe(_ => heard.Add("interstitial ready"));
         events.InterstitialLoadFailed.Subscribe(e => heard.Add($"interstitial load failed ({e.Description})"));

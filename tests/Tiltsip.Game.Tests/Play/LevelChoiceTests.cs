@@ -22,7 +22,7 @@ public sealed class LevelChoiceTests
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
         });
         TiltsipGame.Register(host.Runtime);
-        var data = host.Runtime.Services.Get<IGameDataSource>().Data;
+        var data = TiltsipGame.DataSource(host.Runtime).Data;
 
         for (var level = 0; level < data.levelPlays.Count; level++)
         {

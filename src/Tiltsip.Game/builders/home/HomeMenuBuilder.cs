@@ -27,7 +27,7 @@ internal static class HomeMenuBuilder
         home.toggleMussic = Toggle(menu.Transform, "Btn_Music", 1f, art.Sprite("icon_music_on"), art.Sprite("icon_music_off"), art, home.Btn_Mussic_Click);
 
         // The gear opens the host's settings; a host without a panel shows none.
-        if (Runtime.Current.Services.TryGet<ISettingsPanel>() is { } settings)
+        if (GameServices.Get<ISettingsPanel>() is { } settings)
         {
             HomeUi.Button("Btn_Settings", menu.Transform, art.Sprite("icon_settings"), HomeUi.At(1f, 1f), new Vector2(140f, 140f), () =>
             {

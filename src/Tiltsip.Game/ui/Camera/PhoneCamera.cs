@@ -56,7 +56,7 @@ public sealed class PhoneCamera : Component
     private IEnumerator InitializeCamera()
     {
         // A platform that offers no camera service has no camera at all: the background stays empty.
-        if (Runtime.Services.TryGet<ICameraService>() is not { } cameras)
+        if (GameServices.Get<ICameraService>() is not { } cameras)
         {
             ShowEmpty(true);
             yield break;

@@ -27,7 +27,7 @@ public sealed class BannerClearance : Component
     protected override void Start()
     {
         canvas = RootCanvas();
-        if (Runtime.Current.Services.TryGet<IMobileAdsService>() is { } service)
+        if (GameServices.Get<IMobileAdsService>() is { } service)
         {
             var size = service.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth);
             bannerShare = size.Width > 0 ? (float)size.Height / size.Width : 0f;

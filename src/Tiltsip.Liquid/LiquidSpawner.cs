@@ -14,13 +14,24 @@ public sealed class LiquidSpawner : Component
     private readonly List<LiquidDroplet> pool = [];
     private readonly Stack<LiquidDroplet> idle = [];
     private readonly List<LiquidDroplet> active = [];
+    private int dropletCount = 150;
+    private LiquidSpawnerMode mode = LiquidSpawnerMode.Stream;
+    private bool wasDry;
     private float emitClock;
     private ParticleLiquid? particles;
 
     public Color FillColor { get; set; } = new(0.35f, 0.62f, 0.95f);
 
     /// <summary>The pool size: at most this many droplets are out at once.</summary>
-    public int DropletCount { get; set; } = 150;
+    public int DropletCount
+    {
+        get => dropletCount;
+        set
+        {
+            dropletCount = value;
+            NoteDryness();
+        }
+    }
 
     /// <summary>The drawn blob's scale, in droplet radii.</summary>
     public float DropletSize { get; set; } = 5f;
@@ -40,7 +51,15 @@ public sealed class LiquidSpawner : Component
     /// <summary>Seconds a streamed droplet lives; negative: it never expires.</summary>
     public float Lifetime { get; set; } = -1f;
 
-    public LiquidSpawnerMode Mode { get; set; } = LiquidSpawnerMode.Stream;
+    public LiquidSpawnerMode Mode
+    {
+        get => mode;
+        set
+        {
+            mode = value;
+            NoteDryness();
+        }
+    }
 
     /// <summary>The shape <see cref="LiquidSpawnerMode.FillShape"/> fills; a trigger collider, so it does not push the droplets out.</summary>
     public Collider2D? FillShape { get; set; }
@@ -87,6 +106,12 @@ public sealed class LiquidSpawner : Component
 
     /// <summary>A droplet touched something (a collision or a trigger entry): (droplet, other object).</summary>
     public event Action<GameObject, GameObject>? DropletCollided;
+
+    /// <summary>Raised the moment the stream becomes <see cref="IsDry"/>: its last droplet is out.</summary>
+    public event Action<LiquidSpawner>? RanDry;
+
+    /// <summary>Raised the moment a dry stream can pour again (a droplet expired or was taken away, or the pool grew).</summary>
+    public event Action<LiquidSpawner>? CanPourAgain;
 
     public void StartEmitting()
     {
@@ -218,6 +243,7 @@ public sealed class LiquidSpawner : Component
         droplet.Transform.Position = new Vector3(position, 0f);
         droplet.ActiveIndex = active.Count;
         active.Add(droplet);
+        NoteDryness();
         droplet.GameObject.SetActive(true);
         droplet.Body.Velocity = velocity;
         droplet.Body.AngularVelocity = 0f;
@@ -233,10 +259,24 @@ public sealed class LiquidSpawner : Component
         active[index] = last;
         last.ActiveIndex = index;
         active.RemoveAt(active.Count - 1);
+        NoteDryness();
         droplet.ActiveIndex = -1;
         particles?.Remove(droplet);
         droplet.GameObject.SetActive(false);
         idle.Push(droplet);
+    }
+
+    // Listeners hear each change of IsDry once, whichever change of the pool, the count or the mode made it.
+    private void NoteDryness()
+    {
+        var now = IsDry;
+        if (now == wasDry)
+        {
+            return;
+        }
+
+        wasDry = now;
+        (now ? RanDry : CanPourAgain)?.Invoke(this);
     }
 
     private LiquidDroplet CreateDroplet()

@@ -1,11 +1,13 @@
 using System.Collections;
+using Tiltsip.Liquid;
 
 namespace Tiltsip.Game;
 
 /// <summary>
 /// A faucet button: pouring lasts as long as it is held, with a short vibration every half second when the sound
 /// setting is on. Going to the background, or a full-view ad over the game, lets go of every faucet. A faucet whose spawner has every droplet out
-/// lets go by itself (its sound and pulses stop) and looks dry until droplets are free again.
+/// lets go by itself (its sound and pulses stop) and looks dry until droplets are free again: the spawner says when
+/// it runs dry and when it can pour again, and the button listens.
 /// </summary>
 public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -25,10 +27,14 @@ public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHand
     /// <summary>The spawner ran out while this faucet poured; cleared once droplets are free again.</summary>
     public bool isDry;
 
+    private LiquidSpawner? spawner;
+
+    /// <summary>Ties the button to faucet <paramref name="index"/> and listens to its spawner running dry and pouring again.</summary>
     public void Init(int index)
     {
         this.index = index;
         isInitDone = true;
+        Listen(GameManager.instance is { } game && index >= 0 && index < game.waterSpawner.Count ? game.waterSpawner[index] : null);
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -43,6 +49,13 @@ public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHand
 
         isPouring = true;
         GameManager.instance?.DrinkSpawnWater(index);
+        if (spawner is { IsDry: true })
+        {
+            // It ran dry while nobody held it: it lets go at once, as it does when it runs dry under the press.
+            OnRanDry(spawner);
+            return;
+        }
+
         if (PlayerPrefsSave.OnSound)
         {
             StartCoroutine(Vibrate());
@@ -51,21 +64,7 @@ public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHand
 
     public void OnPointerUp(PointerEventData eventData) => Release();
 
-    protected override void Update()
-    {
-        var spent = GameManager.instance?.IsFaucetDry(index) == true;
-        if (spent && isPouring)
-        {
-            StopPouring();
-            isDry = true;
-            GetComponent<FaucetDryLook>()?.SetDry(true);
-        }
-        else if (!spent && isDry)
-        {
-            isDry = false;
-            GetComponent<FaucetDryLook>()?.SetDry(false);
-        }
-    }
+    protected override void OnDestroy() => Listen(null);
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -81,6 +80,44 @@ public sealed class ButtonWater : Component, IPointerDownHandler, IPointerUpHand
         if (held)
         {
             Release();
+        }
+    }
+
+    private void Listen(LiquidSpawner? next)
+    {
+        if (spawner is not null)
+        {
+            spawner.RanDry -= OnRanDry;
+            spawner.CanPourAgain -= OnCanPourAgain;
+        }
+
+        spawner = next;
+        if (next is not null)
+        {
+            next.RanDry += OnRanDry;
+            next.CanPourAgain += OnCanPourAgain;
+        }
+    }
+
+    // Only a faucet that was pouring looks dry: one the player is not holding has nothing to show.
+    private void OnRanDry(LiquidSpawner _)
+    {
+        if (!isPouring)
+        {
+            return;
+        }
+
+        StopPouring();
+        isDry = true;
+        GetComponent<FaucetDryLook>()?.SetDry(true);
+    }
+
+    private void OnCanPourAgain(LiquidSpawner _)
+    {
+        if (isDry)
+        {
+            isDry = false;
+            GetComponent<FaucetDryLook>()?.SetDry(false);
         }
     }
 

@@ -61,9 +61,6 @@ public sealed partial class GameManager
         AudioManager.Instance?.StopWaterFall();
     }
 
-    /// <summary>Faucet <paramref name="index"/> has every droplet of its spawner out, so holding it pours nothing.</summary>
-    public bool IsFaucetDry(int index) => index >= 0 && index < waterSpawner.Count && waterSpawner[index].IsDry;
-
     /// <summary>Places each spawner at its faucet button itself rather than at the spout.</summary>
     public void UpdatePosSpawnWater()
     {

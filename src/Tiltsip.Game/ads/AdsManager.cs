@@ -7,13 +7,16 @@ namespace Tiltsip.Game;
 /// banner loaded (backing off after failures), paces interstitials and turns the service's events into the game's
 /// completions and rewards. Game code reaches it through <see cref="AdsControl"/>.
 /// </summary>
-public sealed partial class AdsManager : Component
+public sealed class AdsManager : Component
 {
     /// <summary>The banner's height in interface units, for layouts that leave room for it.</summary>
     public const float BannerHeight = 50f;
 
-    private const float ReloadDelay = 0.5f;
-    private const int LongestBackOffExponent = 6;
+    public const string NotReadyNotice = "Ads not ready yet!";
+    public const string OfflineNotice = "No internet connection!";
+
+    /// <summary>Seconds before a format is asked for again after it showed or failed to show.</summary>
+    internal const float ReloadDelay = 0.5f;
 
     private static AdsManager? current
     {
@@ -24,11 +27,6 @@ public sealed partial class AdsManager : Component
     /// <summary>Real seconds between a reward (or a click) on a video and the reward callback.</summary>
     public float waitRewarded = 0.2f;
 
-    /// <summary>When a rewarded video was last asked to show.</summary>
-    public DateTime timePauseGane;
-
-    /// <summary>Rewarded-video viewing time since the last interstitial closed; it does not count towards the pacing interval.</summary>
-    public int timePausedGane;
 
     /// <summary>What the last pacing check asked for: a countdown before the interstitial.</summary>
     public bool showAdBreak;
@@ -47,27 +45,62 @@ public sealed partial class AdsManager : Component
 
     public bool isAdsShowing;
 
-    public bool ableToCalculateAdRewardTime;
-
-    public int interstitialRetryAttempt;
-
-    public int bannerRetryAttempt;
-
-    public int rewardedRetryAttempt;
 
     /// <summary>Game seconds between the decision to show an interstitial and the show call.</summary>
     public float timeWaitShow;
 
     private readonly MediationBannerSize bannerSize = MediationBannerSize.Banner;
+    private readonly InterstitialPacing pacing = new();
+    private readonly ReloadBackOff bannerReloads = new();
     private IAdMediationService service = new NoAdMediationService();
     private MediationConsentLink? consent;
+    private InterstitialAds interstitials = null!;
+    private RewardedAds rewarded = null!;
 
     public static AdsManager? instance => current.IsLive() ? current : null;
+
+    /// <summary>When a rewarded video was last asked to show.</summary>
+    public DateTime timePauseGane
+    {
+        get => pacing.RewardedShownAt;
+        set => pacing.RewardedShownAt = value;
+    }
+
+    /// <summary>Rewarded-video viewing time since the last interstitial closed; it does not count towards the pacing interval.</summary>
+    public int timePausedGane
+    {
+        get => pacing.PausedSeconds;
+        set => pacing.PausedSeconds = value;
+    }
+
+    public bool ableToCalculateAdRewardTime
+    {
+        get => pacing.CountingRewarded;
+        set => pacing.CountingRewarded = value;
+    }
+
+    public int interstitialRetryAttempt
+    {
+        get => interstitials.Reloads.Failures;
+        set => interstitials.Reloads.Failures = value;
+    }
+
+    public int bannerRetryAttempt
+    {
+        get => bannerReloads.Failures;
+        set => bannerReloads.Failures = value;
+    }
+
+    public int rewardedRetryAttempt
+    {
+        get => rewarded.Reloads.Failures;
+        set => rewarded.Reloads.Failures = value;
+    }
 
     /// <summary>A full-screen ad of the mediation service is on screen, or closed less than one frame ago.</summary>
     public static bool IsAdsShowing => instance is { isAdsShowing: true };
 
-    private static bool IsAdsOn => RemoteConfigControl.instance is { is_ads: true };
+    internal static bool IsAdsOn => RemoteConfigControl.instance is { is_ads: true };
 
     /// <summary>Starts the service again and asks for every format, once the connection is back.</summary>
     public void TryInitAndRequestAd()
@@ -78,6 +111,46 @@ public sealed partial class AdsManager : Component
         LoadRewardedAd();
         Invoke(nameof(DelayInitBanner), ReloadDelay);
     }
+
+    /// <summary>
+    /// The pacing check: an interstitial is offered only when <c>ads_interval</c> seconds have passed since the last
+    /// one closed, not counting rewarded viewing time; a refused request runs <paramref name="callBack"/> at once.
+    /// </summary>
+    public void CheckShowInterstitial(Action? callBack, bool _showAdBreak) => interstitials.CheckShow(callBack, _showAdBreak);
+
+    /// <summary>The interstitial for a return to the app: no pacing check, and the ad break the last check left.</summary>
+    public void ShowInterstitialResume(Action? callBack) => interstitials.ShowResume(callBack);
+
+    public void LoadInterstitial() => interstitials.Load();
+
+    /// <summary>
+    /// Shows a rewarded video. <paramref name="actionDone"/> runs 0.2 s (real time) after each reward and each click
+    /// of the video, so it may run twice; closing the video early runs nothing. <paramref name="actionFail"/> runs
+    /// when no video is ready.
+    /// </summary>
+    public void ShowRewardVideo(Action? actionDone, Action? actionFail = null, string position = "") =>
+        rewarded.Show(actionDone, actionFail, position);
+
+    public void LoadRewardedAd() => rewarded.Load();
+
+    /// <summary>Loads the banner at <see cref="bannerPosition"/>; whether it shows before the first show or hide is the service's own affair.</summary>
+    public void DelayInitBanner()
+    {
+        bannerSize.SetAdaptive(true);
+        service.LoadBanner(bannerSize, bannerPosition);
+    }
+
+    public void ShowBanner()
+    {
+        if (IsAdsOn)
+        {
+            service.DisplayBanner();
+        }
+    }
+
+    public void HideBanner() => service.HideBanner();
+
+    public float GetBannerHeight() => BannerHeight;
 
     /// <summary>Tells the service the player's answer on personalised ads.</summary>
     public void PassConsent() => consent?.Pass();
@@ -106,6 +179,8 @@ public sealed partial class AdsManager : Component
         DontDestroyOnLoad(GameObject);
         service = GameServices.Get<IAdMediationService>() ?? service;
         consent = new MediationConsentLink(service, GameServices.Get<IConsentService>());
+        interstitials = new InterstitialAds(this, service, pacing);
+        rewarded = new RewardedAds(this, service, pacing);
     }
 
     protected override void OnDestroy() => consent?.Dispose();
@@ -121,10 +196,10 @@ public sealed partial class AdsManager : Component
         InitService();
         bannerSize.SetAdaptive(true);
 
-        SubscribeInterstitialHandlers();
+        interstitials.Subscribe();
         LoadInterstitial();
 
-        SubscribeRewardedHandlers();
+        rewarded.Subscribe();
         Invoke(nameof(LoadRewardedAd), 0.3f);
 
         service.Init(IronSourceAppKey, MediationAdUnit.Banner);
@@ -146,20 +221,13 @@ public sealed partial class AdsManager : Component
         AppsflyerHelper.instance?.OnAdRevenuePaidEvent(impression);
     }
 
-    /// <summary>Seconds before the next try after <paramref name="failures"/> failed loads in a row: 2, 4 ... 64, then 64.</summary>
-    private static float BackOffSeconds(int failures) => MathF.Pow(2f, Math.Min(LongestBackOffExponent, failures));
-
     private void InitService() => consent?.Start(IronSourceAppKey);
 
     /// <summary>Clears <see cref="isAdsShowing"/> one frame later, so a return to the app handled in the frame of a close still sees the ad.</summary>
-    private IEnumerator FasleIsShowing()
-    {
-        yield return null;
-        isAdsShowing = false;
-    }
+    internal void EndShowingNextFrame() => StartCoroutine(FasleIsShowing());
 
     /// <summary>Runs a completion of the game; its failure is logged and must not stop the ad bookkeeping around it.</summary>
-    private static void RunGameStep(Action? step)
+    internal static void RunGameStep(Action? step)
     {
         try
         {
@@ -169,5 +237,28 @@ public sealed partial class AdsManager : Component
         {
             Log.Error("An ad completion failed: " + e);
         }
+    }
+
+    private IEnumerator FasleIsShowing()
+    {
+        yield return null;
+        isAdsShowing = false;
+    }
+
+    private void SubscribeBannerHandlers()
+    {
+        var events = service.Events;
+        events.BannerLoaded.Subscribe(_ =>
+        {
+            Util.CountShowBanner++;
+            bannerReloads.Succeeded();
+        });
+        events.BannerLoadFailed.Subscribe(_ => Invoke(nameof(DelayInitBanner), bannerReloads.Failed()));
+
+        // Clicks, the banner's full screen and leaving the app change nothing in the game.
+        events.BannerClicked.Subscribe(static _ => { });
+        events.BannerScreenPresented.Subscribe(static _ => { });
+        events.BannerScreenDismissed.Subscribe(static _ => { });
+        events.BannerLeftApplication.Subscribe(static _ => { });
     }
 }

@@ -23,6 +23,23 @@ public sealed class InterstitialPacingTests
     }
 
     [Fact]
+    public void The_pacing_leaves_out_each_rewarded_video_once_and_a_close_starts_the_interval_afresh()
+    {
+        var pacing = new InterstitialPacing();
+        var shown = new DateTime(2026, 3, 1, 9, 30, 0, DateTimeKind.Local);
+        pacing.RewardedShown(shown);
+        pacing.RewardedClosed(shown.AddSeconds(8));
+        pacing.RewardedClosed(shown.AddSeconds(30));
+
+        Assert.Equal(8, pacing.PausedSeconds);
+        Assert.False(pacing.Allows(now: 132, lastClose: 100, interval: 25));
+        Assert.True(pacing.Allows(now: 133, lastClose: 100, interval: 25));
+
+        pacing.InterstitialClosed();
+        Assert.True(pacing.Allows(now: 125, lastClose: 100, interval: 25));
+    }
+
+    [Fact]
     public void A_request_while_an_ad_is_showing_is_refused_but_the_resume_path_ignores_the_interval()
     {
         using var ads = new AdsHost();

@@ -2,30 +2,32 @@ using System.Collections;
 
 namespace Tiltsip.Game;
 
-public sealed partial class AdsManager
+/// <summary>
+/// The interstitial side of <see cref="AdsManager"/>: the pacing check, the wait and the ad break before a show,
+/// the show, the completion that waits for the close, and the reloads. The completion of the game always runs, once,
+/// whether the ad shows, fails or is refused.
+/// </summary>
+internal sealed class InterstitialAds(AdsManager owner, IAdMediationService service, InterstitialPacing pacing)
 {
-    /// <summary>
-    /// The pacing check: an interstitial is offered only when <c>ads_interval</c> seconds have passed since the last
-    /// one closed, not counting rewarded viewing time; a refused request runs <paramref name="callBack"/> at once.
-    /// </summary>
-    public void CheckShowInterstitial(Action? callBack, bool _showAdBreak)
+    public ReloadBackOff Reloads { get; } = new();
+
+    /// <summary>See <see cref="AdsManager.CheckShowInterstitial"/>.</summary>
+    public void CheckShow(Action? callBack, bool showAdBreak)
     {
-        showAdBreak = _showAdBreak;
+        owner.showAdBreak = showAdBreak;
         var interval = RemoteConfigControl.instance?.ads_interval ?? 25;
-        var elapsed = Util.timeNow - Util.timeLastShowAds - timePausedGane;
-        if (elapsed < interval || isAdsShowing)
+        if (!pacing.Allows(Util.timeNow, Util.timeLastShowAds, interval) || owner.isAdsShowing)
         {
             callBack?.Invoke();
             return;
         }
 
-        StartCoroutine(DelayShowAdUnit(callBack));
+        owner.StartCoroutine(DelayShowAdUnit(callBack));
     }
 
-    /// <summary>The interstitial for a return to the app: no pacing check, and the ad break the last check left.</summary>
-    public void ShowInterstitialResume(Action? callBack) => StartCoroutine(DelayShowAdUnit(callBack));
+    public void ShowResume(Action? callBack) => owner.StartCoroutine(DelayShowAdUnit(callBack));
 
-    public void LoadInterstitial()
+    public void Load()
     {
         if (service.IsInterstitialReady())
         {
@@ -36,17 +38,29 @@ public sealed partial class AdsManager
         AppsflyerHelper.Log(AppsflyerHelper.eventId.af_inters_api_called);
     }
 
+    public void Subscribe()
+    {
+        var events = service.Events;
+        events.InterstitialReady.Subscribe(_ => Reloads.Succeeded());
+        events.InterstitialLoadFailed.Subscribe(_ => owner.Invoke(nameof(AdsManager.LoadInterstitial), Reloads.Failed()));
+        events.InterstitialOpened.Subscribe(_ => OnOpened());
+        events.InterstitialClicked.Subscribe(static _ => { });
+        events.InterstitialShowSucceeded.Subscribe(static info => Log.Info($"Interstitial shown: {info.AdNetwork}, revenue {info.Revenue}"));
+        events.InterstitialShowFailed.Subscribe(_ => OnShowFailed());
+        events.InterstitialClosed.Subscribe(_ => OnClosed());
+    }
+
     private IEnumerator DelayShowAdUnit(Action? actionDone)
     {
-        if (showUIWaitAds)
+        if (owner.showUIWaitAds)
         {
             EventDispatcher.Instance.PostEvent(EventID.OnShowUIWaitAds, true);
         }
 
-        yield return new WaitForSeconds(timeWaitShow);
-        actionFullAds = actionDone;
+        yield return new WaitForSeconds(owner.timeWaitShow);
+        owner.actionFullAds = actionDone;
         ShowAdUnit(actionDone);
-        if (showUIWaitAds)
+        if (owner.showUIWaitAds)
         {
             EventDispatcher.Instance.PostEvent(EventID.OnShowUIWaitAds, false);
         }
@@ -54,7 +68,7 @@ public sealed partial class AdsManager
 
     private void ShowAdUnit(Action? actionDone)
     {
-        if (!IsAdsOn)
+        if (!AdsManager.IsAdsOn)
         {
             actionDone?.Invoke();
             return;
@@ -71,7 +85,7 @@ public sealed partial class AdsManager
                 return;
             }
 
-            if (showAdBreak)
+            if (owner.showAdBreak)
             {
                 var countdown = InterShow.Instance ?? throw new InvalidOperationException("There is no ad-break countdown to show.");
                 countdown.Show(() => ShowReadyInterstitial(actionDone));
@@ -93,10 +107,10 @@ public sealed partial class AdsManager
         {
             if (actionDone is not null)
             {
-                actionFullAds = actionDone;
+                owner.actionFullAds = actionDone;
             }
 
-            isAdsShowing = true;
+            owner.isAdsShowing = true;
             service.ShowInterstitial();
             service.LoadInterstitial();
         }
@@ -112,67 +126,49 @@ public sealed partial class AdsManager
     /// </summary>
     private void FailShow(Exception e, Action? actionDone)
     {
-        isAdsShowing = false;
+        owner.isAdsShowing = false;
         Log.Warning("The interstitial could not be shown: " + e.Message);
         if (actionDone is null)
         {
             return;
         }
 
-        if (actionFullAds == actionDone)
+        if (owner.actionFullAds == actionDone)
         {
-            actionFullAds = null;
+            owner.actionFullAds = null;
         }
 
         actionDone();
     }
 
-    private void SubscribeInterstitialHandlers()
-    {
-        var events = service.Events;
-        events.InterstitialReady.Subscribe(_ => interstitialRetryAttempt = 0);
-        events.InterstitialLoadFailed.Subscribe(OnInterstitialLoadFailed);
-        events.InterstitialOpened.Subscribe(_ => OnInterstitialOpened());
-        events.InterstitialClicked.Subscribe(static _ => { });
-        events.InterstitialShowSucceeded.Subscribe(static info => Log.Info($"Interstitial shown: {info.AdNetwork}, revenue {info.Revenue}"));
-        events.InterstitialShowFailed.Subscribe(_ => OnInterstitialShowFailed());
-        events.InterstitialClosed.Subscribe(_ => OnInterstitialClosed());
-    }
-
-    private void OnInterstitialLoadFailed(MediationAdError error)
-    {
-        interstitialRetryAttempt++;
-        Invoke(nameof(LoadInterstitial), BackOffSeconds(interstitialRetryAttempt));
-    }
-
-    private void OnInterstitialOpened()
+    private static void OnOpened()
     {
         AppsflyerHelper.LogEvent(PrefKeys.AfIntersDisplayed);
         PlayerPrefsSave.interCount++;
         InterstitialMilestones.Reach(PlayerPrefsSave.interCount);
     }
 
-    private void OnInterstitialShowFailed()
+    private void OnShowFailed()
     {
-        StartCoroutine(FasleIsShowing());
+        owner.EndShowingNextFrame();
         RunPendingFullAds();
-        Invoke(nameof(LoadInterstitial), ReloadDelay);
+        owner.Invoke(nameof(AdsManager.LoadInterstitial), AdsManager.ReloadDelay);
     }
 
-    private void OnInterstitialClosed()
+    private void OnClosed()
     {
         RunPendingFullAds();
-        timePausedGane = 0;
+        pacing.InterstitialClosed();
         Util.timeLastShowAds = Util.timeNow;
-        StartCoroutine(FasleIsShowing());
-        Invoke(nameof(LoadInterstitial), ReloadDelay);
+        owner.EndShowingNextFrame();
+        owner.Invoke(nameof(AdsManager.LoadInterstitial), AdsManager.ReloadDelay);
         PlayerPrefs.SetInt(PrefKeys.CheckShowedInter, 1);
     }
 
     private void RunPendingFullAds()
     {
-        var pending = actionFullAds;
-        actionFullAds = null;
-        RunGameStep(pending);
+        var pending = owner.actionFullAds;
+        owner.actionFullAds = null;
+        AdsManager.RunGameStep(pending);
     }
 }

@@ -7,7 +7,7 @@ namespace Tiltsip.Game;
 /// The play scene's controller: trims the faucets to the level, starts the glass, keeps the win timer, counts the
 /// droplets in the glass and runs the finish sequence, and takes the player back home.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed class GameManager : Component
 {
     public const string HomeSceneName = "Home_xmas";
     public const string PlaySceneName = "Scene_Play_xmas";
@@ -18,7 +18,10 @@ public sealed partial class GameManager : Component
     private const float ToppingSpread = 0.5f;
     private const float ToppingRemoveDelay = 0.1f;
     private const float DrinkZoneLifetime = 0.1f;
-    private const float FinishPanelDelay = 0.5f;
+
+    public const string LiquidTag = "Metaball_liquid";
+    public const string DrinkZoneTag = "Refill_water";
+    public const string DrinkZoneTag2 = "Refill_water2";
 
     private static GameManager? current
     {
@@ -80,6 +83,15 @@ public sealed partial class GameManager : Component
 
     public bool isShow;
 
+    private readonly FaucetBank faucets;
+    private readonly DrinkFinish finish;
+
+    public GameManager()
+    {
+        faucets = new FaucetBank(() => waterSpawner);
+        finish = new DrinkFinish(this);
+    }
+
     public static GameManager? instance => current.IsLive() ? current : null;
 
     public LevelPlay GetDataLevelPlay() => dataGame.levelPlays[level];
@@ -116,15 +128,15 @@ public sealed partial class GameManager : Component
         }
 
         // Free play decides how many faucets the scene keeps, in both modes.
-        var faucets = GetDataLevelPlay().faucetColor.Count;
-        if (faucets == 2)
+        var kept = GetDataLevelPlay().faucetColor.Count;
+        if (kept == 2)
         {
-            RemoveSpawner(2);
+            faucets.Remove(2);
         }
-        else if (faucets == 1)
+        else if (kept == 1)
         {
-            RemoveSpawner(2);
-            RemoveSpawner(1);
+            faucets.Remove(2);
+            faucets.Remove(1);
         }
     }
 
@@ -249,6 +261,83 @@ public sealed partial class GameManager : Component
         }, false);
     }
 
+    /// <summary>Puts each spawner under its faucet's spout and gives it the faucet's colour and the pour settings.</summary>
+    public void StartWater()
+    {
+        var colors = FaucetColors();
+        for (var i = 0; i < faucets.Count; i++)
+        {
+            var button = toggleImg[i];
+            faucets.SetUp(i, Camera.Main!.ScreenToWorldPoint(button.Transform.GetChild(1).Position), colors[i]);
+            button.GameObject.RequireComponent<ButtonWater>().Init(i);
+        }
+    }
+
+    public void StartSpawnWater(int index) => faucets.Open(index);
+
+    public void StopSpawnWater(int index) => faucets.Close(index);
+
+    public void DrinkSpawnWater(int index)
+    {
+        StartSpawnWater(index);
+        AudioManager.Instance?.PlayWaterFall();
+    }
+
+    public void DrinkStopWater(int index)
+    {
+        StopSpawnWater(index);
+        AudioManager.Instance?.StopWaterFall();
+    }
+
+    /// <summary>Places each spawner at its faucet button itself rather than at the spout.</summary>
+    public void UpdatePosSpawnWater()
+    {
+        for (var i = 0; i < faucets.Count && i < toggleImg.Count; i++)
+        {
+            faucets.MoveTo(i, Camera.Main!.ScreenToWorldPoint(toggleImg[i].Transform.Position));
+        }
+    }
+
+    /// <summary>One droplet has expired; the last one ends the drink with the gulp and, a moment later, the finish panel.</summary>
+    public void SubWater() => finish.DropletLeft();
+
+    public void ClickOkWater() => finish.Ok();
+
+    /// <summary>A droplet that touches a drinking zone leaves the glass almost at once.</summary>
+    public void VaCham(GameObject go1, GameObject go2)
+    {
+        if (go1.CompareTag(LiquidTag) && (go2.CompareTag(DrinkZoneTag) || go2.CompareTag(DrinkZoneTag2)))
+        {
+            LiquidKit.SetLifetime(go1, DrinkZoneLifetime);
+        }
+    }
+
+    /// <summary>Drops topping <paramref name="index"/> (0 is the ice cube) a little to the side of the spawn point.</summary>
+    public void SpawnComponent(int index)
+    {
+        if (index == 0)
+        {
+            AudioManager.Instance?.PlayClickIceSound();
+        }
+        else
+        {
+            AudioManager.Instance?.PlayToppingSound();
+        }
+
+        RecipeRecorder.Instance?.ToppingDropped(index);
+        var origin = itemSpawnPos!.Position;
+        var position = new Vector3(origin.X + GameRandom.Range(-ToppingSpread, ToppingSpread), origin.Y, 0f);
+        componentOptions.Add(Instantiate(componentList[index], position));
+    }
+
+    /// <summary>Hides the topping at once and destroys it a moment later.</summary>
+    public void RemoveOptions(GameObject go)
+    {
+        go.SetActive(false);
+        componentOptions.Remove(go);
+        Destroy(go, ToppingRemoveDelay);
+    }
+
     public void UnlockComponent(int _index) => PlayerPrefs.SetInt(PrefKeys.ComponentUnlock(_index), 1);
 
     public void UnlockGlass(int _index) => PlayerPrefs.SetInt(PrefKeys.GlassUnlock(_index), 1);
@@ -276,10 +365,7 @@ public sealed partial class GameManager : Component
     /// </summary>
     public void ResetTea()
     {
-        foreach (var spawner in waterSpawner)
-        {
-            spawner.Restore();
-        }
+        faucets.Empty();
 
         foreach (var topping in componentOptions)
         {
@@ -289,12 +375,6 @@ public sealed partial class GameManager : Component
         componentOptions.Clear();
         CountWater = 0;
         RecipeRecorder.Instance?.Clear();
-    }
-
-    private void RemoveSpawner(int index)
-    {
-        Destroy(waterSpawner[index].GameObject);
-        waterSpawner.RemoveAt(index);
     }
 
     private void ShowFaucetBar(int faucets)

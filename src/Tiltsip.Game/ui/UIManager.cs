@@ -5,7 +5,7 @@ namespace Tiltsip.Game;
 /// around the glass, the choice between using, advertising and unlocking a picked item, the timed topping locks,
 /// hiding the interface for a clean look at the drink, and the pause behind the no-internet panel.
 /// </summary>
-public sealed partial class UIManager : Component
+public sealed class UIManager : Component
 {
     private const float FaucetDelay = 0.5f;
     private const float FaucetSlide = 0.3f;
@@ -48,6 +48,10 @@ public sealed partial class UIManager : Component
     public bool isShowOptions;
     public bool isShowGlass;
     public bool isShow;
+
+    private readonly PickerLocks locks;
+
+    public UIManager() => locks = new PickerLocks(this);
 
     public static UIManager? Instance => current.IsLive() ? current : null;
 
@@ -135,6 +139,46 @@ public sealed partial class UIManager : Component
 
         AudioManager.Instance?.PlayClickSound();
     }
+
+    /// <summary>The pick decision for topping <paramref name="index"/>.</summary>
+    public void SpawnComponent(int index)
+    {
+        if (GameManager.instance is not { } play)
+        {
+            return;
+        }
+
+        play.currentComponent = index;
+        play.currentClass = 0;
+        PickerChoice.Run(play.componentUnlock[index] == 1, () => play.SpawnComponent(index), UnlockByRW);
+    }
+
+    /// <summary>The pick decision for glass <paramref name="index"/>.</summary>
+    public void ShowGlass(int index)
+    {
+        if (GameManager.instance is not { } play)
+        {
+            return;
+        }
+
+        play.glassCurrentIndex = index;
+        play.currentComponent = index;
+        play.currentClass = 1;
+        PickerChoice.Run(play.glassUnlock[index] == 1, () =>
+        {
+            colorController?.SetGlass(index);
+            play.glassManager?.SetGlassByIndex(index);
+        }, UnlockByRW);
+    }
+
+    /// <summary>
+    /// Redraws the topping lock icons and timer badges, and drops from the store every timed lock whose time has
+    /// come for a topping that is otherwise unlocked. The badge compares whole hours and minutes only.
+    /// </summary>
+    public void LoadComponent() => locks.LoadToppings();
+
+    /// <summary>Shows the lock icon of every glass that is not unlocked.</summary>
+    public void LoadGlass() => locks.LoadGlasses();
 
     public void UnlockByRW()
     {

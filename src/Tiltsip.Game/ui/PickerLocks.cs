@@ -2,19 +2,19 @@ using System.Globalization;
 
 namespace Tiltsip.Game;
 
-/// <summary>The lock marks of the pickers and the timed topping locks kept in the store.</summary>
-public sealed partial class UIManager
+/// <summary>The lock marks of <see cref="UIManager"/>'s pickers and the timed topping locks kept in the store.</summary>
+internal sealed class PickerLocks(UIManager owner)
 {
     /// <summary>
     /// Redraws the topping lock icons and timer badges, and drops from the store every timed lock whose time has
     /// come for a topping that is otherwise unlocked. The badge compares whole hours and minutes only.
     /// </summary>
-    public void LoadComponent()
+    public void LoadToppings()
     {
-        ToppingLockTimes = StoredList.Read<LockTimeTopping>(PrefKeys.DataTimeToppingKey, GameDataValidator.CheckLockTimeTopping);
-        FirstOpenTimeKey = ReadFirstOpenTime();
+        var toppingLockTimes = owner.ToppingLockTimes = StoredList.Read<LockTimeTopping>(PrefKeys.DataTimeToppingKey, GameDataValidator.CheckLockTimeTopping);
+        var firstOpen = owner.FirstOpenTimeKey = ReadFirstOpenTime();
         var unlocked = GameManager.instance?.componentUnlock ?? [];
-        var locks = optionsUI?.ImgLock ?? [];
+        var locks = owner.optionsUI?.ImgLock ?? [];
         for (var i = 0; i < unlocked.Length && i < locks.Count; i++)
         {
             var lockIcon = locks[i];
@@ -26,32 +26,32 @@ public sealed partial class UIManager
             }
 
             lockIcon.SetActive(false);
-            var timedLock = ToppingLockTimes.FirstOrDefault(t => t.id == i);
+            var timedLock = toppingLockTimes.FirstOrDefault(t => t.id == i);
             if (timedLock is null)
             {
                 continue;
             }
 
             var wait = new TimeSpan((int)timedLock.duration.x, (int)timedLock.duration.y, 0);
-            if (Time.Now - FirstOpenTimeKey < wait)
+            if (Time.Now - firstOpen < wait)
             {
                 TimerBadgeOf(lockIcon)?.SetActive(true);
             }
             else
             {
-                ToppingLockTimes.Remove(timedLock);
+                toppingLockTimes.Remove(timedLock);
             }
         }
 
-        PlayerPrefs.SetString(PrefKeys.DataTimeToppingKey, JsonHelper.ToJson(ToppingLockTimes));
+        PlayerPrefs.SetString(PrefKeys.DataTimeToppingKey, JsonHelper.ToJson(toppingLockTimes));
     }
 
     /// <summary>Shows the lock icon of every glass that is not unlocked.</summary>
-    public void LoadGlass()
+    public void LoadGlasses()
     {
         var unlocked = GameManager.instance?.glassUnlock ?? [];
         Log.Info(unlocked.Length.ToString(CultureInfo.InvariantCulture));
-        var locks = cocsUI?.ImgLock ?? [];
+        var locks = owner.cocsUI?.ImgLock ?? [];
         for (var i = 0; i < unlocked.Length && i < locks.Count; i++)
         {
             locks[i].SetActive(unlocked[i] != 1);

@@ -79,7 +79,7 @@ public static class BackendBench
     /// <summary>Three faucets pour 150 droplets each into a glass the width of the play glass while ten toppings drop in, then the glass is tipped to and fro.</summary>
     private static Samples PourThenTilt(LiquidBackend backend)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(new HeadlessHostOptions { Physics = LiquidKit.ManySmallCircles });
         PhysicsBench.Glass(1.8f, 2.8f);
         var spawners = new LiquidSpawner[3];
         for (var i = 0; i < spawners.Length; i++)
@@ -116,7 +116,7 @@ public static class BackendBench
 
     private static Samples Awake(LiquidBackend backend, int droplets, int steps)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(new HeadlessHostOptions { Physics = LiquidKit.ManySmallCircles });
         PhysicsBench.FillGlass(droplets, backend);
         var physics = host.Runtime.Physics;
         var samples = new Samples();

@@ -73,7 +73,7 @@ public static class LiquidDrawBench
 
         private void Measure(int droplets, double? target)
         {
-            using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = RendererBench.ViewWidth, ScreenHeight = RendererBench.ViewHeight });
+            using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = RendererBench.ViewWidth, ScreenHeight = RendererBench.ViewHeight, Physics = LiquidKit.ManySmallCircles });
             var spawner = PhysicsBench.FillGlass(droplets);
             spawner.FillColor = new Tiltsip.Engine.Color(1f, 0.56f, 0.16f);
             var layer = new Tiltsip.Engine.GameObject("liquid").AddComponent<LiquidLayer>();

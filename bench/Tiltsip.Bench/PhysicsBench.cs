@@ -56,12 +56,16 @@ public static class PhysicsBench
 
     private static (BenchTable.Row Kit, BenchTable.Row Raw, BenchTable.Row Bookkeeping) Measure(int droplets, double? target)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(new HeadlessHostOptions { Physics = LiquidKit.ManySmallCircles });
         var spawner = FillGlass(droplets);
         host.Step(Warmup);
 
         var kitWorld = host.Runtime.Physics;
         var raw = Copy(kitWorld.EngineWorld);
+
+        // The bare copy steps as the kit's world does, without continuous collision (a switch Aether keeps for the
+        // whole process, which the kit's world sets only for its own steps).
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = kitWorld.Settings.ContinuousCollision;
         var iterations = new SolverIterations { VelocityIterations = 8, PositionIterations = 3, TOIVelocityIterations = 8, TOIPositionIterations = 20, AutoClearForces = true };
         for (var i = 0; i < Warmup; i++)
         {

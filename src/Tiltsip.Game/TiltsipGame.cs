@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tiltsip.Liquid;
 
 namespace Tiltsip.Game;
 
@@ -9,7 +10,7 @@ public static class TiltsipGame
     public const string DrinkMode = "drink";
 
     /// <summary>
-    /// Installs the game: registers "Home_xmas" and "Scene_Play_xmas". The first of them to be built takes the
+    /// Installs the game: picks the physics for many small round droplets and registers "Home_xmas" and "Scene_Play_xmas". The first of them to be built takes the
     /// services the game uses from the host's registry, once for the run, and the log says which are missing (the
     /// game data from the content and the debug-log analytics and attribution stand in for their own), so a host
     /// registers every service before it loads the first scene. What changes during a run lives in the runtime's
@@ -17,6 +18,8 @@ public static class TiltsipGame
     /// </summary>
     public static void Register(Runtime runtime)
     {
+        // Its glasses hold hundreds of small round droplets of one size.
+        runtime.Physics.Configure(LiquidKit.ManySmallCircles);
         runtime.Scenes.Register(GameManager.HomeSceneName, scene =>
         {
             ResolveServices(runtime);

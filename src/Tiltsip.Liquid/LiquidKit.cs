@@ -9,6 +9,29 @@ public static class LiquidKit
     /// <summary>The physics layer droplets are made on unless a spawner says otherwise.</summary>
     public const int DropletLayer = 4;
 
+    /// <summary>
+    /// The physics for a scene of many small round droplets of one size, which a game picks for its world before the
+    /// first droplet pours (<see cref="PhysicsWorld.Configure"/>, or the runtime's options).
+    /// </summary>
+    public static PhysicsSettings ManySmallCircles { get; } = new()
+    {
+        // Continuous collision against the walls is most of the step's cost with hundreds of droplets, and all of its
+        // allocation; thick walls keep droplets in without it.
+        ContinuousCollision = false,
+
+        // A few steps of a settling droplet's jitter: measured on the poured glass, 0.01 to 0.03 cost about the same;
+        // smaller boxes move more often, larger ones make more contacts. The smallest cells hold a droplet's box with
+        // its travel of a quick step.
+        BroadPhaseMargin = 0.02f,
+        BroadPhaseCellSize = 1f,
+
+        // Droplets tremble on the spot for good: a glass whose droplets stay within about a pixel (at the game's
+        // scale) and a third of a degree for half a second is asleep. With toppings among them they never quite stop
+        // (they nudge each other round at a few pixels a second), so a glass that has only crept for three seconds
+        // sleeps too.
+        Settling = new SettleRule(Distance: 0.01f, Turn: 0.006f, Seconds: 0.5f) { CreepSpeed = 0.05f, StraySpeed = 1f, CreepSeconds = 3f },
+    };
+
     /// <summary>What moves the droplets of spawners that do not choose (<see cref="LiquidSpawner.Backend"/>); set it before the scene is built.</summary>
     public static LiquidBackend DefaultBackend { get; set; } = LiquidBackend.Particles;
 

@@ -2,7 +2,7 @@ namespace Tiltsip.Liquid.Tests;
 
 public sealed class EmissionTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGlass.NewHost();
 
     public EmissionTests() => TestGlass.Standard.Build();
 

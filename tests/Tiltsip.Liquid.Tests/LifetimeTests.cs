@@ -2,7 +2,7 @@ namespace Tiltsip.Liquid.Tests;
 
 public sealed class LifetimeTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGlass.NewHost();
 
     public LifetimeTests() => TestGlass.Standard.Build();
 

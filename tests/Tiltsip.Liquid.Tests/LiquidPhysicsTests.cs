@@ -2,7 +2,7 @@ namespace Tiltsip.Liquid.Tests;
 
 public sealed class LiquidPhysicsTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGlass.NewHost();
 
     public LiquidPhysicsTests() => TestGlass.Standard.Build();
 

@@ -2,7 +2,7 @@ namespace Tiltsip.Liquid.Tests;
 
 public sealed class LiquidViewTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGlass.NewHost();
 
     public LiquidViewTests() => TestGlass.Standard.Build();
 

@@ -5,7 +5,7 @@ public sealed class ParticleLiquidTests : IDisposable
 {
     /// <summary>The width a droplet takes in the liquid: the rest spacing, wider than its collider.</summary>
     private static readonly float Diameter = LiquidKit.DropletWidthInRadii(LiquidBackend.Particles) * 0.0435f;
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestGlass.NewHost();
 
     public ParticleLiquidTests() => TestGlass.ForParticles.Build();
 
@@ -92,7 +92,7 @@ public sealed class ParticleLiquidTests : IDisposable
         var first = ScriptedRun(host, workers: 0);
         foreach (var workers in new[] { 0, 1, 3 })
         {
-            using var again = new HeadlessHost();
+            using var again = TestGlass.NewHost();
             TestGlass.ForParticles.Build();
             var next = ScriptedRun(again, workers);
 

@@ -30,6 +30,9 @@ internal sealed class TestGlass
     /// <summary>The cup for tests whose spawners always use the particle liquid.</summary>
     public static TestGlass ForParticles { get; } = new(LiquidBackend.Particles);
 
+    /// <summary>A headless run whose physics is the kit's profile for droplets, as the game picks it.</summary>
+    public static HeadlessHost NewHost() => new(new HeadlessHostOptions { Physics = LiquidKit.ManySmallCircles });
+
     /// <summary>From the inner bottom to the rim.</summary>
     public float Height => outline.RimY - outline.BottomY;
 

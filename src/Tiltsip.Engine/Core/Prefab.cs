@@ -1,7 +1,7 @@
 namespace Tiltsip.Engine;
 
 /// <summary>
-/// A template for objects that the game copies at run time (toppings, messages). Scenes are built by code, so a
+/// A template for objects that the game copies at run time (pickups, messages). Scenes are built by code, so a
 /// template is the code that fills a fresh object; every copy is built the same way and awoken afterwards.
 /// </summary>
 public sealed class Prefab(string name, Action<GameObject> build)

@@ -51,6 +51,7 @@ public sealed class Runtime : IDisposable
 
         Prefs = new PreferenceStore(options.PreferencesFile, Log);
         Random = new RandomSource(options.Seed);
+        Physics = new PhysicsWorld(options.Physics);
         RethrowExceptions = options.RethrowExceptions;
 
         // Chosen once: a method group made into a delegate every frame is an allocation every frame.
@@ -94,7 +95,7 @@ public sealed class Runtime : IDisposable
 
     public AudioSystem Audio { get; } = new();
 
-    public PhysicsWorld Physics { get; } = new();
+    public PhysicsWorld Physics { get; }
 
     public AssetCatalog Assets { get; }
 

@@ -24,6 +24,9 @@ public sealed class RuntimeOptions
     /// </summary>
     public bool RethrowExceptions { get; init; } = true;
 
+    /// <summary>How the physics world simulates; <see cref="PhysicsSettings.Default"/> when not set (a game may still pick its own before the first body).</summary>
+    public PhysicsSettings? Physics { get; init; }
+
     /// <summary>Seed of the game's random numbers; a random seed when not set.</summary>
     public int? Seed { get; init; }
 }

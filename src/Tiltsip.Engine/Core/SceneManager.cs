@@ -67,7 +67,7 @@ public sealed class SceneManager
     /// <summary>
     /// Holds the active scene (and any scene loaded meanwhile) until every <paramref name="holder"/> has let go. When
     /// the hold begins the press in progress is let go and the scene's components hear
-    /// <see cref="Component.OnSceneHold"/>, so what they hold (a faucet, a sound) stops; they hear it again at the end.
+    /// <see cref="Component.OnSceneHold"/>, so what they hold (a pressed control, a sound) stops; they hear it again at the end.
     /// </summary>
     public void Hold(object holder)
     {

@@ -20,6 +20,9 @@ public sealed class HeadlessHostOptions
 
     public int Seed { get; init; } = 1234;
 
+    /// <summary>How the physics world simulates (see <see cref="RuntimeOptions.Physics"/>).</summary>
+    public PhysicsSettings? Physics { get; init; }
+
     /// <summary>Registers the scenes the run can load.</summary>
     public Action<SceneManager>? RegisterScenes { get; init; }
 
@@ -46,6 +49,7 @@ public sealed class HeadlessHost : IDisposable
             LogFile = options.LogFile,
             ContentRoot = options.ContentRoot,
             Seed = options.Seed,
+            Physics = options.Physics,
         });
         Runtime.Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
         Runtime.Services.Set<INetworkReachability>(Network);

@@ -11,12 +11,12 @@ public enum Key
     Up,
     Down,
 
-    /// <summary>The number keys 1 to 3 of the top row (the liquid demo's faucets).</summary>
+    /// <summary>The number keys 1 to 3 of the top row (a demo scene's own keys).</summary>
     Digit1,
     Digit2,
     Digit3,
 
-    /// <summary>The 0 of the top row (the liquid demo's big glass).</summary>
+    /// <summary>The 0 of the top row (a demo scene's own key).</summary>
     Digit0,
 
     Tab,

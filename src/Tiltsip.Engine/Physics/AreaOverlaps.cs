@@ -9,7 +9,7 @@ namespace Tiltsip.Engine;
 /// <summary>
 /// The fixtures touching an effector's area, found with the same overlap test the engine gives a trigger but
 /// without its contacts: the engine builds fresh distance proxies (new vertex lists) for every trigger contact of an
-/// awake body on every step, which made each floating topping allocate per frame. Here each shape's proxy is built
+/// awake body on every step, which made each floating body allocate per frame. Here each shape's proxy is built
 /// once. Bodies asleep keep the state they had, as the engine keeps a sleeping contact.
 /// </summary>
 internal sealed class AreaOverlaps

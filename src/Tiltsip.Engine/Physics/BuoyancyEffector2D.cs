@@ -5,7 +5,7 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Tiltsip.Engine;
 
 /// <summary>
-/// A liquid area: dynamic bodies of the <see cref="ColliderMask"/> layers touching the trigger collider(s) on this
+/// An area of fluid: dynamic bodies of the <see cref="ColliderMask"/> layers touching the trigger collider(s) on this
 /// object float at the surface, are slowed by drag and pushed sideways by the flow. Acts while the component is
 /// enabled and its object active; moving the object moves the surface.
 /// </summary>
@@ -20,7 +20,7 @@ public sealed class BuoyancyEffector2D : Component
         set => Change(ref field, value);
     }
 
-    /// <summary>Mass per square world unit of the liquid: a body of mass m floats with m / Density of its area under the surface.</summary>
+    /// <summary>Mass per square world unit of the fluid: a body of mass m floats with m / Density of its area under the surface.</summary>
     public float Density
     {
         get;
@@ -139,7 +139,7 @@ public sealed class BuoyancyEffector2D : Component
         var surface = SurfaceY * PhysicsUnits.PerWorldUnit;
         foreach (var (areaFixture, other) in Overlaps.Touching)
         {
-            // A sleeping body floats at rest: pushing it would wake it, and through its neighbours the whole glass.
+            // A sleeping body floats at rest: pushing it would wake it, and through its neighbours the whole pile it rests on.
             if (areaFixture.Tag is Collider2D { Body.IsEnabled: true } &&
                 other.Body.Tag is PhysicsBody { IsEnabled: true } body && body.BuoyancyStamp != stamp && body.Body.BodyType == BodyType.Dynamic && body.Body.Awake &&
                 other.Tag is Collider2D collider && PhysicsLayers.Contains(ColliderMask, collider.GameObject.Layer))

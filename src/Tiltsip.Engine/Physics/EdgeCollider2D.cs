@@ -4,8 +4,8 @@ using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 namespace Tiltsip.Engine;
 
 /// <summary>
-/// An open polyline, such as the inside outline of a glass. With a <see cref="Thickness"/> it becomes a solid wall
-/// built outwards, which fast droplets cannot pass through even with continuous collision off.
+/// An open polyline, such as the inside outline of a container. With a <see cref="Thickness"/> it becomes a solid
+/// wall built outwards, which fast small bodies cannot pass through even with continuous collision off.
 /// </summary>
 public sealed class EdgeCollider2D : Collider2D
 {
@@ -24,10 +24,10 @@ public sealed class EdgeCollider2D : Collider2D
 
     /// <summary>
     /// 0: a line. Above 0: each segment is a solid band of this width (world units) on the right-hand side of its
-    /// direction, which for a glass outline listed from the left rim down, along the bottom and up to the right rim
-    /// is the outside of the glass. With continuous collision off, a body that ends a step more than halfway into the
-    /// band is pushed out of the far side, so make it at least twice what the fastest droplet travels in one step:
-    /// 0.5 holds droplets up to 15 world units per second at 60 steps a second.
+    /// direction, which for a container's outline listed from the left rim down, along the bottom and up to the right
+    /// rim is its outside. With continuous collision off, a body that ends a step more than halfway into the band is
+    /// pushed out of the far side, so make it at least twice what the fastest body travels in one step: 0.5 holds
+    /// bodies up to 15 world units per second at 60 steps a second.
     /// </summary>
     public float Thickness
     {
@@ -74,7 +74,7 @@ public sealed class EdgeCollider2D : Collider2D
             var direction = Vector2.Normalize(along);
             var outward = new Vector2(direction.Y, -direction.X) * Thickness;
 
-            // A droplet pressed into a short band could be pushed out through its end rather than back the way it
+            // A body pressed into a short band could be pushed out through its end rather than back the way it
             // came. Where the outline turns towards the open side, the solid side has room, so each band reaches
             // past the corner by its Thickness.
             if (TurnsTowardsOpenSide(i))

@@ -10,12 +10,12 @@ using Vector2 = System.Numerics.Vector2;
 namespace Tiltsip.Engine;
 
 /// <summary>
-/// The engine's broad phase as hashed grids of a few cell sizes, in place of its bounding-box tree. A glass holds
-/// hundreds of same-sized droplets, and the tree's fixed fattening of every box (a tenth of a unit on each side, half a
-/// droplet's radius) makes a contact for nearly every droplet two places away and for every wall segment whose box
-/// reaches a droplet; the engine then tests each of those contacts on every step. Here the fattening is
-/// <see cref="Margin"/>, so far fewer contacts exist that never touch. Static polygons (the glass is made of thick
-/// slanted quads, whose boxes take in much of the inside) are also tried by their own sides against the other box,
+/// The engine's broad phase as hashed grids of a few cell sizes, in place of its bounding-box tree. With hundreds of
+/// small circles of one size packed together, the tree's fixed fattening of every box (a tenth of a unit on each
+/// side, about half such a circle's radius) makes a contact for nearly every circle two places away and for every
+/// wall segment whose box reaches one; the engine then tests each of those contacts on every step. Here the fattening
+/// is <see cref="Margin"/> (<see cref="PhysicsSettings.BroadPhaseMargin"/>), so far fewer contacts exist that never
+/// touch. Static polygons (thick slanted quads, say, whose boxes take in much of what they enclose) are also tried by their own sides against the other box,
 /// both before a pair is reported and while its contact lives: a box and a standing polygon only change together
 /// with a move of one of them, which reports its pairs again, so no contact is missed. Pairs are reported in the
 /// order the tree reports them (by the higher, then the lower proxy), and a box is moved as the tree moves it
@@ -24,12 +24,12 @@ namespace Tiltsip.Engine;
 internal sealed class GridBroadPhase : IBroadPhase
 {
     /// <summary>
-    /// Physics units a box is fattened by on each side: a few steps of a settling droplet's jitter. Measured on the
-    /// poured glass, 0.01 to 0.03 cost about the same; smaller boxes move more often, larger ones make more contacts.
+    /// Physics units a box is fattened by on each side when no margin is given: a few steps of a settling small
+    /// circle's jitter.
     /// </summary>
     public const float DefaultMargin = 0.02f;
 
-    /// <summary>Physics units: the smallest cells hold a droplet's box with its travel of a quick step.</summary>
+    /// <summary>Physics units: the smallest cells hold a small body's box with its travel of a quick step.</summary>
     public const float DefaultCellSize = 1f;
 
     private const int Levels = 4;
@@ -254,7 +254,7 @@ internal sealed class GridBroadPhase : IBroadPhase
 
     /// <summary>
     /// Like <see cref="Query(BroadPhaseQueryCallback, ref AABB)"/>, among the fixtures of <paramref name="filter"/>'s categories only: an area that acts on
-    /// a few floating bodies then never looks at the hundreds of droplets it holds.
+    /// a few floating bodies then never looks at the hundreds of other bodies inside it.
     /// </summary>
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb, Category filter)
     {
@@ -437,8 +437,8 @@ internal sealed class GridBroadPhase : IBroadPhase
 
     /// <summary>
     /// The engine's own filter rule, which it would apply to the pair next and drop it: an effector's area that
-    /// collides with nothing, moved with the liquid's surface on every step, would otherwise bring a pair with each
-    /// droplet in it.
+    /// collides with nothing, moved with a pile's surface on every step, would otherwise bring a pair with each body
+    /// in it.
     /// </summary>
     private bool MayCollide(int a, int b)
     {

@@ -3,7 +3,7 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Tiltsip.Engine;
 
 /// <summary>
-/// The physics engine runs in its own units, larger than the game's world units: droplets a few hundredths of a
+/// The physics engine runs in its own units, larger than the game's world units: bodies a few hundredths of a
 /// world unit across are far below the sizes a Box2D-style solver is tuned for, and would jitter and cost more.
 /// Everything crossing the boundary goes through here.
 /// </summary>

@@ -273,8 +273,8 @@ public sealed partial class PhysicsWorld
     {
         foreach (var fixture in body.Body.FixtureList)
         {
-            // An acting effector's area reaches only the bodies it acts on; waking the others (a glass's area
-            // follows the liquid's surface, so it moves whenever the droplets do) would keep them from ever settling.
+            // An acting effector's area reaches only the bodies it acts on; waking the others (an area that follows
+            // the surface of a pile moves whenever the pile's bodies do) would keep them from ever settling.
             var reach = fixture.Tag is Collider2D { IsTrigger: true } area && IsActingEffectorArea(area) ? (Category)AreaMask(area) : Category.All;
             for (var child = 0; child < fixture.ProxyCount; child++)
             {

@@ -3,6 +3,7 @@ using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherSettings = nkast.Aether.Physics2D.Settings;
 
 namespace Tiltsip.Engine;
 
@@ -17,8 +18,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Rays longer than this are cut here; nothing in a scene is further away.</summary>
     public const float MaximumRayDistance = 1000f;
 
-    private readonly World world;
-    private readonly GridBroadPhase broadPhase = new();
+    private World world = null!;
+    private GridBroadPhase broadPhase = null!;
     private readonly int[] layerMasks = new int[PhysicsLayers.Count];
     private readonly List<PhysicsBody> simulated = [];
     private readonly List<PhysicsBody> customGravity = [];
@@ -26,6 +27,7 @@ public sealed partial class PhysicsWorld
     private readonly List<(PhysicsBody Body, bool Enabled)> deferredEnables = [];
     private readonly List<PhysicsBody> deferredRemovals = [];
     private readonly List<Shape> shapeScratch = [];
+    private readonly SettleSleep settleSleep = new();
     private SolverIterations iterations = new()
     {
         VelocityIterations = 8,
@@ -41,27 +43,21 @@ public sealed partial class PhysicsWorld
     private Vector2 gravity = DefaultGravity;
     private int buoyancyStamp;
 
-    static PhysicsWorld()
+    public PhysicsWorld(PhysicsSettings? settings = null)
     {
-        // Continuous collision against the walls is most of the step's cost with hundreds of droplets, and all of
-        // its allocation; thick walls keep droplets in without it.
-        Settings.ContinuousPhysics = false;
-    }
-
-    public PhysicsWorld()
-    {
-        // Hundreds of same-sized droplets: see GridBroadPhase for why the engine's own tree is not used.
-        world = new World(broadPhase) { Gravity = PhysicsUnits.ToPhysics(gravity) };
-        world.ContactManager.BeginContact = OnBeginContact;
         rayCallback = OnRayHit;
         wakeCallback = WakeProxy;
         areaMaskOf = AreaMask;
         areaTouchBegan = OnAreaTouchBegan;
         collectCallback = CollectProxy;
         Array.Fill(layerMasks, PhysicsLayers.All);
+        Build(settings ?? PhysicsSettings.Default);
     }
 
-    /// <summary>World units per second squared. Changing it wakes every body, so resting liquid follows a tilt.</summary>
+    /// <summary>How this world simulates.</summary>
+    public PhysicsSettings Settings { get; private set; } = PhysicsSettings.Default;
+
+    /// <summary>World units per second squared. Changing it wakes every body, so a resting pile follows the new pull.</summary>
     public Vector2 Gravity
     {
         get => gravity;
@@ -100,6 +96,45 @@ public sealed partial class PhysicsWorld
     /// bookkeeping that keeps objects and bodies in step.
     /// </summary>
     public World EngineWorld => world;
+
+    /// <summary>
+    /// Makes the world simulate by <paramref name="settings"/> from now on. Only an empty world can be configured:
+    /// the broad phase is made anew, and the bodies' contacts and sleep would not survive it.
+    /// </summary>
+    public void Configure(PhysicsSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (settings == Settings)
+        {
+            return;
+        }
+
+        if (world.BodyList.Count > 0 || participants.Count > 0)
+        {
+            throw new InvalidOperationException("The physics settings can only change while the world holds no body.");
+        }
+
+        Build(settings);
+    }
+
+    /// <summary>Dynamic bodies in the simulation that are awake now.</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            var awake = ParticipantsAwake();
+            for (var i = 0; i < simulated.Count; i++)
+            {
+                var body = simulated[i].Body;
+                if (body.BodyType == BodyType.Dynamic && body.Awake)
+                {
+                    awake++;
+                }
+            }
+
+            return awake;
+        }
+    }
 
     public void SetLayerCollision(int a, int b, bool collide)
     {
@@ -194,14 +229,17 @@ public sealed partial class PhysicsWorld
             effectors[i].FindTouching(broadPhase, areaMaskOf, areaTouchBegan);
         }
 
-        world.Step(dt, ref iterations);
-        SleepWhenSettled(dt);
+        StepWorld(dt);
+        if (Settings.Settling is { } rule)
+        {
+            settleSleep.AfterStep(simulated, rule, dt);
+        }
     }
 
     /// <summary>
     /// Nothing moves and nothing new may meet: every body that could move sleeps, and the broad phase has no box that
     /// moved, came or changed its filter since the last step. The engine's step would then only walk every body and
-    /// contact to find that out, and a settled glass would still cost a good part of a pouring one; so it is left out.
+    /// contact to find that out, and a settled pile would still cost a good part of a moving one; so it is left out.
     /// Whatever wakes a body (a push, a new velocity, a gravity change, a moved or new body) is seen here the next time.
     /// </summary>
     private bool IsAtRest()
@@ -259,8 +297,8 @@ public sealed partial class PhysicsWorld
         area.GameObject.GetComponent<BuoyancyEffector2D>() is { } effector && effectors.Contains(effector);
 
     /// <summary>
-    /// The layers an effector's area meets: only the bodies it acts on, which spares a test for every droplet in
-    /// the glass.
+    /// The layers an effector's area meets: only the bodies it acts on, which spares a test for every other body
+    /// inside it.
     /// </summary>
     private int AreaMask(Collider2D area)
     {
@@ -326,5 +364,31 @@ public sealed partial class PhysicsWorld
         {
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "Physics layers run from 0 to 31.");
         }
+    }
+
+    // Aether keeps the continuous-collision switch for the whole process; each world turns it to its own choice for
+    // the length of its own step, so worlds of different settings (in one process, one at a time) never mix.
+    private void StepWorld(float dt)
+    {
+        var before = AetherSettings.ContinuousPhysics;
+        AetherSettings.ContinuousPhysics = Settings.ContinuousCollision;
+        try
+        {
+            world.Step(dt, ref iterations);
+        }
+        finally
+        {
+            AetherSettings.ContinuousPhysics = before;
+        }
+    }
+
+    private void Build(PhysicsSettings settings)
+    {
+        // The engine's own tree fattens every box by a fixed tenth of a unit; see GridBroadPhase for why the grid,
+        // with the margin chosen here, is used instead.
+        Settings = settings;
+        broadPhase = new GridBroadPhase(settings.BroadPhaseMargin, settings.BroadPhaseCellSize);
+        world = new World(broadPhase) { Gravity = PhysicsUnits.ToPhysics(gravity) };
+        world.ContactManager.BeginContact = OnBeginContact;
     }
 }

@@ -1,7 +1,7 @@
 namespace Tiltsip.Engine;
 
 /// <summary>
-/// A world layer that the host draws with a drawer of its own for this type (the metaball liquid, say), in
+/// A world layer that the host draws with a drawer of its own for this type (a field of blobs, say), in
 /// sorting order among the sprites.
 /// </summary>
 public abstract class CustomRenderer : Component

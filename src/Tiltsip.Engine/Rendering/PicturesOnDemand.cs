@@ -3,7 +3,7 @@ namespace Tiltsip.Engine;
 /// <summary>
 /// Marks a hidden object whose pictures need not be kept ready while it stays hidden. The renderer keeps ready the
 /// pictures of every object of the live scenes, shown or hidden, so a panel opens without waiting for them; for a set
-/// of large pictures of which only one shows at a time (the glasses of the play row) that holds memory for nothing.
+/// of large pictures of which only one shows at a time (the choices of a picker, say) that holds memory for nothing.
 /// The pictures under this object are kept ready while it is shown, or while <see cref="ReadyWhileShown"/> (the
 /// picker it is chosen from) is shown and <see cref="UnlessShown"/> (its lock there) is not, so a pick still never
 /// waits for them.

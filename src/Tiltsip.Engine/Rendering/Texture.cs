@@ -29,7 +29,7 @@ public abstract class Texture(string name, int width, int height)
 /// <summary>A texture loaded from the content folder by file name.</summary>
 public sealed class AssetTexture(string name, string file, int width, int height) : Texture(name, width, height)
 {
-    /// <summary>Path relative to the content root, e.g. "sprites/glass_0.png".</summary>
+    /// <summary>Path relative to the content root, e.g. "sprites/button.png".</summary>
     public string File { get; } = file;
 }
 

@@ -87,7 +87,7 @@ public sealed class FocusNavigator
 
     /// <summary>
     /// Presses the focused control as a pointer pressing at its centre would (and shows the ring): a button is held
-    /// down until <see cref="Release"/>, which clicks it (a faucet pours for as long as it is held); a slider steps.
+    /// down until <see cref="Release"/>, which clicks it (a control that acts while held keeps acting); a slider steps.
     /// </summary>
     public void Press()
     {

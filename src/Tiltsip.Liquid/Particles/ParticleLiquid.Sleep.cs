@@ -16,6 +16,9 @@ internal sealed partial class ParticleLiquid
     /// <summary>A creeping glass sleeps after this long: a fresh surface has flattened by then.</summary>
     private const float CreepSeconds = 3f;
 
+    // The liquid keeps the sleep rule of the kit's droplet profile, whatever its world was given.
+    private static readonly SettleRule Settle = LiquidKit.ManySmallCircles.Settling!;
+
     private bool asleep;
     private float settledFor;
     private float creepingFor;
@@ -40,7 +43,7 @@ internal sealed partial class ParticleLiquid
             return;
         }
 
-        var limit = PhysicsWorld.SettleDistance * PhysicsWorld.SettleDistance;
+        var limit = Settle.Distance * Settle.Distance;
         var shapesMoved = settledFor > 0f && ShapesMovedSinceSettling(asleep: false);
         var moved = shapesMoved;
         var speeds = 0f;
@@ -71,7 +74,7 @@ internal sealed partial class ParticleLiquid
         }
 
         settledFor += dt;
-        if (settledFor < PhysicsWorld.SettleSeconds && creepingFor < CreepSeconds)
+        if (settledFor < Settle.Seconds && creepingFor < CreepSeconds)
         {
             return;
         }
@@ -178,8 +181,8 @@ internal sealed partial class ParticleLiquid
 
     private static bool Near(in ShapePlace place, in PhysicsShape shape) =>
         place.Collider == shape.Collider &&
-        Vector2.DistanceSquared(place.Min, shape.Min) <= PhysicsWorld.SettleDistance * PhysicsWorld.SettleDistance &&
-        Vector2.DistanceSquared(place.Max, shape.Max) <= PhysicsWorld.SettleDistance * PhysicsWorld.SettleDistance;
+        Vector2.DistanceSquared(place.Min, shape.Min) <= Settle.Distance * Settle.Distance &&
+        Vector2.DistanceSquared(place.Max, shape.Max) <= Settle.Distance * Settle.Distance;
 
     /// <summary>Where a collider's shape lay when the liquid began to settle.</summary>
     private readonly record struct ShapePlace(Collider2D Collider, Vector2 Min, Vector2 Max);

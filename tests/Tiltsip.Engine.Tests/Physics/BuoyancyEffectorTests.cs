@@ -2,7 +2,11 @@ namespace Tiltsip.Engine.Tests.Physics;
 
 public sealed class BuoyancyEffectorTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    // Bodies afloat tremble on the surface for good: only a settle rule lets them sleep.
+    private readonly HeadlessHost host = new(new HeadlessHostOptions
+    {
+        Physics = new PhysicsSettings { Settling = new SettleRule(Distance: 0.01f, Turn: 0.006f, Seconds: 0.5f) },
+    });
 
     public void Dispose() => host.Dispose();
 

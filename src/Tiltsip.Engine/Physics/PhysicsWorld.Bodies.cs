@@ -236,32 +236,9 @@ public sealed partial class PhysicsWorld
 
     private void SetBodyEnabled(PhysicsBody body, bool enabled)
     {
-        body.IsEnabled = enabled;
-        if (enabled && body.SimulatedIndex < 0)
+        if (bodies.SetEnabled(world, body, enabled) && enabled && !body.MovesItself)
         {
-            body.SimulatedIndex = simulated.Count;
-            simulated.Add(body);
-        }
-        else if (!enabled && body.SimulatedIndex >= 0)
-        {
-            var last = simulated[^1];
-            simulated[body.SimulatedIndex] = last;
-            last.SimulatedIndex = body.SimulatedIndex;
-            simulated.RemoveAt(simulated.Count - 1);
-            body.SimulatedIndex = -1;
-        }
-
-        if (world.IsLocked)
-        {
-            deferredEnables.Add((body, enabled));
-        }
-        else
-        {
-            body.Body.Enabled = enabled;
-            if (enabled && !body.MovesItself)
-            {
-                WakeBodiesTouching(body);
-            }
+            WakeBodiesTouching(body);
         }
     }
 
@@ -296,36 +273,10 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private void ApplyDeferredEnables()
-    {
-        foreach (var (body, enabled) in deferredEnables)
-        {
-            if (body.Body.World is not null && !deferredRemovals.Contains(body))
-            {
-                body.Body.Enabled = enabled;
-            }
-        }
-
-        deferredEnables.Clear();
-        foreach (var body in deferredRemovals)
-        {
-            world.Remove(body.Body);
-        }
-
-        deferredRemovals.Clear();
-    }
-
     private void DestroyBody(PhysicsBody body)
     {
         SetBodyEnabled(body, false);
         TrackCustomGravity(body, false);
-        if (world.IsLocked)
-        {
-            deferredRemovals.Add(body);
-        }
-        else
-        {
-            world.Remove(body.Body);
-        }
+        bodies.Remove(world, body);
     }
 }

@@ -21,11 +21,10 @@ public sealed partial class PhysicsWorld
     private World world = null!;
     private GridBroadPhase broadPhase = null!;
     private readonly int[] layerMasks = new int[PhysicsLayers.Count];
-    private readonly List<PhysicsBody> simulated = [];
+    private readonly BodyBook bodies = new();
+    private readonly List<PhysicsBody> simulated;
     private readonly List<PhysicsBody> customGravity = [];
     private readonly List<BuoyancyEffector2D> effectors = [];
-    private readonly List<(PhysicsBody Body, bool Enabled)> deferredEnables = [];
-    private readonly List<PhysicsBody> deferredRemovals = [];
     private readonly List<Shape> shapeScratch = [];
     private readonly SettleSleep settleSleep = new();
     private SolverIterations iterations = new()
@@ -45,6 +44,7 @@ public sealed partial class PhysicsWorld
 
     public PhysicsWorld(PhysicsSettings? settings = null)
     {
+        simulated = bodies.Simulated;
         rayCallback = OnRayHit;
         wakeCallback = WakeProxy;
         areaMaskOf = AreaMask;
@@ -273,7 +273,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        ApplyDeferredEnables();
+        bodies.ApplyDeferred(world);
         DeliverContacts();
     }
 

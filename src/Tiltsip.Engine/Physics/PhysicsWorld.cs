@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.8f);
 
+    private static readonly Lock AetherSwitch = new();
+
     /// <summary>Rays longer than this are cut here; nothing in a scene is further away.</summary>
     public const float MaximumRayDistance = 1000f;
 
@@ -366,19 +368,23 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // Aether keeps the continuous-collision switch for the whole process; each world turns it to its own choice for
-    // the length of its own step, so worlds of different settings (in one process, one at a time) never mix.
+    // Aether keeps the continuous-collision switch for the whole process. Each world turns it to its own choice for
+    // the length of its own step, under one lock, so worlds of different settings stepping on other threads (tests
+    // run side by side) never see each other's; a game steps one world, so the lock is never waited on.
     private void StepWorld(float dt)
     {
-        var before = AetherSettings.ContinuousPhysics;
-        AetherSettings.ContinuousPhysics = Settings.ContinuousCollision;
-        try
+        lock (AetherSwitch)
         {
-            world.Step(dt, ref iterations);
-        }
-        finally
-        {
-            AetherSettings.ContinuousPhysics = before;
+            var before = AetherSettings.ContinuousPhysics;
+            AetherSettings.ContinuousPhysics = Settings.ContinuousCollision;
+            try
+            {
+                world.Step(dt, ref iterations);
+            }
+            finally
+            {
+                AetherSettings.ContinuousPhysics = before;
+            }
         }
     }
 

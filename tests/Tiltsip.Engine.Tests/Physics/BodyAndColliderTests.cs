@@ -62,6 +62,7 @@ public sealed class BodyAndColliderTests : IDisposable
     [InlineData(0.3f, false)]
     public void A_body_that_only_creeps_sleeps_after_a_while_and_one_on_its_way_does_not(float speed, bool sleeps)
     {
+        host.Runtime.Physics.Configure(PileSettings.Physics);
         Physics2D.Gravity = Vector2.Zero;
         var box = PhysicsObjects.Box(new Vector2(0f, 2f));
         box.LinearDamping = 0f;

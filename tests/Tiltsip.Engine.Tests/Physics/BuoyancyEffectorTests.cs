@@ -3,10 +3,7 @@ namespace Tiltsip.Engine.Tests.Physics;
 public sealed class BuoyancyEffectorTests : IDisposable
 {
     // Bodies afloat tremble on the surface for good: only a settle rule lets them sleep.
-    private readonly HeadlessHost host = new(new HeadlessHostOptions
-    {
-        Physics = new PhysicsSettings { Settling = new SettleRule(Distance: 0.01f, Turn: 0.006f, Seconds: 0.5f) },
-    });
+    private readonly HeadlessHost host = new(new HeadlessHostOptions { Physics = PileSettings.Physics });
 
     public void Dispose() => host.Dispose();
 

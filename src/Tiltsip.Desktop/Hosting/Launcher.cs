@@ -164,10 +164,7 @@ public static class Launcher
             : GameViewLayout.Fit(window.Width, window.Height);
         // The run's services are all made here and in RegisterServices; the game takes them from the registry once,
         // as its first scene is built. The game data comes first, as the start is checked against it.
-        if (options.GameData is { } gameData)
-        {
-            runtime.Services.Set<IGameDataSource>(new FileGameDataSource(gameData));
-        }
+        runtime.Services.Set<IGameDataSource>(new FileGameDataSource(options.GameData ?? GameDataLoader.DefaultPath));
 
         SceneRegistry.RegisterAll(runtime);
         CheckGameData(runtime, options.GameData);

@@ -52,10 +52,10 @@ public sealed partial class PhysicsWorld
 
     /// <summary>A participant's collider began to touch <paramref name="other"/>; both hear of it once the step is over.</summary>
     public void ReportCollision(Collider2D own, Collider2D other, Vector2 point, Vector2 normal) =>
-        pendingContacts.Add(new ContactRecord(own, other, point, normal));
+        contacts.Add(own, other, point, normal);
 
     /// <summary>A participant's collider entered the trigger <paramref name="trigger"/> (or a trigger of its own met another collider).</summary>
-    public void ReportTrigger(Collider2D own, Collider2D trigger) => pendingContacts.Add(new ContactRecord(own, trigger, Vector2.Zero, Vector2.Zero));
+    public void ReportTrigger(Collider2D own, Collider2D trigger) => contacts.Add(own, trigger, Vector2.Zero, Vector2.Zero);
 
     private void StepParticipants(float dt)
     {

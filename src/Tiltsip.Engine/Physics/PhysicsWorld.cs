@@ -29,6 +29,8 @@ public sealed partial class PhysicsWorld
     private readonly List<BuoyancyEffector2D> effectors = [];
     private readonly List<Shape> shapeScratch = [];
     private readonly SettleSleep settleSleep = new();
+    private readonly ContactQueue contacts = new();
+    private readonly EngineRays engineRays = new();
     private SolverIterations iterations = new()
     {
         VelocityIterations = 8,
@@ -47,7 +49,6 @@ public sealed partial class PhysicsWorld
     public PhysicsWorld(PhysicsSettings? settings = null)
     {
         simulated = bodies.Simulated;
-        rayCallback = OnRayHit;
         wakeCallback = WakeProxy;
         areaMaskOf = AreaMask;
         areaTouchBegan = OnAreaTouchBegan;
@@ -89,6 +90,24 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Whether ray casts can hit trigger colliders (off: rays pass through triggers).</summary>
     public bool RaycastsHitTriggers { get; set; }
+
+    /// <summary>
+    /// The closest collider of a layer in <paramref name="layerMask"/> along the ray from <paramref name="origin"/>,
+    /// or null. Bodies are where the last physics step left them; the ray sources' hits (colliders moved by step
+    /// participants) are merged in with the engine's by distance.
+    /// </summary>
+    public RaycastHit2D? Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        if (!(distance > 0f) || direction.LengthSquared() < 1e-12f)
+        {
+            return null;
+        }
+
+        distance = MathF.Min(distance, MaximumRayDistance);
+        var end = origin + (Vector2.Normalize(direction) * distance);
+        var best = engineRays.Cast(world, origin, end, distance, layerMask, RaycastsHitTriggers);
+        return raySources.Count == 0 ? best : NearestSourceHit(origin, Vector2.Normalize(direction), distance, layerMask, best);
+    }
 
     /// <summary>Bodies in the simulation now.</summary>
     public int SimulatedBodyCount => simulated.Count;
@@ -276,7 +295,7 @@ public sealed partial class PhysicsWorld
         }
 
         bodies.ApplyDeferred(world);
-        DeliverContacts();
+        contacts.Deliver();
     }
 
     internal void ApplyFilter(Collider2D collider, Fixture fixture)
@@ -312,7 +331,7 @@ public sealed partial class PhysicsWorld
     {
         if (area.Tag is Collider2D a && other.Tag is Collider2D b)
         {
-            pendingContacts.Add(new ContactRecord(a, b, Vector2.Zero, Vector2.Zero));
+            contacts.Add(a, b, Vector2.Zero, Vector2.Zero);
         }
     }
 
@@ -395,6 +414,6 @@ public sealed partial class PhysicsWorld
         Settings = settings;
         broadPhase = new GridBroadPhase(settings.BroadPhaseMargin, settings.BroadPhaseCellSize);
         world = new World(broadPhase) { Gravity = PhysicsUnits.ToPhysics(gravity) };
-        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.BeginContact = contacts.OnBeginContact;
     }
 }

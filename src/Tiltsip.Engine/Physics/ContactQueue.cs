@@ -3,15 +3,20 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 namespace Tiltsip.Engine;
 
 /// <summary>
-/// Contact callbacks. The engine reports contacts while it steps, when nothing in the world may change, so they
-/// are queued and delivered to the components of both objects once the step is over.
+/// The world's contact callbacks. The engine reports contacts while it steps, when nothing in the world may change,
+/// so they are queued here (with those that step participants and effector areas report) and delivered to the
+/// components of both objects once the step is over.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed class ContactQueue
 {
     private readonly List<ContactRecord> pendingContacts = [];
     private readonly Collision2D sharedCollision = new();
 
-    private bool OnBeginContact(Contact contact)
+    /// <summary>Queues a contact between two colliders: a collision at <paramref name="point"/>, or a trigger entry when either is a trigger.</summary>
+    public void Add(Collider2D a, Collider2D b, Vector2 point, Vector2 normal) => pendingContacts.Add(new ContactRecord(a, b, point, normal));
+
+    /// <summary>The engine's begin-contact callback.</summary>
+    public bool OnBeginContact(Contact contact)
     {
         if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
         {
@@ -31,7 +36,8 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private void DeliverContacts()
+    /// <summary>Delivers the queued contacts to both sides, in the order they came.</summary>
+    public void Deliver()
     {
         // Callbacks cannot add contacts (nothing steps while they run), so the count is fixed.
         for (var i = 0; i < pendingContacts.Count; i++)

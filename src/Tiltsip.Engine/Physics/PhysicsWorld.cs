@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld
     private readonly SettleSleep settleSleep = new();
     private readonly ContactQueue contacts = new();
     private readonly EngineRays engineRays = new();
+    private readonly StepParticipants participants = new();
+    private readonly ShapeCollector shapeCollector = new();
     private SolverIterations iterations = new()
     {
         VelocityIterations = 8,
@@ -52,7 +54,6 @@ public sealed partial class PhysicsWorld
         wakeCallback = WakeProxy;
         areaMaskOf = AreaMask;
         areaTouchBegan = OnAreaTouchBegan;
-        collectCallback = CollectProxy;
         Array.Fill(layerMasks, PhysicsLayers.All);
         Build(settings ?? PhysicsSettings.Default);
     }
@@ -73,10 +74,7 @@ public sealed partial class PhysicsWorld
 
             gravity = value;
             world.Gravity = PhysicsUnits.ToPhysics(value);
-            for (var i = 0; i < participants.Count; i++)
-            {
-                participants[i].OnGravityChanged();
-            }
+            participants.OnGravityChanged();
 
             foreach (var body in simulated)
             {
@@ -106,7 +104,7 @@ public sealed partial class PhysicsWorld
         distance = MathF.Min(distance, MaximumRayDistance);
         var end = origin + (Vector2.Normalize(direction) * distance);
         var best = engineRays.Cast(world, origin, end, distance, layerMask, RaycastsHitTriggers);
-        return raySources.Count == 0 ? best : NearestSourceHit(origin, Vector2.Normalize(direction), distance, layerMask, best);
+        return participants.HasRaySources ? participants.NearestHit(origin, Vector2.Normalize(direction), distance, layerMask, best) : best;
     }
 
     /// <summary>Bodies in the simulation now.</summary>
@@ -138,12 +136,34 @@ public sealed partial class PhysicsWorld
         Build(settings);
     }
 
+    public void AddStepParticipant(IPhysicsStepParticipant participant) => participants.Add(participant);
+
+    public void RemoveStepParticipant(IPhysicsStepParticipant participant) => participants.Remove(participant);
+
+    public void AddRaySource(IPhysicsRaySource source) => participants.AddRaySource(source);
+
+    public void RemoveRaySource(IPhysicsRaySource source) => participants.RemoveRaySource(source);
+
+    /// <summary>
+    /// Fills <paramref name="shapes"/> with every simulated shape whose box overlaps the one from
+    /// <paramref name="min"/> to <paramref name="max"/>, in world units, where the last step left them.
+    /// </summary>
+    public void CollectShapes(Vector2 min, Vector2 max, PhysicsShapeSet shapes) =>
+        shapeCollector.Collect(broadPhase, new AABB(PhysicsUnits.ToPhysics(min), PhysicsUnits.ToPhysics(max)), shapes);
+
+    /// <summary>A participant's collider began to touch <paramref name="other"/>; both hear of it once the step is over.</summary>
+    public void ReportCollision(Collider2D own, Collider2D other, Vector2 point, Vector2 normal) =>
+        contacts.Add(own, other, point, normal);
+
+    /// <summary>A participant's collider entered the trigger <paramref name="trigger"/> (or a trigger of its own met another collider).</summary>
+    public void ReportTrigger(Collider2D own, Collider2D trigger) => contacts.Add(own, trigger, Vector2.Zero, Vector2.Zero);
+
     /// <summary>Dynamic bodies in the simulation that are awake now.</summary>
     public int AwakeBodyCount
     {
         get
         {
-            var awake = ParticipantsAwake();
+            var awake = participants.Awake();
             for (var i = 0; i < simulated.Count; i++)
             {
                 var body = simulated[i].Body;
@@ -207,7 +227,7 @@ public sealed partial class PhysicsWorld
         var start = Stopwatch.GetTimestamp();
         BeforeEngineStep();
         StepEngine(dt);
-        StepParticipants(dt);
+        participants.Step(this, dt);
         AfterEngineStep();
         StepTime += Stopwatch.GetElapsedTime(start);
     }
@@ -220,7 +240,7 @@ public sealed partial class PhysicsWorld
         var own = Stopwatch.GetElapsedTime(start);
         StepEngine(dt);
         start = Stopwatch.GetTimestamp();
-        StepParticipants(dt);
+        participants.Step(this, dt);
         AfterEngineStep();
         return own + Stopwatch.GetElapsedTime(start);
     }

@@ -1,98 +1,38 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Tiltsip.Engine;
 
 /// <summary>
-/// Hooks for simulations of our own run with the step (see <see cref="IPhysicsStepParticipant"/>): they read the
-/// engine's shapes in world units, push its bodies, add ray hits and report contacts, without knowing the engine.
+/// Reads the engine's shapes out of its broad phase in world units, for simulations of our own that run with the
+/// step (see <see cref="PhysicsWorld.CollectShapes"/>): circles, polygons with their side normals, and the segments
+/// of chains, each with its box, its collider and the body that moves it.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed class ShapeCollector
 {
-    private readonly List<IPhysicsStepParticipant> participants = [];
-    private readonly List<IPhysicsRaySource> raySources = [];
+    // One delegate for the world's life: a lambda per query would allocate.
     private readonly BroadPhaseQueryCallback collectCallback;
+    private GridBroadPhase? searched;
     private PhysicsShapeSet? collecting;
 
-    public void AddStepParticipant(IPhysicsStepParticipant participant)
-    {
-        if (!participants.Contains(participant))
-        {
-            participants.Add(participant);
-        }
-    }
+    public ShapeCollector() => collectCallback = CollectProxy;
 
-    public void RemoveStepParticipant(IPhysicsStepParticipant participant) => participants.Remove(participant);
-
-    public void AddRaySource(IPhysicsRaySource source)
-    {
-        if (!raySources.Contains(source))
-        {
-            raySources.Add(source);
-        }
-    }
-
-    public void RemoveRaySource(IPhysicsRaySource source) => raySources.Remove(source);
-
-    /// <summary>
-    /// Fills <paramref name="shapes"/> with every simulated shape whose box overlaps the one from
-    /// <paramref name="min"/> to <paramref name="max"/>, in world units, where the last step left them.
-    /// </summary>
-    public void CollectShapes(Vector2 min, Vector2 max, PhysicsShapeSet shapes)
+    /// <summary>Fills <paramref name="shapes"/> with every shape in <paramref name="broadPhase"/> whose box overlaps <paramref name="box"/>.</summary>
+    public void Collect(GridBroadPhase broadPhase, AABB box, PhysicsShapeSet shapes)
     {
         shapes.Clear();
-        var box = new AABB(PhysicsUnits.ToPhysics(min), PhysicsUnits.ToPhysics(max));
+        searched = broadPhase;
         collecting = shapes;
         broadPhase.Query(collectCallback, ref box);
         collecting = null;
-    }
-
-    /// <summary>A participant's collider began to touch <paramref name="other"/>; both hear of it once the step is over.</summary>
-    public void ReportCollision(Collider2D own, Collider2D other, Vector2 point, Vector2 normal) =>
-        contacts.Add(own, other, point, normal);
-
-    /// <summary>A participant's collider entered the trigger <paramref name="trigger"/> (or a trigger of its own met another collider).</summary>
-    public void ReportTrigger(Collider2D own, Collider2D trigger) => contacts.Add(own, trigger, Vector2.Zero, Vector2.Zero);
-
-    private void StepParticipants(float dt)
-    {
-        for (var i = 0; i < participants.Count; i++)
-        {
-            participants[i].OnPhysicsStep(this, dt);
-        }
-    }
-
-    private int ParticipantsAwake()
-    {
-        var awake = 0;
-        for (var i = 0; i < participants.Count; i++)
-        {
-            awake += participants[i].AwakeBodyCount;
-        }
-
-        return awake;
-    }
-
-    private RaycastHit2D? NearestSourceHit(Vector2 origin, Vector2 direction, float distance, int layerMask, RaycastHit2D? best)
-    {
-        for (var i = 0; i < raySources.Count; i++)
-        {
-            var reach = best is { } hit ? hit.Distance : distance;
-            if (raySources[i].Raycast(origin, direction, reach, layerMask) is { } found && found.Distance <= reach)
-            {
-                best = found;
-            }
-        }
-
-        return best;
+        searched = null;
     }
 
     private bool CollectProxy(int proxyId)
     {
-        var proxy = broadPhase.GetProxy(proxyId);
+        var proxy = searched!.GetProxy(proxyId);
         var fixture = proxy.Fixture;
         if (fixture.Tag is not Collider2D collider || collecting is not { } shapes)
         {

@@ -173,14 +173,16 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// Whether a static body has got further than the settle limits from where it last woke the bodies around it. A
-    /// buoyancy area that follows the liquid's surface moves by a hair when the droplets make their last move before
-    /// they sleep; waking what floats in it for that would start the glass settling again, and again, for good.
+    /// Whether a static body has got further than the world's settle limits from where it last woke the bodies around
+    /// it (any move counts in a world without a settle rule). An effector's area that follows the surface of a pile
+    /// moves by a hair when the pile's bodies make their last move before they sleep; waking what floats in it for
+    /// that would start the pile settling again, and again, for good.
     /// </summary>
     private bool MovedSinceWaking()
     {
-        var limit = PhysicsWorld.SettleDistance * PhysicsUnits.PerWorldUnit;
-        if ((Body.Position - wokeAroundAt).LengthSquared() <= limit * limit && MathF.Abs(Body.Rotation - wokeAroundTurn) <= PhysicsWorld.SettleTurn)
+        var rule = World.Settings.Settling;
+        var limit = (rule?.Distance ?? 0f) * PhysicsUnits.PerWorldUnit;
+        if ((Body.Position - wokeAroundAt).LengthSquared() <= limit * limit && MathF.Abs(Body.Rotation - wokeAroundTurn) <= (rule?.Turn ?? 0f))
         {
             return false;
         }

@@ -69,7 +69,7 @@ public sealed class IronsourceHelper : Component
             service.ShowRewardedVideo("");
             FirebaseHelper.LogEvent("show_Rewarded_Video");
         }
-        else if (MessageSpawner.Instance is { } messages)
+        else if (MessageLines.Current is { } messages)
         {
             messages.SpawnMessage(AdsManager.NotReadyNotice);
         }

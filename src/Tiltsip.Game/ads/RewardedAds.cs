@@ -81,7 +81,7 @@ internal sealed class RewardedAds(AdsManager owner, IAdMediationService service,
     /// <summary>The notice that no video can be shown: in the game's own message where there is one, else a toast.</summary>
     private static void TellNotReady()
     {
-        if (MessageSpawner.Instance is { } messages)
+        if (MessageLines.Current is { } messages)
         {
             messages.SpawnMessage(AdsManager.NotReadyNotice);
         }

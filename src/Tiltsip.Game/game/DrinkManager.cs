@@ -58,7 +58,7 @@ public sealed class DrinkManager : Component
         Log.Info($"timeSpawnWater: {timeSpawnWater}");
         optionId = level.items;
         isSpawnWater = true;
-        UIManager.Instance?.EnableBtnDrink(false);
+        GameManager.instance?.uiManager?.EnableBtnDrink(false);
     }
 
     protected override void Start()
@@ -135,7 +135,7 @@ public sealed class DrinkManager : Component
         Log.Info($"Pouring the recipe \"{recipe.name}\": {string.Join(", ", recipePourLeft.Select(static s => s.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))} s");
         optionId = recipe.toppings;
         isSpawnWater = true;
-        UIManager.Instance?.EnableBtnDrink(false);
+        GameManager.instance?.uiManager?.EnableBtnDrink(false);
     }
 
     // Each faucet of a saved recipe closes on the frame its own time runs out; the last one ends the pour.
@@ -171,6 +171,6 @@ public sealed class DrinkManager : Component
         }
 
         Log.Info("Spawn Done");
-        UIManager.Instance?.EnableBtnDrink(true);
+        GameManager.instance?.uiManager?.EnableBtnDrink(true);
     }
 }

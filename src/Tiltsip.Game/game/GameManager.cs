@@ -47,7 +47,7 @@ public sealed class GameManager : Component
 
     public bool isHideUI;
 
-    public UIManager? uiManager;
+    public IPlayInterface? uiManager;
 
     public Transform? itemSpawnPos;
 
@@ -379,7 +379,7 @@ public sealed class GameManager : Component
 
     private void ShowFaucetBar(int faucets)
     {
-        var bars = uiManager?.faucetsUI;
+        var bars = uiManager?.FaucetBars;
         switch (faucets)
         {
             case 1:

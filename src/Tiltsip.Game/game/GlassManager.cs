@@ -26,7 +26,7 @@ public sealed class GlassManager : Component
     /// <summary>Starts the play scene on glass <paramref name="coc"/>.</summary>
     public void Init(int coc)
     {
-        colorController = UIManager.Instance?.cocsUI?.GetComponent<ColorController>();
+        colorController = GameManager.instance?.uiManager?.GlassTint;
         colorController?.SetGlass(coc);
         SetGlassByIndex(coc);
     }

@@ -12,9 +12,9 @@ public sealed class IceItem : Component
 
     public float buoyancyForce = 2f;
 
-    public int iceNormal = PlayLayout.FloatingLayer;
+    public int iceNormal = ToppingLayers.Floating;
 
-    public int iceWater = PlayLayout.SinkingLayer;
+    public int iceWater = ToppingLayers.Sinking;
 
     protected override void FixedUpdate()
     {

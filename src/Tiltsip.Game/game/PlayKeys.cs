@@ -58,12 +58,12 @@ public sealed class PlayKeys : Component
 
     private static void StepBack(GameManager game)
     {
-        var ui = UIManager.Instance;
-        if (ui?.hideBtn is { ActiveInHierarchy: true })
+        var ui = game.uiManager;
+        if (ui?.ShowInterfaceButton is { ActiveInHierarchy: true })
         {
             ui.ShowUI();
         }
-        else if (ui?.backBtn is not { ActiveInHierarchy: false })
+        else if (ui?.HomeButton is not { ActiveInHierarchy: false })
         {
             game.BackToHome();
         }

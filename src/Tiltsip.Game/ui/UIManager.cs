@@ -5,7 +5,7 @@ namespace Tiltsip.Game;
 /// around the glass, the choice between using, advertising and unlocking a picked item, the timed topping locks,
 /// hiding the interface for a clean look at the drink, and the pause behind the no-internet panel.
 /// </summary>
-public sealed class UIManager : Component
+public sealed class UIManager : Component, IPlayInterface
 {
     private const float FaucetDelay = 0.5f;
     private const float FaucetSlide = 0.3f;
@@ -57,6 +57,14 @@ public sealed class UIManager : Component
 
     /// <summary>The player has hidden the interface to look at the drink (only the button that brings it back shows).</summary>
     public bool IsInterfaceHidden => hideBtn is { ActiveSelf: true };
+
+    FaucetUI? IPlayInterface.FaucetBars => faucetsUI;
+
+    ColorController? IPlayInterface.GlassTint => cocsUI?.GetComponent<ColorController>();
+
+    GameObject? IPlayInterface.ShowInterfaceButton => hideBtn;
+
+    GameObject? IPlayInterface.HomeButton => backBtn;
 
     /// <summary>Slides the faucet bar in half a second from now.</summary>
     public void FaucetOpenAnim() => Invoke(nameof(FaucetOpen), FaucetDelay);

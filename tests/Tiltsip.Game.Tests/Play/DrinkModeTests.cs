@@ -16,7 +16,7 @@ public sealed class DrinkModeTests
         play.StepUntil(() => play.Spawner(0).IsEmitting, 1.5f);
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(play.Spawner(i).IsEmitting));
         Assert.True(play.Audio.waterFallSfx!.IsPlaying);
-        Assert.False(play.Game.uiManager!.componentBtn!.GetComponent<Button>()!.Interactable);
+        Assert.False(play.Ui.componentBtn!.GetComponent<Button>()!.Interactable);
 
         var poured = play.StepUntil(() => !play.Spawner(0).IsEmitting, 10f);
 
@@ -44,7 +44,7 @@ public sealed class DrinkModeTests
                 drops.Add((Array.FindIndex(play.Game.componentList, p => p.Name == play.Game.componentOptions[i].Name), clock));
             }
 
-            if (buttonsBackAt < 0f && play.Game.uiManager!.componentBtn!.GetComponent<Button>()!.Interactable)
+            if (buttonsBackAt < 0f && play.Ui.componentBtn!.GetComponent<Button>()!.Interactable)
             {
                 buttonsBackAt = clock;
             }
@@ -57,7 +57,7 @@ public sealed class DrinkModeTests
         var gaps = drops.Zip(drops.Skip(1), (a, b) => b.At - a.At).ToList();
         Assert.All(gaps, gap => Assert.InRange(gap, 0.48f, 0.52f));
         Assert.InRange(buttonsBackAt - drops[^1].At, 0.48f, 0.52f);
-        Assert.True(play.Game.uiManager!.glassBtn!.GetComponent<Button>()!.Interactable);
+        Assert.True(play.Ui.glassBtn!.GetComponent<Button>()!.Interactable);
         Assert.True(play.Host.LogContains("Spawn Done"));
     }
 
@@ -70,7 +70,7 @@ public sealed class DrinkModeTests
         play.StepUntil(() => !play.Spawner(0).IsEmitting, 10f);
         play.Host.Step();
 
-        Assert.True(play.Game.uiManager!.componentBtn!.GetComponent<Button>()!.Interactable);
+        Assert.True(play.Ui.componentBtn!.GetComponent<Button>()!.Interactable);
         Assert.Empty(play.Game.componentOptions);
     }
 
@@ -84,6 +84,6 @@ public sealed class DrinkModeTests
         Assert.All(Enumerable.Range(0, 3), i => Assert.False(play.Spawner(i).IsEmitting));
         Assert.Equal(0, play.Game.CountWater);
         Assert.Empty(play.Game.componentOptions);
-        Assert.True(play.Game.uiManager!.componentBtn!.GetComponent<Button>()!.Interactable);
+        Assert.True(play.Ui.componentBtn!.GetComponent<Button>()!.Interactable);
     }
 }

@@ -11,7 +11,7 @@ public sealed class FaucetSetUpTests
         using var play = new PlayHost();
         play.OpenReady(level);
 
-        var bars = play.Game.uiManager!.faucetsUI!;
+        var bars = play.Ui.faucetsUI!;
         Assert.Equal(faucets, play.Game.waterSpawner.Count);
         Assert.Equal(new[] { "WaterSpawner1", "WaterSpawner2", "WaterSpawner3" }[..faucets], play.Game.waterSpawner.Select(s => s.Name));
         Assert.Equal(3 - faucets, Enumerable.Range(1, 3).Count(i => play.Host.Runtime.FindObject("WaterSpawner" + i, true) is null));
@@ -58,7 +58,7 @@ public sealed class FaucetSetUpTests
 
         Assert.Contains(play.Host.Log, e => e is { Level: LogLevel.Error, Message: "Sai data faucet!" });
         Assert.Equal(2, play.Game.waterSpawner.Count);
-        var bars = play.Game.uiManager!.faucetsUI!;
+        var bars = play.Ui.faucetsUI!;
         Assert.All(new[] { bars.faucet_1!, bars.faucet_2!, bars.faucet_3! }, bar => Assert.False(bar.ActiveSelf));
         Assert.All(play.Game.glassManager!.glassList, glass => Assert.False(glass.ActiveSelf));
         Assert.False(play.Game.startTime);

@@ -50,7 +50,7 @@ public sealed class GlassTests
     {
         using var play = new PlayHost();
         play.OpenReady(FixtureLevels.TwoFaucets);
-        var colors = play.Game.uiManager!.cocsUI!.GetComponent<ColorController>()!;
+        var colors = play.Ui.cocsUI!.GetComponent<ColorController>()!;
         var glasses = play.Game.glassManager!;
         Renderers(glasses, 0).ForEach(r => Assert.Equal(Color.White, r.Color));
 
@@ -61,7 +61,7 @@ public sealed class GlassTests
         Assert.Equal([cyan, cyan], Renderers(glasses, 0).Select(r => r.Color));
         Assert.Equal(Color.White, glasses.glassList[0].GetComponent<SpriteRenderer>()!.Color);
 
-        play.Game.uiManager.colorController!.SetGlass(4);
+        play.Ui.colorController!.SetGlass(4);
         glasses.SetGlassByIndex(4);
 
         Assert.All(Renderers(glasses, 0), r => Assert.Equal(Color.White, r.Color));
@@ -76,9 +76,9 @@ public sealed class GlassTests
     {
         using var play = new PlayHost();
         play.OpenReady(FixtureLevels.TwoFaucets);
-        play.Game.uiManager!.ToggleGlassList();
+        play.Ui.ToggleGlassList();
         play.Host.StepSeconds(0.6f);
-        var colors = play.Game.uiManager.cocsUI!.GetComponent<ColorController>()!;
+        var colors = play.Ui.cocsUI!.GetComponent<ColorController>()!;
         var strip = colors.hueImage!.GetComponent<RectTransform>()!.ScreenRect;
 
         // Three quarters of the way up the strip.
@@ -95,9 +95,9 @@ public sealed class GlassTests
         play.OpenReady(FixtureLevels.TwoFaucets);
 
         // The glass panel starts closed; its strip is drawn once it has opened.
-        play.Game.uiManager!.ToggleGlassList();
+        play.Ui.ToggleGlassList();
         play.Host.Step();
-        var colors = play.Game.uiManager.cocsUI!.GetComponent<ColorController>()!;
+        var colors = play.Ui.cocsUI!.GetComponent<ColorController>()!;
 
         var strip = colors.hueTexture!;
         Assert.Equal(("hueTexture", 1, 16, TextureWrapMode.Clamp), (strip.Name, strip.Width, strip.Height, strip.WrapMode));

@@ -36,6 +36,9 @@ internal sealed class PlayHost : IDisposable
 
     public GameManager Game => GameManager.instance ?? throw new InvalidOperationException("The play scene is not loaded.");
 
+    /// <summary>The play scene's interface controller.</summary>
+    public UIManager Ui => (UIManager)Game.uiManager!;
+
     public AudioManager Audio => AudioManager.Instance ?? throw new InvalidOperationException("No sound service.");
 
     /// <summary>Opens the play scene on a level (0-based) as the home scene would, without running a frame.</summary>

@@ -10,8 +10,8 @@ public static class PlayLayout
 {
     public const float CameraHalfHeight = 5f;
     public const float PixelsPerUnit = 192f;
-    public const float CanvasWidth = 1080f;
-    public const float CanvasHeight = 1920f;
+    public const float CanvasWidth = UiParts.ReferenceWidth;
+    public const float CanvasHeight = UiParts.ReferenceHeight;
 
     /// <summary>The centre of every glass sprite.</summary>
     public static readonly Vector3 GlassPosition = new(0f, -1.6f, 0f);
@@ -26,10 +26,10 @@ public static class PlayLayout
     public const int CupBottomLayer = 8;
 
     /// <summary>Toppings that rest on the liquid.</summary>
-    public const int FloatingLayer = 11;
+    public const int FloatingLayer = ToppingLayers.Floating;
 
     /// <summary>Toppings that pass through the droplets and are held only by the glass's buoyancy zone.</summary>
-    public const int SinkingLayer = 13;
+    public const int SinkingLayer = ToppingLayers.Sinking;
 
     /// <summary>What a buoyancy zone holds: the toppings, never the droplets.</summary>
     public static int BuoyancyMask => PhysicsLayers.AllBut(LiquidKit.DropletLayer);

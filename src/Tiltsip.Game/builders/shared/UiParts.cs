@@ -3,6 +3,11 @@ namespace Tiltsip.Game;
 /// <summary>Small builders for interface objects: a rectangle under a parent, an image, a button, a text.</summary>
 internal static class UiParts
 {
+    /// <summary>The reference canvas every screen is laid out on, scaled to the window's height.</summary>
+    public const float ReferenceWidth = 1080f;
+
+    public const float ReferenceHeight = 1920f;
+
     public static GameObject Rect(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default)
     {
         var node = new GameObject(name);
@@ -36,7 +41,7 @@ internal static class UiParts
         var canvas = new GameObject(name);
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(PlayLayout.CanvasWidth, PlayLayout.CanvasHeight), MatchWidthOrHeight = 1f });
+        canvas.AddComponent(new CanvasScaler { ReferenceResolution = new Vector2(ReferenceWidth, ReferenceHeight), MatchWidthOrHeight = 1f });
         return canvas;
     }
 }

@@ -1,7 +1,7 @@
 namespace Tiltsip.Game;
 
 /// <summary>Pops floating notices ("Unlock after 0h 5m", "Ads not ready yet!") up from its own position.</summary>
-public sealed class MessageSpawner : Component
+public sealed class MessageSpawner : Component, IMessageLine
 {
     private static MessageSpawner? _ins
     {

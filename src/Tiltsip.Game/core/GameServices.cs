@@ -2,7 +2,7 @@ namespace Tiltsip.Game;
 
 /// <summary>
 /// The services the game uses in this run, taken from the host's registry once: as the game's first scene is built
-/// (see <see cref="TiltsipGame.Register"/>), or on the first ask in a harness that builds game objects without it. A
+/// (see <c>TiltsipGame.Register</c>), or on the first ask in a harness that builds game objects without it. A
 /// missing one is said once in the log; the game then goes without it, or uses its own stand-in for the few it
 /// cannot go without, so which service a part gets never depends on when it asks.
 /// </summary>

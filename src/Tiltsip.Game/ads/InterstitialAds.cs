@@ -143,7 +143,7 @@ internal sealed class InterstitialAds(AdsManager owner, IAdMediationService serv
 
     private static void OnOpened()
     {
-        AppsflyerHelper.LogEvent(PrefKeys.AfIntersDisplayed);
+        AppsflyerHelper.LogEvent(AttributionNames.AfIntersDisplayed);
         PlayerPrefsSave.interCount++;
         InterstitialMilestones.Reach(PlayerPrefsSave.interCount);
     }

@@ -175,15 +175,15 @@ public sealed class IronsourceHelper : Component
 
     private static void OnRewardedRevenue((MediationPlacement Placement, ImpressionData Info) reward) => TrackAdRevenue(reward.Info);
 
-    private static void OnRewardedOpened(ImpressionData info) => AppsflyerHelper.LogEvent(PrefKeys.AfRewardedAdDisplayed);
+    private static void OnRewardedOpened(ImpressionData info) => AppsflyerHelper.LogEvent(AttributionNames.AfRewardedAdDisplayed);
 
-    private static void OnRewardedAvailable(ImpressionData info) => AppsflyerHelper.LogEvent(PrefKeys.AfRewardedApiCalled);
+    private static void OnRewardedAvailable(ImpressionData info) => AppsflyerHelper.LogEvent(AttributionNames.AfRewardedApiCalled);
 
-    private static void OnInterstitialReady(ImpressionData info) => AppsflyerHelper.LogEvent(PrefKeys.AfIntersApiCalled);
+    private static void OnInterstitialReady(ImpressionData info) => AppsflyerHelper.LogEvent(AttributionNames.AfIntersApiCalled);
 
     private static void OnInterstitialOpened(ImpressionData info)
     {
-        AppsflyerHelper.LogEvent(PrefKeys.AfIntersDisplayed);
+        AppsflyerHelper.LogEvent(AttributionNames.AfIntersDisplayed);
         Util.CountShowInter++;
         InterstitialMilestones.Reach(Util.CountShowInter);
     }

@@ -55,7 +55,7 @@ public sealed class ResumeAds : Component
 
             if (RemoteConfigControl.instance is { resume_ads: true, menu_inter_ads: true })
             {
-                AppsflyerHelper.LogEvent(PrefKeys.AfIntersAdEligible);
+                AppsflyerHelper.LogEvent(AttributionNames.AfIntersAdEligible);
                 AdsControl.ShowInterstitialResume(static () => Log.Info("Resume interstitial done"));
             }
         }

@@ -31,14 +31,8 @@ public static class PrefKeys
     public const string YearGame = "YearGame";
     public const string TimeOutGame = "TimeOutGame";
 
-    // Counted attribution events, one counter key per event name.
-    public const string CompletedLevel = "completed_level";
-    public const string AfIntersAdEligible = "af_inters_ad_eligible";
-    public const string AfIntersApiCalled = "af_inters_api_called";
-    public const string AfIntersDisplayed = "af_inters_displayed";
-    public const string AfRewardedAdEligible = "af_rewarded_ad_eligible";
-    public const string AfRewardedApiCalled = "af_rewarded_api_called";
-    public const string AfRewardedAdDisplayed = "af_rewarded_ad_displayed";
+    // The counted attribution events keep one counter each under the event's own name ("completed_level",
+    // "af_inters_ad_eligible"...): AppsflyerHelper.eventId names them.
 
     /// <summary>"ComponentUnlock" + topping index: 1 once that topping is unlocked.</summary>
     public static string ComponentUnlock(int toppingIndex) => "ComponentUnlock" + Decimal(toppingIndex);

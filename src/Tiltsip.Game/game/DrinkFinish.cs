@@ -35,7 +35,7 @@ internal sealed class DrinkFinish(GameManager owner)
     {
         if (RemoteConfigControl.instance is { menu_inter_ads: true })
         {
-            AppsflyerHelper.LogEvent("af_inters_ad_eligible");
+            AppsflyerHelper.LogEvent(AttributionNames.AfIntersAdEligible);
             AdsControl.ShowInterstitial(ClosePanel, false);
             return;
         }

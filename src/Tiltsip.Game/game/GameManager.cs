@@ -249,7 +249,7 @@ public sealed class GameManager : Component
             return;
         }
 
-        AppsflyerHelper.LogEvent("af_inters_ad_eligible");
+        AppsflyerHelper.LogEvent(AttributionNames.AfIntersAdEligible);
         AdsControl.ShowInterstitial(() =>
         {
             if (!isLogEventWin && recipe is null)

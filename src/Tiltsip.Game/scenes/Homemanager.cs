@@ -61,7 +61,7 @@ public sealed class Homemanager : Component
         Config.isDrinkLevelShowing = isDrink;
         if (MenuInterstitialDue)
         {
-            AppsflyerHelper.LogEvent(PrefKeys.AfIntersAdEligible);
+            AppsflyerHelper.LogEvent(AttributionNames.AfIntersAdEligible);
             AdsControl.ShowInterstitial(OpenLevelPanel, false);
         }
         else
@@ -81,7 +81,7 @@ public sealed class Homemanager : Component
         }
         else
         {
-            AppsflyerHelper.LogEvent(PrefKeys.AfIntersAdEligible);
+            AppsflyerHelper.LogEvent(AttributionNames.AfIntersAdEligible);
             AdsControl.ShowInterstitial(CloseLevelPanel, false);
         }
     }
@@ -111,7 +111,7 @@ public sealed class Homemanager : Component
 
         if (MenuInterstitialDue)
         {
-            AppsflyerHelper.LogEvent(PrefKeys.AfIntersAdEligible);
+            AppsflyerHelper.LogEvent(AttributionNames.AfIntersAdEligible);
             AdsControl.ShowInterstitial(Open, false);
         }
         else
@@ -311,7 +311,7 @@ public sealed class Homemanager : Component
         }
         else if (MenuInterstitialDue)
         {
-            AppsflyerHelper.LogEvent(PrefKeys.AfIntersAdEligible);
+            AppsflyerHelper.LogEvent(AttributionNames.AfIntersAdEligible);
             AdsControl.ShowInterstitial(StartLevel, false);
         }
         else

@@ -33,14 +33,14 @@ internal static class PickerChoice
                 use();
                 break;
             case PickOutcome.UseAfterInterstitial:
-                AppsflyerHelper.LogEvent("af_inters_ad_eligible");
+                AppsflyerHelper.LogEvent(AttributionNames.AfIntersAdEligible);
                 AdsControl.ShowInterstitial(use, true);
                 break;
             case PickOutcome.Unlock:
                 unlock();
                 break;
             case PickOutcome.UnlockAfterRewarded:
-                AppsflyerHelper.LogEvent("af_rewarded_ad_eligible");
+                AppsflyerHelper.LogEvent(AttributionNames.AfRewardedAdEligible);
                 AdsControl.ShowRewarded(unlock);
                 break;
         }

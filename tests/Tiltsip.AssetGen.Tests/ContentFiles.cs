@@ -9,7 +9,7 @@ namespace Tiltsip.AssetGen.Tests;
 public static class ContentFiles
 {
     public static Manifest Manifest { get; } = JsonSerializer.Deserialize<Manifest>(
-        File.ReadAllText(Path.Combine(RepoPaths.Content, "manifest.json")), JsonFiles.Options)!;
+        File.ReadAllText(Path.Combine(RepoPaths.GameContent, "manifest.json")), JsonFiles.Options)!;
 
     public static (int Width, int Height) PngSize(string path)
     {

@@ -44,7 +44,8 @@ public class DeterminismTests : IClassFixture<TwoRuns>
     [Fact]
     public void The_committed_content_is_what_the_generator_makes()
     {
-        AssertSameTree(runs.First, RepoPaths.Content, ["sprites", "audio", "art", "icons", "manifest.json"]);
+        AssertSameTree(runs.First, RepoPaths.Content, ["sprites", "audio", "icons"]);
+        AssertSameTree(runs.First, RepoPaths.GameContent, ["art", "manifest.json"]);
     }
 
     private static void AssertSameTree(string expected, string actual, string[]? only = null)

@@ -5,7 +5,11 @@ public static class RepoPaths
 {
     public static string Root { get; } = FindRoot();
 
+    /// <summary>The pictures and sounds.</summary>
     public static string Content => Path.Combine(Root, "src", "Tiltsip.Desktop", "Content");
+
+    /// <summary>The manifest and the art data.</summary>
+    public static string GameContent => Path.Combine(Root, "src", "Tiltsip.Game", "Content");
 
     public static string LevelData => Path.Combine(Root, "src", "Tiltsip.Game", "Data", "DataGame.json");
 

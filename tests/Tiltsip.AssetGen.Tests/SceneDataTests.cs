@@ -12,7 +12,7 @@ public class SceneDataTests
     private static readonly Dictionary<string, SpriteEntry> Sprites = ContentFiles.Manifest.Sprites.ToDictionary(s => s.Name);
 
     private static T Read<T>(string file) =>
-        JsonSerializer.Deserialize<T>(File.ReadAllText(Path.Combine(RepoPaths.Content, "art", file)), JsonFiles.Options)!;
+        JsonSerializer.Deserialize<T>(File.ReadAllText(Path.Combine(RepoPaths.GameContent, "art", file)), JsonFiles.Options)!;
 
     [Fact]
     public void Eight_glasses_in_picker_order_with_their_sprites()

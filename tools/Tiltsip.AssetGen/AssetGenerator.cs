@@ -8,14 +8,14 @@ namespace Tiltsip.AssetGen;
 public static class AssetGenerator
 {
     /// <summary>
-    /// Writes all assets, their manifest and scene data into contentDir; the level pictures are drawn from
-    /// the game's level data. Returns what was written.
+    /// Writes all pictures and sounds into contentDir and their manifest and the scene data into descriptionDir
+    /// (by default contentDir too); the level pictures are drawn from the game's level data. Returns what was written.
     /// </summary>
-    public static Manifest Generate(string contentDir, string levelDataPath, string? contactSheetPath = null)
+    public static Manifest Generate(string contentDir, string levelDataPath, string? contactSheetPath = null, string? descriptionDir = null)
     {
         var drinks = LevelDrinks.Read(levelDataPath);
         ClearGenerated(contentDir);
-        using var sink = new AssetSink(contentDir);
+        using var sink = new AssetSink(contentDir, descriptionDir ?? contentDir);
         var glasses = GlassAssets.Make(sink);
         try
         {
@@ -39,7 +39,7 @@ public static class AssetGenerator
         SoundAssets.Make(sink);
         AppIconAssets.Make(contentDir);
         var manifest = sink.Manifest();
-        JsonFiles.Write(Path.Combine(contentDir, "manifest.json"), manifest);
+        JsonFiles.Write(Path.Combine(sink.DescriptionDir, "manifest.json"), manifest);
         if (contactSheetPath is not null)
         {
             ContactSheet.Write(contactSheetPath, sink.SheetItems);

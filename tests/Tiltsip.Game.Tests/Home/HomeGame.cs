@@ -179,7 +179,7 @@ internal sealed class HomeGame : IDisposable
                 folder = folder.Parent;
             }
 
-            return Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("The repository root was not found."), "src", "Tiltsip.Desktop", "Content");
+            return Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("The repository root was not found."), "src", "Tiltsip.Game", "Content");
         }
     }
 }

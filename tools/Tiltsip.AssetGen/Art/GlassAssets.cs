@@ -41,7 +41,7 @@ public static class GlassAssets
             data.Add(Describe(g, i));
         }
 
-        JsonFiles.Write(Path.Combine(sink.ContentDir, "art", "glasses.json"), data);
+        JsonFiles.Write(Path.Combine(sink.DescriptionDir, "art", "glasses.json"), data);
         return renders;
     }
 

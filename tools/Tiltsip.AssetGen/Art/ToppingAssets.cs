@@ -31,7 +31,7 @@ public static class ToppingAssets
             data.Add(new ToppingData(design.Index, design.Name, name, ToppingCatalog.Collider(design.Shape)));
         }
 
-        JsonFiles.Write(Path.Combine(sink.ContentDir, "art", "toppings.json"), data);
+        JsonFiles.Write(Path.Combine(sink.DescriptionDir, "art", "toppings.json"), data);
         return bitmaps;
     }
 

@@ -15,12 +15,17 @@ public sealed class AssetSink : IDisposable
     private readonly List<AudioEntry> audio = [];
     private readonly List<SheetItem> sheet = [];
 
-    public AssetSink(string contentDir)
+    public AssetSink(string contentDir, string descriptionDir)
     {
         ContentDir = contentDir;
+        DescriptionDir = descriptionDir;
     }
 
+    /// <summary>Where the pictures and sounds go (the desktop host's content folder).</summary>
     public string ContentDir { get; }
+
+    /// <summary>Where the manifest and the art data go (the game's own content folder, which the scenes are built from).</summary>
+    public string DescriptionDir { get; }
 
     public IReadOnlyList<SheetItem> SheetItems => sheet;
 

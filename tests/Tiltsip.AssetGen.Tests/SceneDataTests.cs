@@ -1,14 +1,15 @@
 using System.Text.Json;
 using Tiltsip.AssetGen.Art;
 using Tiltsip.AssetGen.Output;
+using Tiltsip.Content;
 
 namespace Tiltsip.AssetGen.Tests;
 
 /// <summary>The glass and topping outlines the play scene builds its physics from.</summary>
 public class SceneDataTests
 {
-    private static readonly GlassData[] Glasses = Read<GlassData[]>("glasses.json");
-    private static readonly ToppingData[] Toppings = Read<ToppingData[]>("toppings.json");
+    private static readonly GlassArt[] Glasses = Read<GlassArt[]>("glasses.json");
+    private static readonly ToppingArt[] Toppings = Read<ToppingArt[]>("toppings.json");
     private static readonly Dictionary<string, SpriteEntry> Sprites = ContentFiles.Manifest.Sprites.ToDictionary(s => s.Name);
 
     private static T Read<T>(string file) =>
@@ -158,7 +159,7 @@ public class SceneDataTests
         ? (c.Radius!.Value, c.Radius.Value)
         : (c.Points!.Max(p => Math.Abs(p[0])), c.Points!.Max(p => Math.Abs(p[1])));
 
-    private static double Area(double[][] walls)
+    private static double Area(float[][] walls)
     {
         var area = 0.0;
         for (var i = 0; i < walls.Length; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiltsip.Content;
 using Tiltsip.Engine;
 using Tiltsip.Game;
 using Tiltsip.Liquid;
@@ -203,7 +204,7 @@ public static class LiquidDemoScene
         }
         else
         {
-            topping.AddComponent<CircleCollider2D>().Radius = art.Collider.Radius;
+            topping.AddComponent<CircleCollider2D>().Radius = art.Collider.Radius ?? 0f;
         }
 
         var body = topping.AddComponent<Rigidbody2D>();

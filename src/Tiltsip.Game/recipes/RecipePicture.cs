@@ -1,3 +1,5 @@
+using Tiltsip.Content;
+
 namespace Tiltsip.Game;
 
 /// <summary>

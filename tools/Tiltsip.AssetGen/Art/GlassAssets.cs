@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tiltsip.AssetGen.Drawing;
 using Tiltsip.AssetGen.Output;
+using Tiltsip.Content;
 
 namespace Tiltsip.AssetGen.Art;
 
@@ -25,13 +26,13 @@ public static class GlassAssets
     public static IReadOnlyList<GlassRender> Make(AssetSink sink)
     {
         var renders = new List<GlassRender>();
-        var data = new List<GlassData>();
+        var data = new List<GlassArt>();
         foreach (var design in GlassCatalog.All)
         {
             var g = new GlassGeometry(design);
-            var body = GlassArt.Body(g);
-            var deco0 = GlassArt.Decoration(g, design.Deco0);
-            var deco1 = GlassArt.Decoration(g, design.Deco1);
+            var body = GlassPainter.Body(g);
+            var deco0 = GlassPainter.Decoration(g, design.Deco0);
+            var deco1 = GlassPainter.Decoration(g, design.Deco1);
             var i = design.Index;
             sink.World("glasses", $"glass_{i}", body, pivotY: g.ScenePivotY, size: design.Size);
             sink.World("glasses", $"glass_{i}_deco0", deco0, pivotY: g.ScenePivotY, size: design.Size);
@@ -50,7 +51,7 @@ public static class GlassAssets
     {
         var full = Brush.NewBitmap(GlassGeometry.Width, GlassGeometry.Height);
         using var canvas = new SKCanvas(full);
-        GlassArt.Preview(canvas, glass.Geometry, glass.Body, glass.Deco0, glass.Deco1, drink, tint, fill);
+        GlassPainter.Preview(canvas, glass.Geometry, glass.Body, glass.Deco0, glass.Deco1, drink, tint, fill);
         return full;
     }
 
@@ -66,7 +67,7 @@ public static class GlassAssets
     }
 
     // The outlines as the glass stands in the scene, at its size.
-    private static GlassData Describe(GlassGeometry g, int index)
+    private static GlassArt Describe(GlassGeometry g, int index)
     {
         var design = g.Design;
         var p = design.Profile;
@@ -75,8 +76,8 @@ public static class GlassAssets
         var hw = k * p.BottomHalfWidth;
         var rimY = g.InScene(0f, p.RimY).Y;
         var bottomY = g.InScene(0f, p.BottomY).Y;
-        var inner = new InnerArea(0, R((rimY + bottomY) / 2f), R(k * p.MaxHalfWidth * 2f), R(rimY - bottomY));
-        return new GlassData(
+        var inner = new GlassInner(0, R((rimY + bottomY) / 2f), R(k * p.MaxHalfWidth * 2f), R(rimY - bottomY));
+        return new GlassArt(
             index,
             design.Name,
             $"glass_{index}",
@@ -90,5 +91,5 @@ public static class GlassAssets
             R(rimY));
     }
 
-    private static double R(float v) => Math.Round((double)v, 4);
+    private static float R(float v) => (float)Math.Round((double)v, 4);
 }

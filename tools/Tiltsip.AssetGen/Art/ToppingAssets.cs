@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tiltsip.AssetGen.Drawing;
 using Tiltsip.AssetGen.Output;
+using Tiltsip.Content;
 
 namespace Tiltsip.AssetGen.Art;
 
@@ -13,7 +14,7 @@ public static class ToppingAssets
     public static IReadOnlyList<SKBitmap> Make(AssetSink sink)
     {
         var bitmaps = new List<SKBitmap>();
-        var data = new List<ToppingData>();
+        var data = new List<ToppingArt>();
         foreach (var design in ToppingCatalog.All)
         {
             var width = Even((design.DrawExtent.Width * 2f * AssetSink.WorldPixelsPerUnit) + (Margin * 2));
@@ -28,7 +29,7 @@ public static class ToppingAssets
             var name = $"topping_{design.Index:00}";
             sink.World("toppings", name, bitmap);
             bitmaps.Add(bitmap);
-            data.Add(new ToppingData(design.Index, design.Name, name, ToppingCatalog.Collider(design.Shape)));
+            data.Add(new ToppingArt(design.Index, design.Name, name, ToppingCatalog.Collider(design.Shape)));
         }
 
         JsonFiles.Write(Path.Combine(sink.DescriptionDir, "art", "toppings.json"), data);

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tiltsip.AssetGen.Drawing;
+using Tiltsip.Content;
 using P = Tiltsip.AssetGen.Art.ToppingPainters;
 
 namespace Tiltsip.AssetGen.Art;
@@ -69,10 +70,9 @@ public static class ToppingCatalog
 
     /// <summary>The collider of a topping as stored in toppings.json.</summary>
     public static ToppingCollider Collider(ToppingShape shape) => shape.Points is null
-        ? new ToppingCollider("circle", Math.Round((double)shape.Radius, 4), null)
-        : new ToppingCollider("polygon", null, [.. shape.Points.Select(p => new[] { Math.Round((double)p.X, 4), Math.Round((double)p.Y, 4) })]);
+        ? new ToppingCollider("circle", R(shape.Radius), null)
+        : new ToppingCollider("polygon", null, [.. shape.Points.Select(p => new[] { R(p.X), R(p.Y) })]);
+
+    // Four decimals keep the committed file short and stable.
+    private static float R(float v) => (float)Math.Round((double)v, 4);
 }
-
-public sealed record ToppingCollider(string Type, double? Radius, double[][]? Points);
-
-public sealed record ToppingData(int Index, string Name, string Sprite, ToppingCollider Collider);

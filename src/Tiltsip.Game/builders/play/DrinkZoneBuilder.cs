@@ -1,3 +1,4 @@
+using Tiltsip.Content;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Game;

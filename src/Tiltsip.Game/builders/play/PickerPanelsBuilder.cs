@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tiltsip.Content;
 
 namespace Tiltsip.Game;
 

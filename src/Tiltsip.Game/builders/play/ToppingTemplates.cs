@@ -1,3 +1,5 @@
+using Tiltsip.Content;
+
 namespace Tiltsip.Game;
 
 /// <summary>The topping templates, index 0 the ice cube: a sprite, its collider and body, floating on layer 11.</summary>
@@ -19,7 +21,7 @@ internal static class ToppingTemplates
             go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Dynamic, Mass = ToppingMass, LinearDamping = 0.5f, AngularDamping = 1f });
             if (art.Collider.Type == "circle")
             {
-                go.AddComponent(new CircleCollider2D { Radius = art.Collider.Radius });
+                go.AddComponent(new CircleCollider2D { Radius = art.Collider.Radius ?? 0f });
             }
             else
             {

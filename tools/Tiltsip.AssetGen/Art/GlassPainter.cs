@@ -4,7 +4,7 @@ using Tiltsip.AssetGen.Drawing;
 namespace Tiltsip.AssetGen.Art;
 
 /// <summary>Paints a glass: the see-through body that goes over the liquid, and its white decorations.</summary>
-public static class GlassArt
+public static class GlassPainter
 {
     private static readonly SKColor GlassBlue = new(0xC6, 0xE4, 0xFF);
     private static readonly SKColor EdgeBlue = new(0x6F, 0x98, 0xBF);

@@ -50,7 +50,7 @@ public sealed class FullViewHoldTests : IDisposable
         var poured = Game.CountWater;
         var takeAway = Put(cover);
 
-        Key(DesktopKey.W, down: true);
+        SetKey(TiltKey.W, down: true);
         Run(seconds: 8f);
 
         Assert.Equal(drinks, Game.CountWater < poured);
@@ -63,7 +63,7 @@ public sealed class FullViewHoldTests : IDisposable
             Assert.Equal(TiltController.Rest, host.Runtime.Input.Acceleration);
         }
 
-        Key(DesktopKey.W, down: false);
+        SetKey(TiltKey.W, down: false);
         takeAway();
         Run(seconds: 0.5f);
         Assert.False(host.Runtime.Scenes.ActiveIsHeld);
@@ -77,7 +77,7 @@ public sealed class FullViewHoldTests : IDisposable
     {
         Run(seconds: 1f);
         var faucet = Game.toggleImg[0].GameObject.GetComponent<ButtonWater>()!;
-        Key(DesktopKey.Digit1, down: true);
+        SetKey(Key.Digit1, down: true);
         Run(seconds: 0.3f);
         Assert.True(faucet.isPouring);
 
@@ -90,7 +90,7 @@ public sealed class FullViewHoldTests : IDisposable
         takeAway();
         Run(seconds: 0.5f);
         Assert.True(faucet.isPouring, "the key still held pours again once the ad is gone");
-        Key(DesktopKey.Digit1, down: false);
+        SetKey(Key.Digit1, down: false);
     }
 
     /// <summary>Fills the glass of level 1 with every faucet and lets what missed it fall out of the scene.</summary>
@@ -132,7 +132,7 @@ public sealed class FullViewHoldTests : IDisposable
 
     private readonly List<InputEvent> pending = [];
 
-    private void Key(DesktopKey key, bool down) => pending.Add(InputEvent.KeyChange(session.Frame, key, down));
+    private void SetKey(DesktopKey key, bool down) => pending.Add(InputEvent.KeyChange(session.Frame, key, down));
 
     private void Run(float seconds)
     {

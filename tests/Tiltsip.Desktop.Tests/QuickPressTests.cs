@@ -22,8 +22,8 @@ public sealed class QuickPressTests : IDisposable
         { "a click within one frame", [DeviceChange.PointerPress(true, OnButton), DeviceChange.PointerPress(false, OnButton)], 1, 0, 0 },
         { "two clicks within one frame", [DeviceChange.PointerPress(true, OnButton), DeviceChange.PointerPress(false, OnButton), DeviceChange.PointerPress(true, OnButton), DeviceChange.PointerPress(false, OnButton)], 2, 0, 0 },
         { "pressed off the button, released on it: no click", [DeviceChange.PointerPress(true, OffButton), DeviceChange.PointerPress(false, OnButton)], 0, 0, 0 },
-        { "a key tapped within one frame", [DeviceChange.Key(DesktopKey.Enter, true), DeviceChange.Key(DesktopKey.Enter, false)], 0, 1, 0 },
-        { "a key's auto-repeat is one press", [DeviceChange.Key(DesktopKey.Enter, true), DeviceChange.Key(DesktopKey.Enter, true), DeviceChange.Key(DesktopKey.Enter, false)], 0, 1, 0 },
+        { "a key tapped within one frame", [DeviceChange.Key(Key.Enter, true), DeviceChange.Key(Key.Enter, false)], 0, 1, 0 },
+        { "a key's auto-repeat is one press", [DeviceChange.Key(Key.Enter, true), DeviceChange.Key(Key.Enter, true), DeviceChange.Key(Key.Enter, false)], 0, 1, 0 },
         { "a gamepad button tapped within one frame", [DeviceChange.Pad(PadButton.A, true), DeviceChange.Pad(PadButton.A, false)], 0, 0, 1 },
         { "a host key never reaches the game", [DeviceChange.Host(HostKey.Screenshot)], 0, 0, 0 },
     };
@@ -51,13 +51,13 @@ public sealed class QuickPressTests : IDisposable
         tracker.Track(0, now, 540, 960, []);
 
         var events = tracker.Track(1, now with { Pointer = new Vector2(50, 60) }, 540, 960,
-            [DeviceChange.Key(DesktopKey.D, true), DeviceChange.PointerPress(true, new Vector2(10, 20)), DeviceChange.Key(DesktopKey.D, false), DeviceChange.PointerPress(false, new Vector2(12, 22))]);
+            [DeviceChange.Key(TiltKey.D, true), DeviceChange.PointerPress(true, new Vector2(10, 20)), DeviceChange.Key(TiltKey.D, false), DeviceChange.PointerPress(false, new Vector2(12, 22))]);
 
         Assert.Equal(
             [
-                InputEvent.KeyChange(1, DesktopKey.D, true),
+                InputEvent.KeyChange(1, TiltKey.D, true),
                 new InputEvent(1, InputEventKind.PointerDown, 10, 20),
-                InputEvent.KeyChange(1, DesktopKey.D, false),
+                InputEvent.KeyChange(1, TiltKey.D, false),
                 new InputEvent(1, InputEventKind.PointerUp, 12, 22),
                 new InputEvent(1, InputEventKind.PointerMove, 50, 60),
             ],
@@ -72,7 +72,7 @@ public sealed class QuickPressTests : IDisposable
         runtime.Scenes.LoadScene(SessionScene.Name);
         using var session = new GameSession(runtime, new SessionSettings { FixedStep = true });
 
-        session.RunFrame([InputEvent.KeyChange(0, DesktopKey.D, true), InputEvent.KeyChange(0, DesktopKey.D, false)], 1f / 60f);
+        session.RunFrame([InputEvent.KeyChange(0, TiltKey.D, true), InputEvent.KeyChange(0, TiltKey.D, false)], 1f / 60f);
 
         Assert.True(session.Tilt.Roll > 0f);
     }

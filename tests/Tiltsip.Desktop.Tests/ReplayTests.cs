@@ -57,6 +57,7 @@ public sealed class ReplayTests : IDisposable
     [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960 }\n{ \"frame\": 3, \"kind\": \"viewSize\", \"x\": 100000, \"y\": 960 }", "line 2: a view size of 100000 x 960")]
     [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960 }\n{ \"frame\": -1, \"kind\": \"keyDown\" }", "line 2: frame -1 is outside")]
     [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960 }\n{ \"frame\": 1, \"kind\": 99 }", "line 2: the event kind 99 is unknown")]
+    [InlineData("{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960 }\n{ \"frame\": 1, \"kind\": \"keyDown\", \"key\": 19 }", "line 2: the key 19 is unknown")]
     public void A_malformed_recording_is_refused_naming_the_file_and_line(string text, string reason)
     {
         var file = Path.Combine(folder, "bad.rec");
@@ -66,6 +67,37 @@ public sealed class ReplayTests : IDisposable
 
         Assert.StartsWith(file, error.Message);
         Assert.Contains(reason, error.Message);
+    }
+
+    /// <summary>Recordings keep keys by number: the numbers a key has always had still read as that key.</summary>
+    [Theory]
+    [InlineData(0, "Escape")]
+    [InlineData(6, "Down")]
+    [InlineData(7, "W")]
+    [InlineData(10, "D")]
+    [InlineData(11, "Shift")]
+    [InlineData(15, "Digit0")]
+    [InlineData(18, "PageDown")]
+    public void A_recorded_key_number_reads_as_the_key_it_was_recorded_as(int number, string key)
+    {
+        var file = Path.Combine(folder, "keys.rec");
+        File.WriteAllText(file, "{ \"seed\": 1, \"scene\": \"Home\", \"viewWidth\": 540, \"viewHeight\": 960 }\n" +
+            $"{{ \"frame\": 1, \"kind\": \"keyDown\", \"key\": {number} }}");
+
+        var (_, events) = InputRecording.Read(file);
+
+        Assert.Equal(key, events.Single().DesktopKey.ToString());
+        Assert.Equal(number, InputEvent.KeyChange(1, events.Single().DesktopKey, down: true).Key);
+    }
+
+    /// <summary>A key the engine or the tilt gains gets a number of its own, so it records and replays as itself.</summary>
+    [Fact]
+    public void Every_key_records_as_a_number_that_reads_back_as_that_key()
+    {
+        var keys = Enum.GetValues<Key>().Select(k => (DesktopKey)k).Concat(Enum.GetValues<TiltKey>().Select(k => (DesktopKey)k)).ToList();
+
+        Assert.All(keys, k => Assert.Equal(k, DesktopKey.FromCode(k.Code)));
+        Assert.Equal(keys.Count, keys.Select(k => k.Code).Distinct().Count());
     }
 
     private static Outcome RecordSession(string file, int seed)
@@ -122,9 +154,9 @@ public sealed class ReplayTests : IDisposable
     {
         var button = new Vector2(135, 240);
         var sliderStart = new Vector2(150, 720);
-        var keys = frame is > 30 and < 90 ? InputSnapshot.Bit(DesktopKey.W) : 0;
-        keys |= frame is > 40 and < 60 ? InputSnapshot.Bit(DesktopKey.D) : 0;
-        keys |= frame is 150 or 151 ? InputSnapshot.Bit(DesktopKey.Digit1) : 0;
+        var keys = frame is > 30 and < 90 ? InputSnapshot.Bit(TiltKey.W) : 0;
+        keys |= frame is > 40 and < 60 ? InputSnapshot.Bit(TiltKey.D) : 0;
+        keys |= frame is 150 or 151 ? InputSnapshot.Bit(Key.Digit1) : 0;
         var steer = frame is > 120 and < 140 ? new Vector2(-0.7f, 0.2f) : Vector2.Zero;
         return frame switch
         {

@@ -16,7 +16,7 @@ public sealed class TiltSteeringTests
         runtime.Scenes.LoadScene(SessionScene.Name);
         using var session = new GameSession(runtime, new SessionSettings { FixedStep = true, TiltSteers = _ => steers });
 
-        session.RunFrame([InputEvent.KeyChange(session.Frame, DesktopKey.Right, down: true)], 1f / 60f);
+        session.RunFrame([InputEvent.KeyChange(session.Frame, Key.Right, down: true)], 1f / 60f);
         for (var i = 0; i < 60; i++)
         {
             session.RunFrame([], 1f / 60f);

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Tiltsip.Desktop.Input;
+using Key = Tiltsip.Engine.Key;
 using NumericsVector2 = System.Numerics.Vector2;
 
 namespace Tiltsip.Desktop.Hosting;
@@ -14,12 +15,12 @@ public sealed class DesktopInputReader
 {
     private static readonly (Keys Key, DesktopKey As)[] KeyMap =
     [
-        (Keys.Escape, DesktopKey.Escape), (Keys.Enter, DesktopKey.Enter), (Keys.Space, DesktopKey.Space),
-        (Keys.Left, DesktopKey.Left), (Keys.Right, DesktopKey.Right), (Keys.Up, DesktopKey.Up), (Keys.Down, DesktopKey.Down),
-        (Keys.W, DesktopKey.W), (Keys.A, DesktopKey.A), (Keys.S, DesktopKey.S), (Keys.D, DesktopKey.D),
-        (Keys.LeftShift, DesktopKey.Shift), (Keys.RightShift, DesktopKey.Shift),
-        (Keys.D1, DesktopKey.Digit1), (Keys.D2, DesktopKey.Digit2), (Keys.D3, DesktopKey.Digit3), (Keys.D0, DesktopKey.Digit0),
-        (Keys.Tab, DesktopKey.Tab), (Keys.PageUp, DesktopKey.PageUp), (Keys.PageDown, DesktopKey.PageDown),
+        (Keys.Escape, Key.Escape), (Keys.Enter, Key.Enter), (Keys.Space, Key.Space),
+        (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
+        (Keys.W, TiltKey.W), (Keys.A, TiltKey.A), (Keys.S, TiltKey.S), (Keys.D, TiltKey.D),
+        (Keys.LeftShift, Key.Shift), (Keys.RightShift, Key.Shift),
+        (Keys.D1, Key.Digit1), (Keys.D2, Key.Digit2), (Keys.D3, Key.Digit3), (Keys.D0, Key.Digit0),
+        (Keys.Tab, Key.Tab), (Keys.PageUp, Key.PageUp), (Keys.PageDown, Key.PageDown),
     ];
 
     private int lastWheel;

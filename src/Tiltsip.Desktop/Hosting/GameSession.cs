@@ -95,11 +95,11 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
     private bool Held(DesktopKey key) => ((keysHeld | keysTapped) & InputSnapshot.Bit(key)) != 0;
 
     private TiltInput CurrentTiltInput() => new(
-        Forward: Held(DesktopKey.W) || Held(DesktopKey.Up),
-        Flat: Held(DesktopKey.S) || Held(DesktopKey.Down),
-        Left: Held(DesktopKey.A) || Held(DesktopKey.Left),
-        Right: Held(DesktopKey.D) || Held(DesktopKey.Right),
-        Gentle: Held(DesktopKey.Shift),
+        Forward: Held(TiltKey.W) || Held(Key.Up),
+        Flat: Held(TiltKey.S) || Held(Key.Down),
+        Left: Held(TiltKey.A) || Held(Key.Left),
+        Right: Held(TiltKey.D) || Held(Key.Right),
+        Gentle: Held(Key.Shift),
         Analog: settings.StickSteers?.Invoke(Runtime) == false ? Vector2.Zero : steer);
 
     private List<InputEvent> Stamp(IReadOnlyList<InputEvent> live)
@@ -168,28 +168,9 @@ public sealed class GameSession(Runtime runtime, SessionSettings settings) : IDi
     {
         keysHeld = down ? keysHeld | InputSnapshot.Bit(key) : keysHeld & ~InputSnapshot.Bit(key);
         keysTapped |= down ? InputSnapshot.Bit(key) : 0;
-        Key? gameKey = key switch
+        if (key.Game is { } gameKey)
         {
-            DesktopKey.Escape => Key.Escape,
-            DesktopKey.Enter => Key.Enter,
-            DesktopKey.Space => Key.Space,
-            DesktopKey.Left => Key.Left,
-            DesktopKey.Right => Key.Right,
-            DesktopKey.Up => Key.Up,
-            DesktopKey.Down => Key.Down,
-            DesktopKey.Digit1 => Key.Digit1,
-            DesktopKey.Digit2 => Key.Digit2,
-            DesktopKey.Digit3 => Key.Digit3,
-            DesktopKey.Digit0 => Key.Digit0,
-            DesktopKey.Tab => Key.Tab,
-            DesktopKey.PageUp => Key.PageUp,
-            DesktopKey.PageDown => Key.PageDown,
-            DesktopKey.Shift => Key.Shift,
-            _ => null,
-        };
-        if (gameKey is { } mapped)
-        {
-            Runtime.Input.SetKey(mapped, down);
+            Runtime.Input.SetKey(gameKey, down);
         }
     }
 }

@@ -43,27 +43,27 @@ public sealed class SdlDeviceEvents : IDisposable
 
     private static readonly Dictionary<int, DesktopKey> GameKeys = new()
     {
-        [27] = DesktopKey.Escape,
-        [13] = DesktopKey.Enter,
-        [ScancodeKey | 0x58] = DesktopKey.Enter,
-        [32] = DesktopKey.Space,
-        [ScancodeKey | 0x50] = DesktopKey.Left,
-        [ScancodeKey | 0x4F] = DesktopKey.Right,
-        [ScancodeKey | 0x52] = DesktopKey.Up,
-        [ScancodeKey | 0x51] = DesktopKey.Down,
-        ['w'] = DesktopKey.W,
-        ['a'] = DesktopKey.A,
-        ['s'] = DesktopKey.S,
-        ['d'] = DesktopKey.D,
-        [ScancodeKey | 0xE1] = DesktopKey.Shift,
-        [ScancodeKey | 0xE5] = DesktopKey.Shift,
-        ['1'] = DesktopKey.Digit1,
-        ['2'] = DesktopKey.Digit2,
-        ['3'] = DesktopKey.Digit3,
-        ['0'] = DesktopKey.Digit0,
-        ['\t'] = DesktopKey.Tab,
-        [ScancodeKey | 0x4B] = DesktopKey.PageUp,
-        [ScancodeKey | 0x4E] = DesktopKey.PageDown,
+        [27] = Key.Escape,
+        [13] = Key.Enter,
+        [ScancodeKey | 0x58] = Key.Enter,
+        [32] = Key.Space,
+        [ScancodeKey | 0x50] = Key.Left,
+        [ScancodeKey | 0x4F] = Key.Right,
+        [ScancodeKey | 0x52] = Key.Up,
+        [ScancodeKey | 0x51] = Key.Down,
+        ['w'] = TiltKey.W,
+        ['a'] = TiltKey.A,
+        ['s'] = TiltKey.S,
+        ['d'] = TiltKey.D,
+        [ScancodeKey | 0xE1] = Key.Shift,
+        [ScancodeKey | 0xE5] = Key.Shift,
+        ['1'] = Key.Digit1,
+        ['2'] = Key.Digit2,
+        ['3'] = Key.Digit3,
+        ['0'] = Key.Digit0,
+        ['\t'] = Key.Tab,
+        [ScancodeKey | 0x4B] = Key.PageUp,
+        [ScancodeKey | 0x4E] = Key.PageDown,
     };
 
     private static readonly Dictionary<int, HostKey> HostKeys = new()
@@ -185,7 +185,7 @@ public sealed class SdlDeviceEvents : IDisposable
                 return DeviceChange.PointerPress(type == MouseButtonDownEvent, position);
             case KeyDownEvent or KeyUpEvent:
                 var alt = (Marshal.ReadInt16(e, KeyModifiersOffset) & AltModifiers) != 0;
-                return Key(Marshal.ReadInt32(e, KeySymOffset), type == KeyDownEvent, Marshal.ReadByte(e, KeyRepeatOffset) != 0, alt);
+                return KeyChange(Marshal.ReadInt32(e, KeySymOffset), type == KeyDownEvent, Marshal.ReadByte(e, KeyRepeatOffset) != 0, alt);
             case ControllerButtonDownEvent or ControllerButtonUpEvent:
                 var button = Marshal.ReadByte(e, ControllerButtonOffset);
                 return button <= (int)PadButton.DPadRight ? DeviceChange.Pad((PadButton)button, type == ControllerButtonDownEvent) : null;
@@ -194,7 +194,7 @@ public sealed class SdlDeviceEvents : IDisposable
         }
     }
 
-    private DeviceChange? Key(int keyCode, bool down, bool repeat, bool alt)
+    private DeviceChange? KeyChange(int keyCode, bool down, bool repeat, bool alt)
     {
         if (repeat)
         {
@@ -213,14 +213,14 @@ public sealed class SdlDeviceEvents : IDisposable
 
         // Alt+Enter toggles full screen as F11 does, as players of Windows games expect; its Enter, down or up (Alt
         // may be let go first), never reaches the game.
-        if (key == DesktopKey.Enter && (down ? alt : altEnterHeld))
+        if (key == Key.Enter && (down ? alt : altEnterHeld))
         {
             altEnterHeld = down;
             return down ? DeviceChange.Host(HostKey.FullScreen) : null;
         }
 
         // Either Shift holds the one Shift the game knows: it is up only when both are.
-        if (key == DesktopKey.Shift)
+        if (key == Key.Shift)
         {
             shiftsHeld = Math.Max(0, shiftsHeld + (down ? 1 : -1));
             down = shiftsHeld > 0;

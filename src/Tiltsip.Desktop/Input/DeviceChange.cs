@@ -39,7 +39,7 @@ public readonly record struct DeviceChange(DeviceChangeKind Kind, Vector2 Positi
 {
     public static DeviceChange PointerPress(bool down, Vector2 position) => new(down ? DeviceChangeKind.PointerDown : DeviceChangeKind.PointerUp, position);
 
-    public static DeviceChange Key(DesktopKey key, bool down) => new(down ? DeviceChangeKind.KeyDown : DeviceChangeKind.KeyUp, Code: (int)key);
+    public static DeviceChange Key(DesktopKey key, bool down) => new(down ? DeviceChangeKind.KeyDown : DeviceChangeKind.KeyUp, Code: key.Code);
 
     public static DeviceChange Pad(PadButton button, bool down) => new(down ? DeviceChangeKind.PadButtonDown : DeviceChangeKind.PadButtonUp, Code: (int)button);
 

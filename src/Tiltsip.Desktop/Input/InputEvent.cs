@@ -2,30 +2,6 @@ using System.Text.Json.Serialization;
 
 namespace Tiltsip.Desktop.Input;
 
-/// <summary>The keys the desktop reads: the game's own keys plus those that steer the pretend phone.</summary>
-public enum DesktopKey
-{
-    Escape,
-    Enter,
-    Space,
-    Left,
-    Right,
-    Up,
-    Down,
-    W,
-    A,
-    S,
-    D,
-    Shift,
-    Digit1,
-    Digit2,
-    Digit3,
-    Digit0,
-    Tab,
-    PageUp,
-    PageDown,
-}
-
 public enum InputEventKind
 {
     /// <summary>The game view changed size (X, Y: width and height in pixels).</summary>
@@ -60,10 +36,10 @@ public enum InputEventKind
 public readonly record struct InputEvent(long Frame, InputEventKind Kind, float X = 0f, float Y = 0f, int Key = 0)
 {
     [JsonIgnore]
-    public DesktopKey DesktopKey => (DesktopKey)Key;
+    public DesktopKey DesktopKey => DesktopKey.FromCode(Key);
 
     public static InputEvent KeyChange(long frame, DesktopKey key, bool down) =>
-        new(frame, down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: (int)key);
+        new(frame, down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key.Code);
 
     public static InputEvent PadButtonChange(long frame, Tiltsip.Engine.PadButton button, bool down) =>
         new(frame, down ? InputEventKind.PadButtonDown : InputEventKind.PadButtonUp, Key: (int)button);

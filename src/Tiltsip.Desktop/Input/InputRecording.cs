@@ -86,7 +86,7 @@ public static class InputRecording
         return (header, events);
     }
 
-    /// <summary>What a replayed event cannot be: outside the clock, of no known kind, or a view no window has.</summary>
+    /// <summary>What a replayed event cannot be: outside the clock, of no known kind or key, or a view no window has.</summary>
     private static string? Problem(InputEvent e)
     {
         if (e.Frame is < 0 or > LastFrame)
@@ -97,6 +97,11 @@ public static class InputRecording
         if (!Enum.IsDefined(e.Kind))
         {
             return $"the event kind {(int)e.Kind} is unknown";
+        }
+
+        if (e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp && !DesktopKey.IsCode(e.Key))
+        {
+            return $"the key {e.Key} is unknown";
         }
 
         return e.Kind == InputEventKind.ViewSize && !(IsViewSide(e.X) && IsViewSide(e.Y))

@@ -13,7 +13,7 @@ namespace Tiltsip.Desktop.Input;
 public readonly record struct InputSnapshot(Vector2 Pointer, bool PointerHeld, float WheelNotches, int Keys, Vector2 Steer)
 #pragma warning restore CA1720
 {
-    public static int Bit(DesktopKey key) => 1 << (int)key;
+    public static int Bit(DesktopKey key) => 1 << key.Code;
 
     public bool IsHeld(DesktopKey key) => (Keys & Bit(key)) != 0;
 }
@@ -111,7 +111,7 @@ public sealed class LiveInputTracker
             case DeviceChangeKind.KeyDown or DeviceChangeKind.KeyUp:
                 if (Flip(ref keysHeld, change.Code, change.Kind == DeviceChangeKind.KeyDown))
                 {
-                    events.Add(InputEvent.KeyChange(frame, (DesktopKey)change.Code, change.Kind == DeviceChangeKind.KeyDown));
+                    events.Add(InputEvent.KeyChange(frame, DesktopKey.FromCode(change.Code), change.Kind == DeviceChangeKind.KeyDown));
                 }
 
                 break;
@@ -147,7 +147,7 @@ public sealed class LiveInputTracker
         }
 
         var changedKeys = now.Keys ^ keysHeld;
-        foreach (var key in Enum.GetValues<DesktopKey>())
+        foreach (var key in DesktopKey.All)
         {
             if ((changedKeys & InputSnapshot.Bit(key)) != 0)
             {

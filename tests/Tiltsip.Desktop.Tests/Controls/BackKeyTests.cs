@@ -26,7 +26,7 @@ public sealed class BackKeyTests : IDisposable
     [InlineData(true)]
     public void Each_overlay_closes_on_its_own_and_leaves_the_one_beneath(bool gamepad)
     {
-        var back = gamepad ? () => pad.Tap(PadButton.B) : (Action)(() => pad.Tap(DesktopKey.Escape));
+        var back = gamepad ? () => pad.Tap(PadButton.B) : (Action)(() => pad.Tap(Key.Escape));
 
         // The menu asks before quitting; back again stays.
         back();
@@ -36,8 +36,8 @@ public sealed class BackKeyTests : IDisposable
         Assert.True(home.MenuShown);
 
         // The level panel goes back to the menu.
-        pad.FocusOn("Btn_Play", () => pad.Tap(DesktopKey.Tab));
-        pad.Tap(DesktopKey.Enter);
+        pad.FocusOn("Btn_Play", () => pad.Tap(Key.Tab));
+        pad.Tap(Key.Enter);
         Assert.True(Up("LevelPanel"));
         back();
         Assert.False(Up("LevelPanel"));
@@ -46,16 +46,16 @@ public sealed class BackKeyTests : IDisposable
         // Settings (Start) over the menu; its confirmation and the consent form over the settings.
         pad.Tap(PadButton.Start);
         Assert.True(home.IsUp(SettingsPanel.DialogName));
-        pad.FocusOn("Btn_DeleteData", () => pad.Tap(DesktopKey.Tab));
-        pad.Tap(DesktopKey.Enter);
+        pad.FocusOn("Btn_DeleteData", () => pad.Tap(Key.Tab));
+        pad.Tap(Key.Enter);
         Assert.True(home.IsUp(SettingsPanel.ConfirmName));
         Assert.Equal("Btn_KeepData", pad.Focus.Focused?.Name);
         back();
         Assert.False(home.IsUp(SettingsPanel.ConfirmName));
         Assert.True(home.IsUp(SettingsPanel.DialogName));
 
-        pad.FocusOn("Btn_Privacy", () => pad.Tap(DesktopKey.Tab));
-        pad.Tap(DesktopKey.Enter);
+        pad.FocusOn("Btn_Privacy", () => pad.Tap(Key.Tab));
+        pad.Tap(Key.Enter);
         pad.Until(() => home.IsUp(ConsentForm.DialogName), 1f, "The consent form did not open from the settings.");
         back();
         Assert.False(home.IsUp(ConsentForm.DialogName));

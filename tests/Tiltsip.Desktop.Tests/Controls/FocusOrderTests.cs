@@ -21,8 +21,8 @@ public sealed class FocusOrderTests : IDisposable
         keys.Run(6f);
         if (keys.Focus.Candidates().Any(static c => c.Name == "Btn_Collapse"))
         {
-            keys.FocusOn("Btn_Collapse", () => keys.Tap(DesktopKey.Tab));
-            keys.Tap(DesktopKey.Enter);
+            keys.FocusOn("Btn_Collapse", () => keys.Tap(Key.Tab));
+            keys.Tap(Key.Enter);
             keys.Run(0.5f);
         }
     }
@@ -38,11 +38,11 @@ public sealed class FocusOrderTests : IDisposable
 
         (DesktopKey Key, string Then)[] moves =
         [
-            (DesktopKey.Right, "Btn_Drink"), (DesktopKey.Right, "Btn_Play"), (DesktopKey.Left, "Btn_Drink"),
-            (DesktopKey.Up, "Btn_Settings"), (DesktopKey.Right, "Btn_Music"), (DesktopKey.Right, "Btn_Sound"), (DesktopKey.Down, "Btn_Play"),
-            (DesktopKey.Tab, "Btn_Drink"), (DesktopKey.Left, "Btn_Play"),
+            (Key.Right, "Btn_Drink"), (Key.Right, "Btn_Play"), (Key.Left, "Btn_Drink"),
+            (Key.Up, "Btn_Settings"), (Key.Right, "Btn_Music"), (Key.Right, "Btn_Sound"), (Key.Down, "Btn_Play"),
+            (Key.Tab, "Btn_Drink"), (Key.Left, "Btn_Play"),
         ];
-        keys.FocusOn("Btn_Play", () => keys.Tap(DesktopKey.Tab));
+        keys.FocusOn("Btn_Play", () => keys.Tap(Key.Tab));
         foreach (var (key, then) in moves)
         {
             keys.Tap(key);
@@ -53,8 +53,8 @@ public sealed class FocusOrderTests : IDisposable
     [Fact]
     public void A_page_of_levels_reads_row_by_row_and_the_page_keys_keep_the_place_on_the_next_page()
     {
-        keys.FocusOn("Btn_Play", () => keys.Tap(DesktopKey.Tab));
-        keys.Tap(DesktopKey.Enter);
+        keys.FocusOn("Btn_Play", () => keys.Tap(Key.Tab));
+        keys.Tap(Key.Enter);
         keys.Run(0.5f);
 
         Assert.Equal("Level 1", keys.Focus.Focused?.Name);
@@ -63,9 +63,9 @@ public sealed class FocusOrderTests : IDisposable
 
         (Action Press, string Then)[] moves =
         [
-            (() => keys.Tap(DesktopKey.Right), "Level 2"), (() => keys.Tap(PadButton.DPadRight), "Level 3"), (() => keys.Tap(DesktopKey.Right), "Level 1"),
-            (() => keys.Tap(PadButton.DPadDown), "Level 4"), (() => keys.Tap(DesktopKey.Left), "Level 6"), (() => keys.Tap(DesktopKey.Up), "Level 3"),
-            (() => keys.Tap(DesktopKey.Up), "Btn_Back"),
+            (() => keys.Tap(Key.Right), "Level 2"), (() => keys.Tap(PadButton.DPadRight), "Level 3"), (() => keys.Tap(Key.Right), "Level 1"),
+            (() => keys.Tap(PadButton.DPadDown), "Level 4"), (() => keys.Tap(Key.Left), "Level 6"), (() => keys.Tap(Key.Up), "Level 3"),
+            (() => keys.Tap(Key.Up), "Btn_Back"),
         ];
         foreach (var (press, then) in moves)
         {
@@ -73,10 +73,10 @@ public sealed class FocusOrderTests : IDisposable
             Assert.Equal(then, keys.Focus.Focused?.Name);
         }
 
-        keys.Tap(DesktopKey.Down);
-        keys.Tap(DesktopKey.Right);
+        keys.Tap(Key.Down);
+        keys.Tap(Key.Right);
         Assert.Equal("Level 2", keys.Focus.Focused?.Name);
-        keys.Tap(DesktopKey.PageDown);
+        keys.Tap(Key.PageDown);
         keys.Run(0.5f);
         Assert.Equal("Level 11", keys.Focus.Focused?.Name);
         keys.Tap(PadButton.LeftShoulder);

@@ -47,10 +47,10 @@ internal sealed class Pad
     public void ReachMenu()
     {
         Until(() => home.IsUp("Notification permission"), 1f, "The permission question never came.");
-        Tap(DesktopKey.Enter);
+        Tap(Key.Enter);
         Until(() => home.IsUp(ConsentForm.DialogName), 2f, "The consent form never came.");
         Assert.Equal("Btn_RefuseAll", Focus.Focused?.Name);
-        Tap(DesktopKey.Enter);
+        Tap(Key.Enter);
         Until(() => home.MenuShown, 13f, "The menu never came.");
     }
 

@@ -66,10 +66,10 @@ public sealed class PrivacyAndDataTests : IDisposable
         Assert.All(PlayerData.Files.Where(static f => f != "window.json"), f => Assert.True(File.Exists(Path.Combine(home.DataDirectory, f)), f));
 
         OpenSettings();
-        keys.FocusOn("Btn_DeleteData", () => keys.Tap(DesktopKey.Down));
-        keys.Tap(DesktopKey.Enter);
-        keys.FocusOn("Btn_ConfirmDelete", () => keys.Tap(DesktopKey.Right));
-        keys.Tap(DesktopKey.Enter);
+        keys.FocusOn("Btn_DeleteData", () => keys.Tap(Key.Down));
+        keys.Tap(Key.Enter);
+        keys.FocusOn("Btn_ConfirmDelete", () => keys.Tap(Key.Right));
+        keys.Tap(Key.Enter);
         Assert.True(home.Lifetime.FreshStartRequested);
         Assert.False(home.IsUp(SettingsPanel.DialogName));
 
@@ -86,14 +86,14 @@ public sealed class PrivacyAndDataTests : IDisposable
 
         keys = new Pad(home);
         keys.Until(() => home.IsUp("Notification permission"), 1f, "The next start did not ask as on a first run.");
-        keys.Tap(DesktopKey.Enter);
+        keys.Tap(Key.Enter);
         keys.Until(() => home.IsUp(ConsentForm.DialogName), 2f, "The next start did not ask for consent again.");
     }
 
     private void OpenSettings()
     {
-        keys.FocusOn("Btn_Settings", () => keys.Tap(DesktopKey.Tab));
-        keys.Tap(DesktopKey.Enter);
+        keys.FocusOn("Btn_Settings", () => keys.Tap(Key.Tab));
+        keys.Tap(Key.Enter);
         Assert.True(home.IsUp(SettingsPanel.DialogName));
         Assert.Equal("Btn_FullScreen", keys.Focus.Focused?.Name);
     }
@@ -102,14 +102,14 @@ public sealed class PrivacyAndDataTests : IDisposable
     private void ChangeAnswer(string answer)
     {
         OpenSettings();
-        keys.FocusOn("Btn_Privacy", () => keys.Tap(DesktopKey.Down));
-        keys.Tap(DesktopKey.Enter);
+        keys.FocusOn("Btn_Privacy", () => keys.Tap(Key.Down));
+        keys.Tap(Key.Enter);
         keys.Until(() => home.IsUp(ConsentForm.DialogName), 1f, "The consent form did not open.");
         Assert.Equal(ConsentForm.ChangeLater, home.Host.Find("Later").GetComponent<Text>()!.Value);
-        keys.FocusOn(answer, () => keys.Tap(DesktopKey.Up));
-        keys.Tap(DesktopKey.Enter);
+        keys.FocusOn(answer, () => keys.Tap(Key.Up));
+        keys.Tap(Key.Enter);
         Assert.False(home.IsUp(ConsentForm.DialogName));
-        keys.Tap(DesktopKey.Escape);
+        keys.Tap(Key.Escape);
         Assert.False(home.IsUp(SettingsPanel.DialogName));
     }
 

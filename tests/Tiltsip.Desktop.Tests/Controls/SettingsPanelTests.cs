@@ -39,18 +39,18 @@ public sealed class SettingsPanelTests : IDisposable
         keys.Tap(PadButton.Start);
         foreach (var (row, presses, holds) in rows)
         {
-            keys.FocusOn(row, () => keys.Tap(DesktopKey.Down));
+            keys.FocusOn(row, () => keys.Tap(Key.Down));
             for (var i = 0; i < presses; i++)
             {
-                keys.Tap(DesktopKey.Enter);
+                keys.Tap(Key.Enter);
             }
 
             Assert.True(holds(home.Host.Runtime.Services.Get<DesktopSettings>().Current), row);
             Assert.True(holds(WindowSettings.Load(WindowFile, home.Host.Runtime.Log)), row + " in window.json");
         }
 
-        keys.FocusOn("Btn_Music", () => keys.Tap(DesktopKey.Up));
-        keys.Tap(DesktopKey.Enter);
+        keys.FocusOn("Btn_Music", () => keys.Tap(Key.Up));
+        keys.Tap(Key.Enter);
         Assert.Equal(!music, PlayerPrefsSave.OnMussic);
         Assert.Equal("Music: " + (music ? "Off" : "On"), ControlName.Of(keys.Focus.Focused!));
         Assert.Equal(!music, home.Host.Find("Btn_Music").GetComponent<ToggleButton>()!.isOn);

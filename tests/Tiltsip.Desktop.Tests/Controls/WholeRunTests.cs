@@ -20,15 +20,15 @@ public sealed class WholeRunTests : IDisposable
         var keys = new Pad(home);
         PlayThrough(
             keys,
-            press: () => keys.Tap(DesktopKey.Enter),
-            next: () => keys.Tap(DesktopKey.Tab),
-            back: () => keys.Tap(DesktopKey.Escape),
+            press: () => keys.Tap(Key.Enter),
+            next: () => keys.Tap(Key.Tab),
+            back: () => keys.Tap(Key.Escape),
             pour: seconds =>
             {
-                keys.Hold(DesktopKey.Digit1, seconds);
-                keys.Hold(DesktopKey.Digit2, seconds);
+                keys.Hold(Key.Digit1, seconds);
+                keys.Hold(Key.Digit2, seconds);
             },
-            sip: down => keys.Set(DesktopKey.W, down));
+            sip: down => keys.Set(TiltKey.W, down));
     }
 
     [Fact]

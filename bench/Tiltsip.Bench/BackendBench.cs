@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Physics;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Bench;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Bench;
 
@@ -27,7 +30,7 @@ public static class BenchScenes
         var assets = Runtime.Current.Assets;
         Sprite? Find(string name) => assets.HasSprite(name) ? assets.Sprite(name) : null;
         var toppings = Enumerable.Range(0, 24).Select(i => Find($"topping_{i:00}")).Where(s => s is not null).ToArray();
-        var plain = new Sprite("plain", new Tiltsip.Engine.Texture2D(8, 8), 32f);
+        var plain = new Sprite("plain", new Tiltsip.Engine.Rendering.Texture2D(8, 8), 32f);
 
         for (var i = 0; i < 100; i++)
         {

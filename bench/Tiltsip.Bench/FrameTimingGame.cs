@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Tiltsip.Desktop.Hosting;
-using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Rendering;
 
 namespace Tiltsip.Bench;

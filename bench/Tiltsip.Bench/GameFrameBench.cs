@@ -5,8 +5,6 @@ using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Rendering;
-using Tiltsip.Engine;
-using Tiltsip.Game;
 
 namespace Tiltsip.Bench;
 

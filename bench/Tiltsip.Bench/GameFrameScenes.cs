@@ -4,8 +4,12 @@ using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Rendering;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
 using Tiltsip.Game;
+using Tiltsip.Game.Game;
 
 namespace Tiltsip.Bench;
 

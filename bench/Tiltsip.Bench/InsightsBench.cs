@@ -3,9 +3,9 @@ using System.Net.Sockets;
 using System.Text;
 using Tiltsip.Desktop.Services.Insights;
 using Tiltsip.Desktop.Services.RemoteConfig;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Bench;
 

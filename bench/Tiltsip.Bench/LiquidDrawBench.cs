@@ -75,8 +75,8 @@ public static class LiquidDrawBench
         {
             using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = RendererBench.ViewWidth, ScreenHeight = RendererBench.ViewHeight, Physics = LiquidKit.ManySmallCircles });
             var spawner = PhysicsBench.FillGlass(droplets);
-            spawner.FillColor = new Tiltsip.Engine.Color(1f, 0.56f, 0.16f);
-            var layer = new Tiltsip.Engine.GameObject("liquid").AddComponent<LiquidLayer>();
+            spawner.FillColor = new Tiltsip.Engine.Rendering.Color(1f, 0.56f, 0.16f);
+            var layer = new Tiltsip.Engine.Core.GameObject("liquid").AddComponent<LiquidLayer>();
             host.StepSeconds(2f);
 
             using var frame = new RenderTarget2D(GraphicsDevice, RendererBench.ViewWidth, RendererBench.ViewHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Physics;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Bench;

@@ -1,9 +1,9 @@
-using Tiltsip.Desktop.Hosting;
-using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Services.Ads;
-using Tiltsip.Engine;
 using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Ui;
 using Tiltsip.Game;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Game;
 
 namespace Tiltsip.Bench;
 

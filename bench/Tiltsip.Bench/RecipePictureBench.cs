@@ -1,6 +1,8 @@
-using Tiltsip.Engine;
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Builders.Home;
+using Tiltsip.Game.Builders.Play;
+using Tiltsip.Game.Recipes;
 
 namespace Tiltsip.Bench;
 

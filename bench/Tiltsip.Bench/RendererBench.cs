@@ -1,7 +1,7 @@
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Rendering;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 
 namespace Tiltsip.Bench;
 

@@ -1,6 +1,7 @@
 using Tiltsip.Desktop.Scenes;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 using Tiltsip.Game;
+using Tiltsip.Game.Game;
 
 namespace Tiltsip.Desktop;
 

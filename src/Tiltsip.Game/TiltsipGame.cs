@@ -1,4 +1,16 @@
 using System.Globalization;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Builders.Home;
+using Tiltsip.Game.Builders.Play;
+using Tiltsip.Game.Builders.Shared;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Recipes;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Ui;
+using Tiltsip.Game.Ui.CameraBackground;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Game;

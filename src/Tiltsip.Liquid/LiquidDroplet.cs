@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Timing;
 using Tiltsip.Liquid.Particles;
 
 namespace Tiltsip.Liquid;

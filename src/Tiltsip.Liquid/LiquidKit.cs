@@ -1,3 +1,6 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+
 namespace Tiltsip.Liquid;
 
 /// <summary>Calls a scene makes on droplets it meets through physics callbacks.</summary>

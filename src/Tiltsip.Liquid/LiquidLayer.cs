@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Timing;
+
 namespace Tiltsip.Liquid;
 
 /// <summary>

@@ -1,3 +1,8 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Timing;
 using Tiltsip.Liquid.Particles;
 
 namespace Tiltsip.Liquid;

@@ -1,3 +1,5 @@
+using Tiltsip.Engine.Core;
+
 namespace Tiltsip.Liquid;
 
 /// <summary>The spawners alive in one running game, so drawing and colour mixing can reach them without searching the scene.</summary>

@@ -1,3 +1,6 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+
 namespace Tiltsip.Liquid;
 
 /// <summary>A drinking zone: droplets entering the trigger collider(s) on this object run out shortly after.</summary>

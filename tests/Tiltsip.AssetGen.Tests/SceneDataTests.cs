@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tiltsip.AssetGen.Art;
 using Tiltsip.AssetGen.Output;
 using Tiltsip.Content;
 

@@ -1,9 +1,9 @@
 using Tiltsip.Desktop.Hosting;
-using Tiltsip.Desktop.Scenes;
-using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
+using Tiltsip.Desktop.Services.Consent;
 using Tiltsip.Desktop.Services.Insights;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Platform;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Tests;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tiltsip.Desktop.Rendering;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Desktop.Tests;
 
@@ -14,8 +16,8 @@ public sealed class DrawListTests : IDisposable
 
     public DrawListTests()
     {
-        var camera = new GameObject("Camera") { Tag = Tiltsip.Engine.Camera.MainCameraTag };
-        camera.AddComponent<Tiltsip.Engine.Camera>().OrthographicSize = 5f;
+        var camera = new GameObject("Camera") { Tag = Tiltsip.Engine.Rendering.Camera.MainCameraTag };
+        camera.AddComponent<Tiltsip.Engine.Rendering.Camera>().OrthographicSize = 5f;
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<RectTransform>();
         canvasObject.AddComponent<Canvas>();
@@ -66,7 +68,7 @@ public sealed class DrawListTests : IDisposable
     public void Sliced_images_keep_their_borders_and_filled_images_show_their_part()
     {
         var sliced = AddImage("sliced", new Vector2(0.5f, 0.5f), new Vector2(800, 400));
-        sliced.Sprite = new Sprite("panel", new Tiltsip.Engine.Texture2D(100, 100), border: new Vector4(20, 20, 20, 20));
+        sliced.Sprite = new Sprite("panel", new Tiltsip.Engine.Rendering.Texture2D(100, 100), border: new Vector4(20, 20, 20, 20));
         sliced.Type = ImageType.Sliced;
         var bar = AddImage("bar", new Vector2(0.5f, 0.5f), new Vector2(800, 100));
         bar.Type = ImageType.Filled;
@@ -149,13 +151,13 @@ public sealed class DrawListTests : IDisposable
     public void The_hosts_help_and_notices_draw_over_the_scenes_canvases_and_under_the_ad_break_and_the_ads()
     {
         AddImage("scene", new Vector2(0.5f, 0.5f), new Vector2(100, 100)).Color = Color.FromHex("#111111");
-        foreach (var (name, order) in new[] { ("ad break", Tiltsip.Game.InterShow.SortingOrder), ("full-view ad", OverlayBuilder.DrawOrder + 101) })
+        foreach (var (name, order) in new[] { ("ad break", Tiltsip.Game.Ads.InterShow.SortingOrder), ("full-view ad", OverlayBuilder.DrawOrder + 101) })
         {
             var over = new GameObject(name);
             over.AddComponent<RectTransform>();
             over.AddComponent<Canvas>().SortingOrder = order;
             over.AddComponent<CanvasScaler>();
-            AddImage(name, new Vector2(0.5f, 0.5f), new Vector2(100, 100), over.Transform).Color = order == Tiltsip.Game.InterShow.SortingOrder ? Color.FromHex("#222222") : Color.FromHex("#333333");
+            AddImage(name, new Vector2(0.5f, 0.5f), new Vector2(100, 100), over.Transform).Color = order == Tiltsip.Game.Ads.InterShow.SortingOrder ? Color.FromHex("#222222") : Color.FromHex("#333333");
         }
 
         host.Step();
@@ -195,7 +197,7 @@ public sealed class DrawListTests : IDisposable
         var gameObject = new GameObject(name);
         gameObject.Transform.SetParent(parent, worldPositionStays: false);
         var renderer = gameObject.AddComponent<SpriteRenderer>();
-        renderer.Sprite = new Sprite(name, new Tiltsip.Engine.Texture2D(pixels, pixels, name), pixelsPerUnit: pixels);
+        renderer.Sprite = new Sprite(name, new Tiltsip.Engine.Rendering.Texture2D(pixels, pixels, name), pixelsPerUnit: pixels);
         renderer.SortingOrder = order;
         return renderer;
     }

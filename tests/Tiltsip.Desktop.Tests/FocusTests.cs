@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 
 namespace Tiltsip.Desktop.Tests;
 

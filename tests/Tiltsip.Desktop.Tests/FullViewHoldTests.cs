@@ -1,10 +1,11 @@
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
-using Tiltsip.Desktop.Services;
-using Tiltsip.Desktop.Services.Ads;
-using Tiltsip.Engine;
+using Tiltsip.Desktop.PhoneScreens;
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Game;
 
 namespace Tiltsip.Desktop.Tests;
 

@@ -1,6 +1,9 @@
 using Tiltsip.Desktop.Hosting;
-using Tiltsip.Desktop.Services;
-using Tiltsip.Engine;
+using Tiltsip.Desktop.Services.Consent;
+using Tiltsip.Desktop.Services.Notifications;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Storage;
 
 namespace Tiltsip.Desktop.Tests;
 

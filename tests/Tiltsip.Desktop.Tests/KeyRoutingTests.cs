@@ -1,8 +1,9 @@
 using Tiltsip.Desktop.Input;
-using Tiltsip.Desktop.Services.Ads;
-using Tiltsip.Engine;
+using Tiltsip.Desktop.PhoneScreens;
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Engine.Input;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui;
 
 namespace Tiltsip.Desktop.Tests;
 

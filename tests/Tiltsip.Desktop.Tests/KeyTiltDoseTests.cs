@@ -1,7 +1,9 @@
 using Tiltsip.Desktop.Input;
-using Tiltsip.Engine;
 using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Ui;
 using Tiltsip.Game;
+using Tiltsip.Game.Game;
 using Xunit.Abstractions;
 
 namespace Tiltsip.Desktop.Tests;

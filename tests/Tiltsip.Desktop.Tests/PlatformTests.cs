@@ -1,6 +1,7 @@
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Platform;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Platform;
 
 namespace Tiltsip.Desktop.Tests;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tiltsip.Desktop.Input;
-using Tiltsip.Engine;
 using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Ui;
 using Tiltsip.Game;
+using Tiltsip.Game.Game;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Tests;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
 
 namespace Tiltsip.Desktop.Tests;
 

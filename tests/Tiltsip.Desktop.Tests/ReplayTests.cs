@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Desktop.Tests;
 

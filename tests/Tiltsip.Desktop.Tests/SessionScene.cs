@@ -1,5 +1,9 @@
 using System.Numerics;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Desktop.Tests;
 
@@ -76,12 +80,12 @@ internal static class SessionScene
 
         protected override void Update()
         {
-            var tilt = Tiltsip.Engine.Input.Acceleration;
+            var tilt = Tiltsip.Engine.Input.Input.Acceleration;
             Transform.LocalPosition += new Vector3(tilt.X, tilt.Y + 1f, 0f) * Time.DeltaTime;
-            Transform.LocalRotation += GameRandom.Range(-1f, 1f) + (Tiltsip.Engine.Input.GetKeyDown(Key.Digit1) ? 90f : 0f);
+            Transform.LocalRotation += GameRandom.Range(-1f, 1f) + (Tiltsip.Engine.Input.Input.GetKeyDown(Key.Digit1) ? 90f : 0f);
             Scrolled += Runtime.Input.ScrollDelta;
-            EnterPresses += Tiltsip.Engine.Input.GetKeyDown(Key.Enter) ? 1 : 0;
-            PadPresses += Tiltsip.Engine.Input.GetPadButtonDown(PadButton.A) ? 1 : 0;
+            EnterPresses += Tiltsip.Engine.Input.Input.GetKeyDown(Key.Enter) ? 1 : 0;
+            PadPresses += Tiltsip.Engine.Input.Input.GetPadButtonDown(PadButton.A) ? 1 : 0;
         }
 
         protected override void OnApplicationPause(bool paused)

@@ -1,8 +1,10 @@
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Rendering;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui;
 
 namespace Tiltsip.Desktop.Tests;
 

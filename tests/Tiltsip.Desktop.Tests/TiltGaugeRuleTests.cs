@@ -1,7 +1,9 @@
 using Tiltsip.Desktop.Input;
+using Tiltsip.Desktop.PhoneScreens;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Game;
 
 namespace Tiltsip.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
 
 namespace Tiltsip.Desktop.Tests;
 

@@ -1,3 +1,5 @@
+using Tiltsip.Engine.Assets;
+
 namespace Tiltsip.Engine.Tests;
 
 public sealed class AssetCatalogTests : IDisposable

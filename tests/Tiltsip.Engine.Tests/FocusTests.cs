@@ -1,3 +1,8 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Ui;
+
 namespace Tiltsip.Engine.Tests;
 
 /// <summary>The focus over a small screen of buttons: what can take it, where the keys take it, the ring.</summary>

@@ -1,3 +1,5 @@
+using Tiltsip.Engine.Hosting;
+
 namespace Tiltsip.Engine.Tests;
 
 /// <summary>Headless runs that keep their store and log in a folder of the test's own, as a game's run would.</summary>

@@ -1,3 +1,6 @@
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Hosting;
+
 namespace Tiltsip.Engine.Tests;
 
 public sealed class LogFileTests : IDisposable

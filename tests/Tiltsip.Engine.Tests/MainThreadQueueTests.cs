@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Hosting;
+
 namespace Tiltsip.Engine.Tests;
 
 public sealed class MainThreadQueueTests : IDisposable

@@ -1,3 +1,9 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+
 namespace Tiltsip.Engine.Tests;
 
 public sealed class PagedScrollViewTests : IDisposable

@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Storage;
+
 namespace Tiltsip.Engine.Tests;
 
 public sealed class PreferenceStoreTests : IDisposable

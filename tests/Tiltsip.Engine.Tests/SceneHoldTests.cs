@@ -1,3 +1,8 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Tweens;
+
 namespace Tiltsip.Engine.Tests;
 
 /// <summary>A held scene stands still while time and the survivors go on.</summary>

@@ -1,3 +1,6 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+
 namespace Tiltsip.Engine.Tests;
 
 public sealed class SceneTests : IDisposable

@@ -1,4 +1,8 @@
 using System.Collections;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Routines;
+using Tiltsip.Engine.Tweens;
 
 namespace Tiltsip.Engine.Tests;
 

@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Ui;
+
 namespace Tiltsip.Engine.Tests;
 
 public sealed class UiTests : IDisposable

@@ -1,3 +1,8 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Rendering;
+
 namespace Tiltsip.Liquid.Tests;
 
 public sealed class EmissionTests : IDisposable

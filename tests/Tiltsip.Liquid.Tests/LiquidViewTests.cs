@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Rendering;
+
 namespace Tiltsip.Liquid.Tests;
 
 public sealed class LiquidViewTests : IDisposable

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Audio;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Audio;
+using Tiltsip.Engine.Diagnostics;
 
 namespace Tiltsip.Desktop.Audio;
 

@@ -1,6 +1,6 @@
 using FlashCap;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Ui.CameraBackground;
 
 namespace Tiltsip.Desktop.Camera;
 

@@ -1,7 +1,7 @@
 using FlashCap;
 using StbImageSharp;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Ui.CameraBackground;
 
 namespace Tiltsip.Desktop.Camera;
 

@@ -1,5 +1,7 @@
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Game.Game;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Demo;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Builders.Play;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Demo;
@@ -26,8 +28,8 @@ public static class BigGlassScene
     {
         var runtime = Runtime.Current;
         PlayLayout.SetLayerCollisions();
-        var camera = new GameObject("Main Camera") { Tag = Tiltsip.Engine.Camera.MainCameraTag };
-        camera.AddComponent<Tiltsip.Engine.Camera>().BackgroundColor = new Color(0.93f, 0.88f, 0.8f);
+        var camera = new GameObject("Main Camera") { Tag = Tiltsip.Engine.Rendering.Camera.MainCameraTag };
+        camera.AddComponent<Tiltsip.Engine.Rendering.Camera>().BackgroundColor = new Color(0.93f, 0.88f, 0.8f);
 
         var glass = new GameObject("Big glass");
         glass.Transform.Position = new Vector3(0f, BottomY, 0f);

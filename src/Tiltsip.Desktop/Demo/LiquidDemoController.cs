@@ -1,6 +1,9 @@
 using System.Numerics;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Game.Game;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Demo;

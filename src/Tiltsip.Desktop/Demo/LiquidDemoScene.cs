@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tiltsip.Content;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Builders.Play;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Demo;
@@ -39,14 +42,14 @@ public static class LiquidDemoScene
     private static void Build(Runtime runtime)
     {
         PlayLayout.SetLayerCollisions();
-        var camera = new GameObject("Main Camera") { Tag = Tiltsip.Engine.Camera.MainCameraTag };
-        camera.AddComponent<Tiltsip.Engine.Camera>().BackgroundColor = new Color(0.93f, 0.88f, 0.8f);
+        var camera = new GameObject("Main Camera") { Tag = Tiltsip.Engine.Rendering.Camera.MainCameraTag };
+        camera.AddComponent<Tiltsip.Engine.Rendering.Camera>().BackgroundColor = new Color(0.93f, 0.88f, 0.8f);
         if (runtime.Assets.HasSprite("bg_normal_0"))
         {
             var background = new GameObject("Background").AddComponent<SpriteRenderer>();
             background.Sprite = runtime.Assets.Sprite("bg_normal_0");
             background.SortingOrder = -10;
-            var fit = camera.GetComponent<Tiltsip.Engine.Camera>()!.OrthographicSize * 2f / background.Sprite.WorldSize.Y;
+            var fit = camera.GetComponent<Tiltsip.Engine.Rendering.Camera>()!.OrthographicSize * 2f / background.Sprite.WorldSize.Y;
             background.Transform.LocalScale = new Vector3(fit, fit, 1f);
         }
 

@@ -1,4 +1,4 @@
-using Tiltsip.Game;
+using Tiltsip.Game.Core;
 
 namespace Tiltsip.Desktop.Hosting;
 

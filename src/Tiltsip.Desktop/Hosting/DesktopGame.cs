@@ -6,11 +6,15 @@ using Tiltsip.Desktop.Audio;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Platform;
 using Tiltsip.Desktop.Rendering;
-using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
+using Tiltsip.Desktop.Services.Notifications;
 using Tiltsip.Desktop.Settings;
 using Tiltsip.Desktop.Windows;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Audio;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Storage;
 
 namespace Tiltsip.Desktop.Hosting;
 
@@ -421,7 +425,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         foreach (var file in droppedFiles)
         {
-            Tiltsip.Game.RecipeImports.Import(Runtime, file);
+            Tiltsip.Game.Ui.Recipes.RecipeImports.Import(Runtime, file);
         }
 
         droppedFiles.Clear();

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Tiltsip.Desktop.Input;
-using Key = Tiltsip.Engine.Key;
+using Key = Tiltsip.Engine.Input.Key;
 using NumericsVector2 = System.Numerics.Vector2;
 
 namespace Tiltsip.Desktop.Hosting;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tiltsip.Desktop.Input;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Timing;
 
 namespace Tiltsip.Desktop.Hosting;
 

@@ -2,13 +2,13 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
-using System.Globalization;
 using Tiltsip.Desktop.Demo;
-using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
+using Tiltsip.Desktop.Services.Consent;
 using Tiltsip.Desktop.Services.Insights;
 using Tiltsip.Desktop.Services.RemoteConfig;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Hosting;

@@ -1,4 +1,4 @@
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 using Tiltsip.Game;
 
 namespace Tiltsip.Desktop.Hosting;

@@ -6,9 +6,17 @@ using Tiltsip.Desktop.Rendering;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Desktop.Services.Insights;
+using Tiltsip.Desktop.Services.Notifications;
 using Tiltsip.Desktop.Settings;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Engine.Timing;
 using Tiltsip.Game;
+using Tiltsip.Game.Builders.Shared;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Ui.CameraBackground;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Desktop.Hosting;
@@ -284,7 +292,7 @@ public static class Launcher
         runtime.Services.Set<INetworkReachability>(network);
         runtime.Services.Set(network);
         runtime.Services.Set<ICameraService>(new WebcamCameraService(runtime.Log));
-        runtime.Services.Set(new Tiltsip.Game.RecipeBook(options.DataDirectory, runtime.Log));
+        runtime.Services.Set(new Tiltsip.Game.Recipes.RecipeBook(options.DataDirectory, runtime.Log));
         DesktopEngagementServices.Register(runtime, options.DataDirectory, toast, options.NotificationId, outlets: outlets);
         DesktopStartUpServices.Register(runtime, options.DataDirectory, options.ConsentRegion, options.ConsentReset, options.ConsentFailure);
         DesktopAdServices.Register(runtime, options.Ads, seed);

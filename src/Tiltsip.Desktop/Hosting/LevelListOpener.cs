@@ -1,5 +1,7 @@
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Scenes;
 
 namespace Tiltsip.Desktop.Hosting;
 

@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Notifications;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Core;
 using Tmds.DBus.Protocol;
 
 namespace Tiltsip.Desktop.Hosting;

@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Input;
 using Tiltsip.Desktop.Input;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Input;
 
 namespace Tiltsip.Desktop.Hosting;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Storage;
 
 namespace Tiltsip.Desktop.Hosting;
 

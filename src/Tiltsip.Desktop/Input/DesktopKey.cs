@@ -1,4 +1,4 @@
-using Tiltsip.Engine;
+using Tiltsip.Engine.Input;
 
 namespace Tiltsip.Desktop.Input;
 

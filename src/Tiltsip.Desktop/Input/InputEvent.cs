@@ -21,7 +21,7 @@ public enum InputEventKind
     /// <summary>The window lost focus or was minimised (Key: 1), or came back (Key: 0).</summary>
     Background,
 
-    /// <summary>A gamepad button (Key: a <see cref="Tiltsip.Engine.PadButton"/>) went down or up.</summary>
+    /// <summary>A gamepad button (Key: a <see cref="Tiltsip.Engine.Input.PadButton"/>) went down or up.</summary>
     PadButtonDown,
     PadButtonUp,
 
@@ -41,6 +41,6 @@ public readonly record struct InputEvent(long Frame, InputEventKind Kind, float 
     public static InputEvent KeyChange(long frame, DesktopKey key, bool down) =>
         new(frame, down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key.Code);
 
-    public static InputEvent PadButtonChange(long frame, Tiltsip.Engine.PadButton button, bool down) =>
+    public static InputEvent PadButtonChange(long frame, Tiltsip.Engine.Input.PadButton button, bool down) =>
         new(frame, down ? InputEventKind.PadButtonDown : InputEventKind.PadButtonUp, Key: (int)button);
 }

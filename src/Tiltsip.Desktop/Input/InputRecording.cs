@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Storage;
 
 namespace Tiltsip.Desktop.Input;
 

@@ -118,7 +118,7 @@ public sealed class LiveInputTracker
             case DeviceChangeKind.PadButtonDown or DeviceChangeKind.PadButtonUp:
                 if (Flip(ref padButtonsHeld, change.Code, change.Kind == DeviceChangeKind.PadButtonDown))
                 {
-                    events.Add(InputEvent.PadButtonChange(frame, (Tiltsip.Engine.PadButton)change.Code, change.Kind == DeviceChangeKind.PadButtonDown));
+                    events.Add(InputEvent.PadButtonChange(frame, (Tiltsip.Engine.Input.PadButton)change.Code, change.Kind == DeviceChangeKind.PadButtonDown));
                 }
 
                 break;

@@ -1,9 +1,13 @@
 using Tiltsip.Desktop.Demo;
+using Tiltsip.Desktop.PhoneScreens;
 using Tiltsip.Desktop.Rendering;
-using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui;
+using Tiltsip.Game.Ui.Recipes;
 
 namespace Tiltsip.Desktop.Input;
 

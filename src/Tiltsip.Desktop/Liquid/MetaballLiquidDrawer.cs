@@ -2,8 +2,8 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Tiltsip.Desktop.Rendering;
 using Tiltsip.Liquid;
-using CustomRenderer = Tiltsip.Engine.CustomRenderer;
-using EngineColor = Tiltsip.Engine.Color;
+using CustomRenderer = Tiltsip.Engine.Rendering.CustomRenderer;
+using EngineColor = Tiltsip.Engine.Rendering.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Tiltsip.Desktop.Liquid;

@@ -1,4 +1,5 @@
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
 
 namespace Tiltsip.Desktop.Platform;
 

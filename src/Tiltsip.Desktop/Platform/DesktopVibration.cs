@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
 
 namespace Tiltsip.Desktop.Platform;
 

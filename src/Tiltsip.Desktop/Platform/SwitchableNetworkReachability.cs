@@ -1,4 +1,4 @@
-using Tiltsip.Engine;
+using Tiltsip.Engine.Platform;
 
 namespace Tiltsip.Desktop.Platform;
 

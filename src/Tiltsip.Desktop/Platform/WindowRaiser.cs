@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
 
 namespace Tiltsip.Desktop.Platform;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Desktop.Rendering;
 
@@ -85,7 +87,7 @@ public sealed class DrawListBuilder(TextLayout textLayout)
         overlays.Build(overlay, list);
     }
 
-    private void BuildWorld(Runtime runtime, Tiltsip.Engine.Camera camera, DrawList list)
+    private void BuildWorld(Runtime runtime, Tiltsip.Engine.Rendering.Camera camera, DrawList list)
     {
         world.Clear();
         CollectWorld(runtime.Scenes.Active.RootObjects);

@@ -1,8 +1,9 @@
-using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Tiltsip.Engine;
-using EngineColor = Tiltsip.Engine.Color;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Rendering;
+using EngineColor = Tiltsip.Engine.Rendering.Color;
 using NumericsVector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -31,7 +32,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly Dictionary<Type, ICustomDrawer> drawers = [];
     private readonly Logger log;
     private readonly HashSet<Type> missingDrawers = [];
-    private readonly Func<Tiltsip.Engine.Texture?, bool> textureIsOpaque;
+    private readonly Func<Tiltsip.Engine.Rendering.Texture?, bool> textureIsOpaque;
     private readonly Func<int, int> unitLength;
     private readonly Func<int, object?> flatAt;
 
@@ -153,7 +154,7 @@ public sealed class FrameRenderer : IDisposable
     /// Where the scene's backdrop ends in <paramref name="list"/>: after its first opaque quad over the whole view (a
     /// backdrop picture, the camera), else after the world, else at the end of the frame.
     /// </summary>
-    public static int BackdropEnd(DrawList list, Func<Tiltsip.Engine.Texture?, bool> textureIsOpaque)
+    public static int BackdropEnd(DrawList list, Func<Tiltsip.Engine.Rendering.Texture?, bool> textureIsOpaque)
     {
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)

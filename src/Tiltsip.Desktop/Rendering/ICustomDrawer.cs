@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Rendering;
 
 namespace Tiltsip.Desktop.Rendering;
 

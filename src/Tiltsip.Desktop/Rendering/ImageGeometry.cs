@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Tiltsip.Desktop.Rendering;
@@ -172,12 +172,12 @@ public sealed class KeptLayer(GraphicsDevice device) : IDisposable
 }
 
 /// <summary>What the layer's picture was drawn for besides its items: the view's size, its background and where the letterbox blur was taken.</summary>
-public readonly record struct LayerShape(int Width, int Height, Tiltsip.Engine.Color Background, int BlurAfter);
+public readonly record struct LayerShape(int Width, int Height, Tiltsip.Engine.Rendering.Color Background, int BlurAfter);
 
 /// <summary>One item as the layer sees it: everything that decides its pixels.</summary>
 internal readonly record struct LayerItem(
     DrawItemKind Kind,
-    Tiltsip.Engine.Texture? Texture,
+    Tiltsip.Engine.Rendering.Texture? Texture,
     int Version,
     System.Numerics.Vector2 TopLeft,
     System.Numerics.Vector2 TopRight,
@@ -187,7 +187,7 @@ internal readonly record struct LayerItem(
     System.Numerics.Vector2 UvTopRight,
     System.Numerics.Vector2 UvBottomLeft,
     System.Numerics.Vector2 UvBottomRight,
-    Tiltsip.Engine.Color Color,
+    Tiltsip.Engine.Rendering.Color Color,
     TextItem Text,
     CustomRenderer? Layer,
     object? Flat)

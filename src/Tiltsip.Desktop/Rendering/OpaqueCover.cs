@@ -1,4 +1,4 @@
-using Tiltsip.Engine;
+using Tiltsip.Engine.Rendering;
 
 namespace Tiltsip.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tiltsip.Desktop.Input;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Rendering;
 
 namespace Tiltsip.Desktop.Rendering;
 
@@ -34,7 +34,7 @@ public enum GaugePlace
 public sealed class OverlayBuilder(TextLayout textLayout)
 {
     /// <summary>The overlays draw above every canvas of this order and below those of a higher one.</summary>
-    public const int DrawOrder = Tiltsip.Game.InterShow.SortingOrder - 1;
+    public const int DrawOrder = Tiltsip.Game.Ads.InterShow.SortingOrder - 1;
 
     public const string TiltHint = "Tilt to drink: hold W / Up";
 
@@ -72,7 +72,7 @@ public sealed class OverlayBuilder(TextLayout textLayout)
     private const float AtRest = 0.035f;
 
     /// <summary>A soft white disc for the gauge, made once in code (the overlay needs no content files).</summary>
-    public Engine.Texture2D Disc { get; } = MakeDisc(64);
+    public Engine.Rendering.Texture2D Disc { get; } = MakeDisc(64);
 
     public void Build(OverlayState state, DrawList list)
     {
@@ -268,9 +268,9 @@ public sealed class OverlayBuilder(TextLayout textLayout)
     private void AddDisc(Vector2 center, float radius, Color color, DrawList list) =>
         list.AddRectangle(Disc, center.X - radius, center.Y - radius, radius * 2f, radius * 2f, color);
 
-    private static Engine.Texture2D MakeDisc(int size)
+    private static Engine.Rendering.Texture2D MakeDisc(int size)
     {
-        var disc = new Engine.Texture2D(size, size, "overlay_disc");
+        var disc = new Engine.Rendering.Texture2D(size, size, "overlay_disc");
         var half = size / 2f;
         for (var y = 0; y < size; y++)
         {

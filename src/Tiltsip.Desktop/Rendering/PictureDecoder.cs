@@ -1,6 +1,7 @@
 using System.Threading.Channels;
 using StbImageSharp;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Assets;
+using Tiltsip.Engine.Rendering;
 
 namespace Tiltsip.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Rendering;
 
 namespace Tiltsip.Desktop.Rendering;
 

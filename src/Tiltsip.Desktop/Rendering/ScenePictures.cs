@@ -1,4 +1,6 @@
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Desktop.Rendering;
 

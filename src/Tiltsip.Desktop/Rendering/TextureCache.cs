@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
-using Tiltsip.Engine;
-using Texture = Tiltsip.Engine.Texture;
+using Tiltsip.Engine.Assets;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Rendering;
+using Texture = Tiltsip.Engine.Rendering.Texture;
 using XnaTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
 
 namespace Tiltsip.Desktop.Rendering;
@@ -214,7 +216,7 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         {
             case AssetTexture asset:
                 return LoadFile(asset);
-            case Engine.Texture2D pixels:
+            case Engine.Rendering.Texture2D pixels:
                 var (gpu, opaque) = UploadPixels(pixels, previous);
                 return (gpu, opaque, UvMap.Identity);
             case StreamTexture stream:
@@ -291,7 +293,7 @@ public sealed class TextureCache(GraphicsDevice device, string contentRoot, Logg
         }
     }
 
-    private (XnaTexture Gpu, bool Opaque) UploadPixels(Engine.Texture2D texture, XnaTexture? previous)
+    private (XnaTexture Gpu, bool Opaque) UploadPixels(Engine.Rendering.Texture2D texture, XnaTexture? previous)
     {
         var gpu = Reuse(previous, texture.Width, texture.Height);
         var bytes = Scratch(texture.Width * texture.Height * 4);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tiltsip.Desktop.Input;
-using Tiltsip.Engine;
 
 namespace Tiltsip.Desktop.Rendering;
 

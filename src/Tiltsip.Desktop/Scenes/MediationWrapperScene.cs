@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Tiltsip.Desktop.Services.Ads;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Desktop.PhoneScreens;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Scenes;
 
@@ -22,8 +24,8 @@ public static class MediationWrapperScene
     private static void Build()
     {
         var runtime = Runtime.Current;
-        var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
-        camera.AddComponent<Engine.Camera>().BackgroundColor = Color.FromHex("#E9E2F5");
+        var camera = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        camera.AddComponent<Engine.Rendering.Camera>().BackgroundColor = Color.FromHex("#E9E2F5");
 
         var services = new GameObject("Wrapper services");
         services.AddComponent<FirebaseHelper>();

@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Desktop.Scenes;
 
@@ -17,8 +21,8 @@ public static class ShowcaseScene
 
     private static void Build()
     {
-        var camera = new GameObject("Main Camera") { Tag = Tiltsip.Engine.Camera.MainCameraTag };
-        camera.AddComponent<Tiltsip.Engine.Camera>().BackgroundColor = new Color(0.16f, 0.19f, 0.27f);
+        var camera = new GameObject("Main Camera") { Tag = Tiltsip.Engine.Rendering.Camera.MainCameraTag };
+        camera.AddComponent<Tiltsip.Engine.Rendering.Camera>().BackgroundColor = new Color(0.16f, 0.19f, 0.27f);
 
         BuildWorld();
 
@@ -138,7 +142,7 @@ public static class ShowcaseScene
         return assets.HasSprite(name) ? assets.Sprite(name) : null;
     }
 
-    private static Sprite PlainSprite() => new("plain", new Engine.Texture2D(1, 1), 4f);
+    private static Sprite PlainSprite() => new("plain", new Engine.Rendering.Texture2D(1, 1), 4f);
 
     private static Image AddImage(Transform parent, string name, string? sprite, Vector2 anchor, Vector2 size)
     {
@@ -185,9 +189,9 @@ public static class ShowcaseScene
         return slider;
     }
 
-    private static Engine.Texture2D HueStrip()
+    private static Engine.Rendering.Texture2D HueStrip()
     {
-        var strip = new Engine.Texture2D(128, 1, "hue_strip");
+        var strip = new Engine.Rendering.Texture2D(128, 1, "hue_strip");
         for (var x = 0; x < strip.Width; x++)
         {
             strip.SetPixel(x, 0, Color.FromHsv(x / (float)(strip.Width - 1), 0.8f, 1f));
@@ -255,7 +259,7 @@ public sealed class ShowcaseController : Component
 
         if (TiltLabel is not null)
         {
-            var a = Tiltsip.Engine.Input.Acceleration;
+            var a = Tiltsip.Engine.Input.Input.Acceleration;
             TiltLabel.Value = string.Create(CultureInfo.InvariantCulture, $"tilt x {a.X:0.00}  y {a.Y:0.00}");
         }
     }

@@ -1,7 +1,10 @@
 using System.Reflection;
 using Tiltsip.Desktop.Services.Notifications;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Desktop.Services.Review;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Services;
 

@@ -1,6 +1,8 @@
 using Tiltsip.Desktop.Services.Ads;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Desktop.Services.Consent;
+using Tiltsip.Engine.Core;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Services;
 

@@ -1,5 +1,5 @@
 using Tiltsip.Desktop.Hosting;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
 
 namespace Tiltsip.Desktop.Settings;
 

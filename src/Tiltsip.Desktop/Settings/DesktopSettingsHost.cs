@@ -1,7 +1,8 @@
 using Tiltsip.Desktop.Platform;
-using Tiltsip.Desktop.Services;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Desktop.Services.Consent;
+using Tiltsip.Engine.Core;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Ui;
 
 namespace Tiltsip.Desktop.Settings;
 

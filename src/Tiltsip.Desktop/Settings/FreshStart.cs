@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
 
 namespace Tiltsip.Desktop.Settings;
 

@@ -1,9 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Tiltsip.Desktop.Input;
-using Tiltsip.Desktop.Services;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Desktop.PhoneScreens;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Scenes;
+using Tiltsip.Game.Ui;
 
 namespace Tiltsip.Desktop.Settings;
 

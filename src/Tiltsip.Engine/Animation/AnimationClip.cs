@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Animation;
 
 /// <summary>One key of an animation: at <paramref name="Time"/> seconds the object is at these values.</summary>
 public readonly record struct AnimationKey(float Time, Vector2 Offset, float Scale = 1f, float Alpha = 1f);

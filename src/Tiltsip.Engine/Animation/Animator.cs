@@ -1,6 +1,9 @@
 using System.Reflection;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Animation;
 
 /// <summary>
 /// Plays its clip from the start each time it is enabled, in game time. Offsets are added to the local position

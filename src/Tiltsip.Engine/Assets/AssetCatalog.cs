@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Tiltsip.Engine.Audio;
+using Tiltsip.Engine.Rendering;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Assets;
 
 /// <summary>
 /// Sprites and clips by name, read from the content manifest ("manifest.json" under the content root). The

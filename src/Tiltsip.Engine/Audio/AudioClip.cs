@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Audio;
 
 /// <summary>A sound by name, with its length in seconds; the audio back-end holds the samples.</summary>
 public sealed class AudioClip(string name, float length, string? file = null)

@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Audio;
 
 /// <summary>
 /// Plays one clip at a time. Its play position follows real time (sound does not slow with the time scale), so

@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Audio;
 
 /// <summary>Where sources send their sound: the desktop's mixer, or nothing in a headless run.</summary>
 public interface IAudioBackend

@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Routines;
+
+namespace Tiltsip.Engine.Core;
 
 /// <summary>
 /// Base of every behaviour attached to a <see cref="GameObject"/>.

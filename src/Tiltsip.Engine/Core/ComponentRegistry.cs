@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Core;
 
 /// <summary>
 /// Every component attached in the runtime, in the order they were attached, plus the shorter lists of those that

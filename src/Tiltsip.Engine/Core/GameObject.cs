@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Core;
 
 /// <summary>
 /// A node of a scene: a name, a tag, a layer, a <see cref="Transform"/> (which holds the parent and the ordered

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Core;
 
 /// <summary>
 /// Calls handed over from any thread (an outside service's worker, a network completion) to run on the game's

@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Core;
 
 /// <summary>
 /// The object lifecycle's queues: objects built inside a scene build or an instantiation wake up together once

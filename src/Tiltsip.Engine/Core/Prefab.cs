@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Core;
 
 /// <summary>
 /// A template for objects that the game copies at run time (pickups, messages). Scenes are built by code, so a

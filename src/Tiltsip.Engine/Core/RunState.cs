@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Core;
 
 /// <summary>
 /// What lives exactly as long as one runtime. Each kind of state object is made on first use and a new runtime

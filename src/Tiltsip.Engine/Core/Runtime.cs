@@ -1,4 +1,17 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Assets;
+using Tiltsip.Engine.Audio;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Routines;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Tweens;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Engine.Core;
 
 /// <summary>
 /// One running game: its scenes, clock, services and the frame loop. Hosts (the desktop window, the headless test

@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Timing;
+
+namespace Tiltsip.Engine.Core;
 
 /// <summary>What a host decides when it creates the runtime.</summary>
 public sealed class RuntimeOptions

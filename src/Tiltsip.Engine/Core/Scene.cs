@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Core;
 
 /// <summary>A named set of root objects. The runtime holds the active scene and one scene of survivors.</summary>
 public sealed class Scene

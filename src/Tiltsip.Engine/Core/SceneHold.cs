@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Core;
 
 /// <summary>
 /// Holds the active scene (see <see cref="SceneManager.Hold"/>) while its object is active: put on a view that

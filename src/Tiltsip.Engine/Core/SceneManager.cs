@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Core;
 
 /// <summary>
 /// Scenes are built by code: each name maps to a builder. Loading by name replaces every object of the active

@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Core;
 
 /// <summary>
 /// Position, rotation (degrees about z) and scale of an object relative to its parent, and the ordered list of

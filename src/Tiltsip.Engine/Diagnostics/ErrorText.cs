@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Diagnostics;
 
 /// <summary>Turns an exception into a reason a player can read: one line, types named in words.</summary>
 public static partial class ErrorText

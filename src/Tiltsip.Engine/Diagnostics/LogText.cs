@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Diagnostics;
 
 /// <summary>Makes a text safe to write as one log or terminal line.</summary>
 public static class LogText

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Storage;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Diagnostics;
 
 public enum LogLevel
 {

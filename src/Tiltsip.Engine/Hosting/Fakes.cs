@@ -1,3 +1,5 @@
+using Tiltsip.Engine.Platform;
+
 namespace Tiltsip.Engine.Hosting;
 
 /// <summary>Network reachability that a test switches on and off.</summary>

@@ -1,3 +1,10 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
+
 namespace Tiltsip.Engine.Hosting;
 
 /// <summary>What a headless run starts with.</summary>

@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Engine.Input;
 
 /// <summary>Keys that the game and its hosts react to.</summary>
 public enum Key

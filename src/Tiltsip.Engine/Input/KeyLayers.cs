@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Engine.Input;
 
 /// <summary>
 /// A part of the screen that takes the keyboard while it is open: a full-view ad, a dialog, a popup, an open panel.

@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>A rectangle centred on the collider's offset.</summary>
 public sealed class BoxCollider2D : Collider2D

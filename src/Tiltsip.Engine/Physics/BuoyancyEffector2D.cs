@@ -1,8 +1,9 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Tiltsip.Engine.Core;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// An area of fluid: dynamic bodies of the <see cref="ColliderMask"/> layers touching the trigger collider(s) on this

@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>A circle; a non-uniform scale keeps it round at the larger of the two scales.</summary>
 public sealed class CircleCollider2D : Collider2D

@@ -1,7 +1,9 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// A 2D collision shape on an object. It follows its object's world transform (position, rotation and scale) and

@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// What <see cref="Component.OnCollisionEnter2D"/> receives: the other object's collider and where they met.

@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Tiltsip.Engine.Core;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// The world's contact callbacks. The engine reports contacts while it steps, when nothing in the world may change,

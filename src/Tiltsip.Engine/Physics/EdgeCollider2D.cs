@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// An open polyline, such as the inside outline of a container. With a <see cref="Thickness"/> it becomes a solid

@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// Ray casts into the engine's world against a layer mask. The engine casts against everything, so the mask (and

@@ -7,7 +7,7 @@ using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// The engine's broad phase as hashed grids of a few cell sizes, in place of its bounding-box tree. With hundreds of

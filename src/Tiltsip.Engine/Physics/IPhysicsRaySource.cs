@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// Colliders a <see cref="IPhysicsStepParticipant"/> moves itself, offered to ray casts: the world asks every source

@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// Something moved with the physics step that the engine does not simulate itself: it reads the colliders' shapes

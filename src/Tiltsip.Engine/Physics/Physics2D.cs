@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>Static access to the running game's physics.</summary>
 public static class Physics2D

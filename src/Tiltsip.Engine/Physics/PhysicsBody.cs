@@ -1,7 +1,8 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Tiltsip.Engine.Core;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// One engine body and the game object it stands for: a <see cref="Rigidbody2D"/>'s body, or the static body of a

@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>Layer numbers and layer-mask helpers; what each layer means is up to the scenes that use them.</summary>
 public static class PhysicsLayers

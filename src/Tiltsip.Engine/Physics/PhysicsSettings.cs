@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// How a <see cref="PhysicsWorld"/> simulates, given to it before it holds any body (at the runtime's start, or by

@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Dynamics;
+using Tiltsip.Engine.Core;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>How components enter and leave the simulation as they are enabled, disabled and destroyed.</summary>
 public sealed partial class PhysicsWorld

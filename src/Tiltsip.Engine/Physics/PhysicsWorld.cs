@@ -1,11 +1,10 @@
 using System.Diagnostics;
-using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherSettings = nkast.Aether.Physics2D.Settings;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// The 2D physics of the loaded scenes over Aether.Physics2D, stepped on the fixed step after the components'

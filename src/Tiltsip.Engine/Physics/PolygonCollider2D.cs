@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>A convex polygon given by its corners in the object's local space.</summary>
 public sealed class PolygonCollider2D : Collider2D

@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>Where a ray met a collider, in world units.</summary>
 /// <param name="Collider">The collider hit.</param>

@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// The world's sleep rule for a settled pile (<see cref="PhysicsSettings.Settling"/>). Bodies that keep trembling

@@ -1,6 +1,7 @@
+using Tiltsip.Engine.Core;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// Maps points in a collider's local space (world units) to its body's local space (physics units): the

@@ -2,7 +2,7 @@ using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>Turns outlines in a collider's local space into engine shapes in its body's space.</summary>
 internal static class ShapeMaker

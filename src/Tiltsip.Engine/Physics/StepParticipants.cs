@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Physics;
 
 /// <summary>
 /// The simulations of our own that run with the world's step (<see cref="IPhysicsStepParticipant"/>) and the

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Platform;
 
 /// <summary>What this build calls itself, for the log and for <c>--version</c> alike.</summary>
 public static class ApplicationInfo

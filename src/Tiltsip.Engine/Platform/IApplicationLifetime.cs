@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Platform;
 
 /// <summary>Ends the application; the host decides how (closing the window, ending a headless run).</summary>
 public interface IApplicationLifetime

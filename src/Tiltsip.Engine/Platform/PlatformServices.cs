@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Platform;
 
 /// <summary>Whether the device has any network connection (not just loopback).</summary>
 public interface INetworkReachability

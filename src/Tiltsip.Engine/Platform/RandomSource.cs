@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Platform;
 
 /// <summary>Uniform random numbers for the game; seeded by the host for reproducible runs.</summary>
 public sealed class RandomSource(int? seed = null)

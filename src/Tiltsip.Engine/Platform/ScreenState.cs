@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Platform;
 
 /// <summary>Size of the game view in pixels, set by the host (the window's letterboxed view, or a test's choice).</summary>
 public sealed class ScreenState

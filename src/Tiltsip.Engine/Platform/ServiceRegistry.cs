@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Platform;
 
 /// <summary>
 /// Platform services by interface (vibration, notices, network, camera...). Hosts register the real ones or fakes

@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Platform;
 
 /// <summary>
 /// Asks the machine's network interfaces: any interface that is up and not loopback counts. The game asks every

@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking down the z axis. Screen points are pixels of the game view with the origin at

@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Rendering;
 
 /// <summary>
 /// A world layer that the host draws with a drawer of its own for this type (a field of blobs, say), in

@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Rendering;
 
 /// <summary>What a quad is drawn with: a main texture and a tint.</summary>
 public sealed class Material(string name, Texture? mainTexture = null)

@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Rendering;
 
 /// <summary>
 /// Marks a hidden object whose pictures need not be kept ready while it stays hidden. The renderer keeps ready the

@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Rendering;
 
 /// <summary>A picture (a whole texture or a part of it) with its pixel density, pivot and slicing borders.</summary>
 public sealed class Sprite(string name, Texture texture, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default)

@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Rendering;
 
 /// <summary>Draws a sprite in the world at its object's transform. Higher sorting orders draw later (on top).</summary>
 public sealed class SpriteRenderer : Component

@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Rendering;
 
 public enum TextureWrapMode
 {

@@ -1,6 +1,8 @@
 using System.Collections;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Timing;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Routines;
 
 /// <summary>A running routine. Yield null to wait one frame, a <see cref="YieldInstruction"/> to wait for it, or
 /// another routine (<see cref="IEnumerator"/> or <see cref="Coroutine"/>) to wait until it ends.</summary>

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Reflection;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Timing;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Routines;
 
 /// <summary>
 /// Runs routines, delayed calls by operation name and delayed actions. Routines run their first part at once

@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Timing;
+
+namespace Tiltsip.Engine.Routines;
 
 /// <summary>A wait that a routine yields; the routine resumes in the first frame in which <see cref="KeepWaiting"/> is false.</summary>
 public abstract class YieldInstruction

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Storage;
 
 /// <summary>
 /// Replaces a file so that a reader, or the next start after a crash, sees either the old contents or the new ones,

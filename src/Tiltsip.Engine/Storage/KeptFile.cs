@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Tiltsip.Engine.Diagnostics;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Storage;
 
 /// <summary>
 /// The one rule for every file the game keeps between runs (the store, the window settings, the notification

@@ -1,6 +1,7 @@
 using System.Text;
+using Tiltsip.Engine.Diagnostics;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Storage;
 
 /// <summary>Where a <see cref="LineFile"/> writes: the disk in the game, a fake disk in tests.</summary>
 public interface ILineTarget

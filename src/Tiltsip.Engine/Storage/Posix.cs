@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Storage;
 
 /// <summary>
 /// The few C library calls .NET does not offer: opening without following a link or waiting on a pipe, asking what

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store (integers, floats, texts). With a file it is written atomically (see

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Storage;
 
 /// <summary>
 /// The Windows calls behind the file rules, where .NET's file classes would follow a link or look before they open:

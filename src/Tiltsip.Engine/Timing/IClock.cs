@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Timing;
 
 /// <summary>The device's local date and time ("now" for the game's timers and stamps).</summary>
 public interface IClock

@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Timing;
 
 /// <summary>
 /// Frame timing. Game time is real time multiplied by <see cref="TimeScale"/> (0 pauses the game); real

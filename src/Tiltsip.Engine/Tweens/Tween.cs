@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Tweens;
 
 /// <summary>
 /// One running interpolation. Configure it fluently right after creating it; the start value is taken when the

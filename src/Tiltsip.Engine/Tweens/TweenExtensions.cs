@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Engine.Tweens;
 
 /// <summary>The tweens the game uses, as calls on the things they move.</summary>
 public static class TweenExtensions

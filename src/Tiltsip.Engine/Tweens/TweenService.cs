@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Timing;
+
+namespace Tiltsip.Engine.Tweens;
 
 /// <summary>
 /// Runs tweens after the frame updates. A tween created during a frame starts counting in the next one, like

@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>
 /// The root of an interface drawn over the world in screen space. The canvas's own rectangle is the whole game

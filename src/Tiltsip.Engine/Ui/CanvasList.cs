@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>The live canvases, kept in drawing order (sorting order, then creation order).</summary>
 public sealed class CanvasList

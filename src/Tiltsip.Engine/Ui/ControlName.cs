@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>
 /// What a pressable control is called when it has focus (a label, or the meaning of its icon), so that the screen

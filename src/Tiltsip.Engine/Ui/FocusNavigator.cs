@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>
 /// Moves a focus ring between the pressable controls of whatever is on top, so every screen can be played without a

@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>The ways focus can move between the controls of a screen.</summary>
 public enum FocusMove

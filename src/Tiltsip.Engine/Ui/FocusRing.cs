@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>
 /// The visible ring around the focused control: a bright frame with a dark edge, on a canvas of its own drawn just

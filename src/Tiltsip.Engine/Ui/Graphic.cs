@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>
 /// Anything drawn in a canvas. A graphic with <see cref="RaycastTarget"/> on takes pointer hits: the topmost one

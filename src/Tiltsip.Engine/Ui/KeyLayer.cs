@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>
 /// Makes its object's branch a layer of <see cref="KeyLayers"/> while the object is active: a dialog, a popup, an

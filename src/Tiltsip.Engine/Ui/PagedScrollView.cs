@@ -1,4 +1,9 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Tweens;
+
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>
 /// A row of pages seen one at a time through this element's rectangle. The pages are the children of

@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>What a pointer event tells its handler.</summary>
 public sealed class PointerEventData

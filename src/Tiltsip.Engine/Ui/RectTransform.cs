@@ -1,4 +1,6 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>
 /// The rectangle of an interface element inside its parent's rectangle. The anchors are fractions of the parent

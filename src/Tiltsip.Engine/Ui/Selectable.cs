@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>
 /// A pressable element. While not <see cref="Interactable"/> (or under a group that switches interaction off) it

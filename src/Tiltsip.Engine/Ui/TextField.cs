@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>
 /// A one-line text box. Once <see cref="Focus"/> has been called, and while the keys reach it (it lies in the top

@@ -1,4 +1,4 @@
-namespace Tiltsip.Engine;
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>
 /// A list of actions bound to an interface event (a click, a value change). Actions run in the order they were

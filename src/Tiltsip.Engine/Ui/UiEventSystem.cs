@@ -1,4 +1,7 @@
-namespace Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+
+namespace Tiltsip.Engine.Ui;
 
 /// <summary>
 /// Delivers the primary pointer to the interface once per frame, before the frame updates. The press goes to the

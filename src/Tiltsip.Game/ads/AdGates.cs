@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ads;
 
 /// <summary>This run's switches for which full-view ads may come; every run starts with them as a fresh start of the program has them.</summary>
 internal sealed class AdGates

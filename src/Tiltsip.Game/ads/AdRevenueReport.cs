@@ -1,7 +1,9 @@
 using System.Globalization;
-using static Tiltsip.Game.AnalyticsNames;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
+using static Tiltsip.Game.Services.AnalyticsNames;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ads;
 
 /// <summary>The mobile ads service's ad kinds that report paid impressions.</summary>
 public enum MobileAdsRevenueFormat

@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// The only way game code reaches ads. Each request carries the game's next step as a callback, which runs at once

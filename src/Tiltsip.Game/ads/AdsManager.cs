@@ -1,6 +1,11 @@
 using System.Collections;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// The single manager of the ad mediation service: starts it, keeps one interstitial, one rewarded video and the

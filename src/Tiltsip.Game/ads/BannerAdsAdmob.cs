@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// The collapsible banner of the mobile ads service along the bottom of the screen. Each load asks for the

@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// Switches the collapsible banner on and off and refreshes it every <see cref="RefreshSeconds"/> of game time.

@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// The consent step of the loading overlay. Once the notification question has been answered it asks the consent

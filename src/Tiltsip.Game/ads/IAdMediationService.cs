@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// The ad mediation service: interstitials, rewarded videos and one banner, with the consent and metadata settings

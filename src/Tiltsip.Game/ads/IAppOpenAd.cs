@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ads;
 
 /// <summary>One loaded app-open ad of the mobile ads service. It can be shown once loaded and until destroyed.</summary>
 public interface IAppOpenAd

@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ads;
 
 /// <summary>A banner view of the mobile ads service: each load replaces the ad it shows. Events come on the main thread.</summary>
 public interface IBannerView

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// The scene's own message line as the ads see it: where a scene has one, the ads' "not ready" notice pops up

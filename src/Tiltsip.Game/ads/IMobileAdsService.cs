@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// The mobile ads service: started once per run, it loads full-screen app-open ads, the collapsible banner and

@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>Loads native ads for one ad-unit id; every load answers with <see cref="Loaded"/> or <see cref="Failed"/> on the main thread.</summary>
 public interface INativeAdLoader

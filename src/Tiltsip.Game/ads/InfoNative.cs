@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>One native ad slot of a scene: its ad-unit id, what it was delivered, and its views.</summary>
 public sealed class InfoNative

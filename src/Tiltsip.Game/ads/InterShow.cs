@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// The ad break: a short countdown over the game before a paced interstitial, so the ad does not land on the

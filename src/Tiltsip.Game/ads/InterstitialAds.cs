@@ -1,6 +1,11 @@
 using System.Collections;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Routines;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// The interstitial side of <see cref="AdsManager"/>: the pacing check, the wait and the ad break before a show,

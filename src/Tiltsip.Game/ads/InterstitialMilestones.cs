@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// The "af_inters_displayed_" + n + "_times" attribution events: each n is sent once per install, whichever ad

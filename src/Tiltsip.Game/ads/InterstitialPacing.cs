@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// When an interstitial may come: once <c>ads_interval</c> seconds have passed since the last one closed, not

@@ -1,7 +1,12 @@
 using System.Globalization;
-using static Tiltsip.Game.AnalyticsNames;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
+using static Tiltsip.Game.Services.AnalyticsNames;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// A second, simpler wrapper of the ad mediation service, kept for developers: its own show and load operations

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Game.Services;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// Every event of the ad mediation service, by format. A wrapper subscribes its handlers here; the service (or a

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Game.Services;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// What the mediation service is told about the player's consent. Ads stay non-personalised ("do_not_sell" on)

@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>What both native ad components do alike: put an ad into a slot's views, and book its paid impressions.</summary>
 internal static class NativeAdDrawing

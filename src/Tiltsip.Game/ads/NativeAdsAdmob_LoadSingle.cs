@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// Fills one native ad slot, once at start or, with <see cref="isLoadEnable"/>, each time it is enabled. A failed

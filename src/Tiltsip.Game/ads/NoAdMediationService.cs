@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ads;
 
 /// <summary>A run without a mediation service: nothing is ever ready, so every ad request ends as a refused one does.</summary>
 public sealed class NoAdMediationService : IAdMediationService

@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ads;
 
 /// <summary>How long an ad format waits before it asks again after failed loads: 2, 4 ... 64 seconds, then 64.</summary>
 internal sealed class ReloadBackOff

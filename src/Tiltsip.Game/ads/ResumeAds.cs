@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
+
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// Offers an interstitial each time the player comes back to the app. On the desktop, losing the window's focus

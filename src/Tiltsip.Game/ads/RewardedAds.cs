@@ -1,6 +1,12 @@
 using System.Collections;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Routines;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ads;
 
 /// <summary>
 /// The rewarded-video side of <see cref="AdsManager"/>: the show, the reward callback a moment after each reward or

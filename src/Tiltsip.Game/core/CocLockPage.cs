@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>A level button that needs a rewarded video before its level starts.</summary>
 public sealed record CocLockPage

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tiltsip.Engine.Rendering;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// Colours are written as "#RRGGBB", or "#RRGGBBAA" when not opaque: short, and what designers paste from any

@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// The designer-authored game data, shipped as Content/data/DataGame.json and read through

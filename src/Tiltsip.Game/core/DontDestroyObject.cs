@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// Keeps its object, with the other components on it, for the whole run: the first one stays, and a copy brought

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// The game's publish/subscribe hub: parts that must not know each other exchange <see cref="EventID"/>

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Game.Core;
 
 /// <summary>Shortcuts to the hub for any component; the component itself plays no part.</summary>
 public static class EventDispatcherExtension

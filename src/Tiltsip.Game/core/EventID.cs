@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// Notifications exchanged through the <see cref="EventDispatcher"/>. The numbers are fixed: values that nothing in

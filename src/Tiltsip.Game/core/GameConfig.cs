@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+
+namespace Tiltsip.Game.Core;
 
 /// <summary>Switches and pictures set on the scene; one per scene, reached through <see cref="Instance"/>.</summary>
 public sealed class GameConfig : Component

@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>Sizes of the game's fixed catalogues, which the scenes build from their art.</summary>
 public static class GameData

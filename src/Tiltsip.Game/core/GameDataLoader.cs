@@ -1,7 +1,8 @@
 using System.Text.Json;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Storage;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// Reads and checks the game data. Any problem stops the game at start with a <see cref="GameDataException"/>

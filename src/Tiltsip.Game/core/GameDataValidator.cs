@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tiltsip.Engine.Rendering;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>The checks behind <see cref="GameDataLoader"/>: what the scenes rely on without checking again.</summary>
 internal static class GameDataValidator

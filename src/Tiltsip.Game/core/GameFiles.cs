@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// The files the game keeps in a run's data folder, named once so that the window, the headless hosts and the

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>How the game writes its records as JSON: public fields under their own names, colours as "#RRGGBB" text.</summary>
 internal static class GameJson

@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// The services the game uses in this run, taken from the host's registry once: as the game's first scene is built

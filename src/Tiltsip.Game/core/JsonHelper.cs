@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// Stores lists of records as text: a wrapper with the members "Items" (for lists) and "ArrItem" (for arrays).

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Rendering;
+
+namespace Tiltsip.Game.Core;
 
 /// <summary>A drink-mode recipe that the game pours by itself.</summary>
 public sealed record LevelDrink

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Rendering;
+
+namespace Tiltsip.Game.Core;
 
 /// <summary>A free-play level: one faucet per colour, faucet i pours colour i.</summary>
 public sealed record LevelPlay

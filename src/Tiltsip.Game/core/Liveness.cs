@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// The single-instance services keep static references that outlive their objects (and, in tests, their runtime).

@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>A topping that opens a set time after the first start of the app.</summary>
 public sealed record LockTimeTopping

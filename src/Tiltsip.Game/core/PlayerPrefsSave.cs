@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Storage;
+
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// Typed access to the stored switches and counters. The sound, music, tutorial and rating flags are stored

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>Every key the game keeps in the preference store. The texts are stored on players' machines: never rename them.</summary>
 public static class PrefKeys

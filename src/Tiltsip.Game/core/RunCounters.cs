@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>The counters and switches of <see cref="Util"/> for one run; a run starts with these values.</summary>
 internal sealed class RunCounters

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// Where a single-instance class keeps its one instance for this run. The reference lives in the runtime's

@@ -1,7 +1,8 @@
 using System.Text.Json;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Storage;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// Reads a list of records that the game keeps as JSON text in the preference store (the locked pages, the timed

@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>A topping open from the first run, by 1-based topping number (index = id - 1).</summary>
 public sealed record ToppingUnlock

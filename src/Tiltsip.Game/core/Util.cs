@@ -1,6 +1,10 @@
 using System.Globalization;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Engine.Timing;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Core;
 
 /// <summary>
 /// Per-run counters and switches, number and time formatting, and the day bookkeeping. The statics belong to one

@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Audio;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// The game's one sound service, shared by the home and play scenes. The music switch is the master switch: while

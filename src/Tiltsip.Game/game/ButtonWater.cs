@@ -1,7 +1,13 @@
 using System.Collections;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Core;
 using Tiltsip.Liquid;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// A faucet button: pouring lasts as long as it is held, with a short vibration every half second when the sound

@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>The hue slider of the glass panel: it tints the decoration of the glass shown.</summary>
 public sealed class ColorController : Component

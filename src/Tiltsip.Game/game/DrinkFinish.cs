@@ -1,6 +1,10 @@
 using System.Collections;
+using Tiltsip.Engine.Routines;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// The end of a drink for <see cref="GameManager"/>: each droplet that leaves the glass counts down

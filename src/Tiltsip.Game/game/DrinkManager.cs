@@ -1,7 +1,13 @@
 using System.Collections;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Routines;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Recipes;
 using Tiltsip.Liquid;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// Drink levels make their recipe by themselves: a second after the scene opens every faucet pours for the level's

@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// The drinking zones sit over the glass mouth, where the faucets pour in. They are there only while the gravity

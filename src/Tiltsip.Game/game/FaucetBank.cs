@@ -1,6 +1,9 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Rendering;
 using Tiltsip.Liquid;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// The play scene's faucets as spawners: each one set up under its faucet with the faucet's colour and the pour

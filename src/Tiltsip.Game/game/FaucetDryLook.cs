@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Tweens;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// How a faucet shows that it has run dry: its button, colour disc and spout dim, and a last drip of its colour

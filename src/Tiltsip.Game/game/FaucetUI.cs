@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>The three faucet bar layouts (one, two and three faucets) and their faucet buttons.</summary>
 public sealed class FaucetUI : Component

@@ -1,7 +1,18 @@
-using System.Collections;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Recipes;
+using Tiltsip.Game.Services;
 using Tiltsip.Liquid;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// The play scene's controller: trims the faucets to the level, starts the glass, keeps the win timer, counts the

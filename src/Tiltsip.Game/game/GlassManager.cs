@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>Shows one glass of the row at a time and drives the buoyancy zone of the glass shown.</summary>
 public sealed class GlassManager : Component

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// The play scene's interface as drink making calls it: the faucet bar's slide-in, the drink button, the panels'

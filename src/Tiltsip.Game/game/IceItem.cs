@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// A floating topping. Tilting sideways pushes the floating items along the tilt; tilted far, the item slips into

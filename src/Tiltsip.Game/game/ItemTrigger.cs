@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Tweens;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// A topping that bumps into a drinking zone is drunk with the liquid: it stops where it is, shrinks into the sip

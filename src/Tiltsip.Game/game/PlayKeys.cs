@@ -1,4 +1,10 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// The play scene's own keys, which it gets only while no panel, popup or ad is up over it (those take the keys and

@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// Keeps the buoyancy surface at the liquid's level: a ray straight down finds the top droplet under the sensor,

@@ -1,4 +1,10 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>
 /// Drinking by tilting: the 2D gravity follows the device's tilt, and tipping it forward with liquid left plays

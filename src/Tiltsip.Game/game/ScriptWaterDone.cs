@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Game;
 
 /// <summary>The finish panel's line of text, drawn anew each time the panel comes up.</summary>
 public sealed class ScriptWaterDone : Component

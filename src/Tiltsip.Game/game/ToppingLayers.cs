@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Game;
 
 /// <summary>The physics layers a topping moves between as the glass tilts (the play scene's layout names them too).</summary>
 public static class ToppingLayers

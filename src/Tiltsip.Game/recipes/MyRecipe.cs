@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Recipes;
 
 /// <summary>
 /// A drink the player made in free play and kept: what each faucet poured and for how long, the glass with its

@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Recipes;
 
 /// <summary>
 /// The player's saved recipes, at most <see cref="Capacity"/> (three pages of nine), kept in "recipes.json" of the

@@ -1,7 +1,7 @@
 using System.Collections.Frozen;
 using System.Text;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Recipes;
 
 /// <summary>
 /// Turns a recipe's name into a file name that stays in the folder it is written to on every desktop: only letters,

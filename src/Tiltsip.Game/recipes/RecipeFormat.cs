@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Game.Core;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Recipes;
 
 /// <summary>
 /// The JSON of saved recipes: the kept list ("recipes.json": <c>{"format":1,"recipes":[...]}</c>) and one shared

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Game.Recipes;
 
 /// <summary>
 /// Hands a saved recipe from the home scene to the play scene in memory, so the stored level choice

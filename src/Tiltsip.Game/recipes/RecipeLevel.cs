@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Recipes;
 
 /// <summary>
 /// The game data the play scene reads while it pours a saved recipe: one level made of the recipe's faucets,

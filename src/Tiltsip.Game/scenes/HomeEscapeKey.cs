@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+
+namespace Tiltsip.Game.Scenes;
 
 /// <summary>
 /// Esc on the home menu, with no popup, panel or logo screen over it (each of those takes the keys itself and

@@ -1,6 +1,18 @@
 using System.Globalization;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Recipes;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Ui.Widgets;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Scenes;
 
 /// <summary>
 /// Runs the home scene: seeds the first-run data, shows the menu, the level panel and the sound and music

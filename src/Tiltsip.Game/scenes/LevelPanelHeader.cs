@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Scenes;
 
 /// <summary>Names the mode whose levels the panel lists, each time the panel opens.</summary>
 public sealed class LevelPanelHeader : Component

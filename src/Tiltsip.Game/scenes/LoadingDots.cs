@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Scenes;
 
 /// <summary>
 /// Three dots that bob one after another under the logo, so a long wait for the configuration does not look like

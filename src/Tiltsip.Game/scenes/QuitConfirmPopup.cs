@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Scenes;
 
 /// <summary>Asks before the game closes, so a stray Esc on the menu does not end it.</summary>
 public sealed class QuitConfirmPopup : BasePopup

@@ -1,4 +1,10 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Scenes;
 
 /// <summary>The rate popup: the player lights up to five stars, then the store's review dialog is asked for.</summary>
 public sealed class RatePopup : BasePopup

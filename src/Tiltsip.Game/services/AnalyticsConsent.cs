@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>Whether the player's consent lets analytics collect: yes until they have refused the Analytics purpose.</summary>
 public static class AnalyticsConsent

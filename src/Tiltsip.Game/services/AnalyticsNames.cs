@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>The analytics service's standard event, parameter and user-property names that the game sends.</summary>
 public static class AnalyticsNames

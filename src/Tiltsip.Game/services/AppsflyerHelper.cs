@@ -1,6 +1,9 @@
 using System.Globalization;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Game.Core;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>
 /// Reports conversion-relevant moments (ad eligibility, ad requests and displays, early level completions) and ad
@@ -52,19 +55,19 @@ public sealed class AppsflyerHelper : Component
     {
         if (string.IsNullOrEmpty(eventName))
         {
-            Engine.Log.Warning("eventName IsNullOrEmpty");
+            Engine.Diagnostics.Log.Warning("eventName IsNullOrEmpty");
             return;
         }
 
         try
         {
             var name = FirebaseHelper.Shorten(eventName).ToLowerInvariant();
-            Engine.Log.Info("Log event af :" + name);
+            Engine.Diagnostics.Log.Info("Log event af :" + name);
             Service?.SendEvent(name, dictionary ?? new Dictionary<string, string>());
         }
         catch (Exception e)
         {
-            Engine.Log.Error(e.Message);
+            Engine.Diagnostics.Log.Error(e.Message);
         }
     }
 
@@ -79,15 +82,15 @@ public sealed class AppsflyerHelper : Component
         try
         {
             var name = id.ToString();
-            Engine.Log.Info("111111 " + name);
+            Engine.Diagnostics.Log.Info("111111 " + name);
             var count = SetEvent(id, autoSave: true);
             var text = count.ToString(CultureInfo.InvariantCulture);
             Service?.SendEvent(name, new Dictionary<string, string> { [name] = text });
-            Engine.Log.Info(TAG + "Log " + name + " " + text);
+            Engine.Diagnostics.Log.Info(TAG + "Log " + name + " " + text);
         }
         catch (Exception e)
         {
-            Engine.Log.Error(TAG + "Log " + e.Message);
+            Engine.Diagnostics.Log.Error(TAG + "Log " + e.Message);
         }
     }
 
@@ -161,7 +164,7 @@ public sealed class AppsflyerHelper : Component
         }
         catch (Exception e)
         {
-            Engine.Log.Error(TAG + "OnAdRevenuePaidEvent " + e.Message);
+            Engine.Diagnostics.Log.Error(TAG + "OnAdRevenuePaidEvent " + e.Message);
         }
     }
 
@@ -180,7 +183,7 @@ public sealed class AppsflyerHelper : Component
         }
         catch (Exception e)
         {
-            Engine.Log.Error(TAG + " Init Exception: " + e.Message);
+            Engine.Diagnostics.Log.Error(TAG + " Init Exception: " + e.Message);
         }
     }
 

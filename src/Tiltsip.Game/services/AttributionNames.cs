@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Services;
 
 /// <summary>
 /// The event names the game sends to attribution. The counted ones also name their counters in the preference

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Diagnostics;
+
+namespace Tiltsip.Game.Services;
 
 /// <summary>Analytics without an account: events go to the debug log so a player's session can be read back.</summary>
 public sealed class DebugLogAnalyticsService : IAnalyticsService

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tiltsip.Engine.Diagnostics;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>Attribution without an account: events go to the debug log.</summary>
 public sealed class DebugLogAttributionService : IAttributionService

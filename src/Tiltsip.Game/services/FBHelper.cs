@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Services;
 
 /// <summary>
 /// The social SDK's app events. The game sends none of them: the operations only prepare the parameter maps, so a

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Game.Core;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>
 /// The game's one way into analytics. At start it has the service check its dependencies and switches collection

@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>Start-up progress of the analytics service.</summary>
 public enum FirebaseStatus

@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>The analytics back-end: start-up check, collection switch, user properties and typed events.</summary>
 public interface IAnalyticsService

@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>The attribution back-end: named events with text parameters, and ad-revenue reports.</summary>
 public interface IAttributionService

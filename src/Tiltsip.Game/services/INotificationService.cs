@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>
 /// The platform's local notifications: permission, channels, scheduling and the notification that launched the

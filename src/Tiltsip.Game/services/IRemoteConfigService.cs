@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>
 /// The analytics service's remote-configuration facility: registered defaults, a fetch from the server, the

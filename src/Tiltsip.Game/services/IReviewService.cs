@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>The store's in-app review flow.</summary>
 public interface IReviewService

@@ -1,6 +1,10 @@
 using System.Globalization;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Game.Core;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>
 /// Asks for the notification permission where the platform wants it, then keeps a week of daily reminders

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Core;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>
 /// Tuning values of ad pacing and features, read directly by the ad, home and play code. Created with the built-in

@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>
 /// The value side of a remote-configuration facility: registered defaults, fetched values waiting for activation,

@@ -1,6 +1,9 @@
 using System.Collections;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Routines;
+using Tiltsip.Game.Core;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Services;
 
 /// <summary>
 /// Opens the store's in-app review dialog. Bound to the rate popup's button; whether the dialog really shows is the

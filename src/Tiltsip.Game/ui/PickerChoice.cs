@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
+
+namespace Tiltsip.Game.Ui;
 
 /// <summary>What a pick of a topping or a glass comes to.</summary>
 internal enum PickOutcome

@@ -1,6 +1,13 @@
 using System.Globalization;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui.Pickers;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ui;
 
 /// <summary>The lock marks of <see cref="UIManager"/>'s pickers and the timed topping locks kept in the store.</summary>
 internal sealed class PickerLocks(UIManager owner)

@@ -1,4 +1,16 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Tweens;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui.Pickers;
+using Tiltsip.Game.Ui.Recipes;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Ui;
 
 /// <summary>
 /// The play scene's interface controller: the faucet bar's slide-in, the topping and glass panels, the buttons

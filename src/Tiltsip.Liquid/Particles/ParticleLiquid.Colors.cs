@@ -1,3 +1,5 @@
+using Tiltsip.Engine.Rendering;
+
 namespace Tiltsip.Liquid.Particles;
 
 // Colour mixing on the arrays, with the neighbours the solver found on its last substep.

@@ -1,3 +1,5 @@
+using Tiltsip.Engine.Physics;
+
 namespace Tiltsip.Liquid.Particles;
 
 // After the step: the contacts that began and ended, and the droplet objects brought up to date.

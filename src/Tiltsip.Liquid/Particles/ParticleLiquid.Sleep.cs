@@ -1,3 +1,5 @@
+using Tiltsip.Engine.Physics;
+
 namespace Tiltsip.Liquid.Particles;
 
 // Sleep: a settled glass stops stepping, with the bodies resting on it, until something around it moves.

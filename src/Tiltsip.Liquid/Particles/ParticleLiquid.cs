@@ -1,3 +1,6 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+
 namespace Tiltsip.Liquid.Particles;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Tiltsip.Engine.Physics;
+
 namespace Tiltsip.Liquid.Particles;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Tiltsip.Engine.Rendering;
+
 namespace Tiltsip.Liquid.Particles;
 
 /// <summary>

@@ -1,8 +1,7 @@
-using Tiltsip.Desktop.Input;
-using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.PhoneScreens;
 using Tiltsip.Desktop.Settings;
 using Tiltsip.Desktop.Tests.Services;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Input;
 
 namespace Tiltsip.Desktop.Tests.Controls;
 

@@ -1,7 +1,6 @@
 using Tiltsip.Desktop.Input;
-using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Tests.Services;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Input;
 
 namespace Tiltsip.Desktop.Tests.Controls;
 

@@ -1,8 +1,10 @@
 using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
-using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.PhoneScreens;
 using Tiltsip.Desktop.Tests.Services;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Desktop.Tests.Controls;
 

@@ -1,8 +1,9 @@
-using Tiltsip.Desktop.Input;
-using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.PhoneScreens;
+using Tiltsip.Desktop.Services.Consent;
 using Tiltsip.Desktop.Settings;
 using Tiltsip.Desktop.Tests.Services;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Desktop.Tests.Controls;
 

@@ -2,8 +2,10 @@ using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Input;
 using Tiltsip.Desktop.Settings;
 using Tiltsip.Desktop.Tests.Services;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Ui.Widgets;
 
 namespace Tiltsip.Desktop.Tests.Controls;
 

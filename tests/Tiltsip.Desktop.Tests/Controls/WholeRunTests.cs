@@ -1,8 +1,10 @@
 using Tiltsip.Desktop.Input;
-using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.PhoneScreens;
 using Tiltsip.Desktop.Tests.Services;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Input;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui;
 
 namespace Tiltsip.Desktop.Tests.Controls;
 

@@ -1,8 +1,10 @@
 using Tiltsip.Desktop.Services.RemoteConfig;
 using Tiltsip.Desktop.Tests.Services;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
 using Tiltsip.Engine.Hosting;
 using Tiltsip.Game;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Tests.Insights;
 

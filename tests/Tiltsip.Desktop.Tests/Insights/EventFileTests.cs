@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Tiltsip.Desktop.Services.Insights;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Tests.Insights;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Storage;
 
 namespace Tiltsip.Desktop.Tests.Insights;
 

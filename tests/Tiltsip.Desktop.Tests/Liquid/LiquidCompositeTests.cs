@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Tiltsip.Desktop.Liquid;
 using Fixture = Tiltsip.Desktop.Liquid.LiquidComposite.CompositeFixture;
-using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Tiltsip.Desktop.Tests.Liquid;
 

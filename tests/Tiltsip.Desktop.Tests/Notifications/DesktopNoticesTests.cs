@@ -1,8 +1,9 @@
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Notifications;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Tests.Notifications;
 

@@ -1,7 +1,6 @@
-using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Notifications;
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Game.Services;
 using Tmds.DBus.Protocol;
 
 namespace Tiltsip.Desktop.Tests.Notifications;

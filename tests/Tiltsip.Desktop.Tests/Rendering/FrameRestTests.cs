@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 using Tiltsip.Desktop.Rendering;
-using EngineColor = Tiltsip.Engine.Color;
+using EngineColor = Tiltsip.Engine.Rendering.Color;
 
 namespace Tiltsip.Desktop.Tests.Rendering;
 

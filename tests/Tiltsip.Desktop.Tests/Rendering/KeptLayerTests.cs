@@ -1,9 +1,9 @@
-using Microsoft.Xna.Framework.Graphics;
-using Tiltsip.Desktop.Hosting;
 using Tiltsip.Desktop.Rendering;
 using Tiltsip.Desktop.Tests.Liquid;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
 using Tiltsip.Game;
 using NumericsVector2 = System.Numerics.Vector2;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
@@ -99,8 +99,8 @@ public sealed class KeptLayerTests(GlDevice gl)
         GameObject? moving = null;
         runtime.Scenes.Register("Covered", _ =>
         {
-            var camera = new GameObject("Main Camera") { Tag = Tiltsip.Engine.Camera.MainCameraTag };
-            camera.AddComponent<Tiltsip.Engine.Camera>().OrthographicSize = 5f;
+            var camera = new GameObject("Main Camera") { Tag = Tiltsip.Engine.Rendering.Camera.MainCameraTag };
+            camera.AddComponent<Tiltsip.Engine.Rendering.Camera>().OrthographicSize = 5f;
             moving = new GameObject("Topping");
             moving.AddComponent<SpriteRenderer>().Sprite = runtime.Assets.Sprite("topping_01");
             var canvas = new GameObject("Canvas");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tiltsip.Desktop.Rendering;
-using Tiltsip.Engine;
-using Color = Tiltsip.Engine.Color;
+using Tiltsip.Engine.Rendering;
+using Color = Tiltsip.Engine.Rendering.Color;
 
 namespace Tiltsip.Desktop.Tests.Rendering;
 

@@ -1,5 +1,6 @@
 using Tiltsip.Desktop.Rendering;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
 
 namespace Tiltsip.Desktop.Tests.Rendering;
 

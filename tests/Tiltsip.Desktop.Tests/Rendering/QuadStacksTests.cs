@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tiltsip.Desktop.Rendering;
-using Tiltsip.Engine;
-using Color = Tiltsip.Engine.Color;
+using Tiltsip.Engine.Rendering;
+using Color = Tiltsip.Engine.Rendering.Color;
 
 namespace Tiltsip.Desktop.Tests.Rendering;
 
@@ -32,7 +32,7 @@ public sealed class QuadStacksTests
         { "shifted half a pixel", list => list.AddRectangle(Stars, 114.26f, 495.55f, 312.48f, 336f, Color.White) },
         { "a picture of another size", list => list.AddRectangle(Icon, 113.76f, 495.55f, 312.48f, 336f, Color.White) },
         { "a plain colour", list => list.AddRectangle(null, 113.76f, 495.55f, 312.48f, 336f, Color.White) },
-        { "a picture made in code", list => list.AddRectangle(new Tiltsip.Engine.Texture2D(600, 800), 113.76f, 495.55f, 312.48f, 336f, Color.White) },
+        { "a picture made in code", list => list.AddRectangle(new Tiltsip.Engine.Rendering.Texture2D(600, 800), 113.76f, 495.55f, 312.48f, 336f, Color.White) },
         { "part of a picture", list => list.AddQuad(Stars, new(113.76f, 495.55f), new(426.24f, 495.55f), new(113.76f, 831.55f), new(426.24f, 831.55f), Vector2.Zero, new(0.5f, 0f), new(0f, 1f), new(0.5f, 1f), Color.White) },
         { "text", list => list.AddText(new TextItem("hi", new(113.76f, 495.55f), 20, Color.White, Color.Black, 0f)) },
     };

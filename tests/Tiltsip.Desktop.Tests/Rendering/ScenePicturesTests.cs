@@ -1,7 +1,9 @@
 using Tiltsip.Desktop.Rendering;
 using Tiltsip.Desktop.Tests.Liquid;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Desktop.Tests.Rendering;
 

@@ -1,7 +1,6 @@
 using Tiltsip.Desktop.Rendering;
 using Tiltsip.Desktop.Tests.Liquid;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Game.Game;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Tiltsip.Desktop.Tests.Rendering;

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Tiltsip.Desktop.Services.Ads;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
 using Tiltsip.Game;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Game;
 
 namespace Tiltsip.Desktop.Tests.Services;
 

@@ -1,6 +1,6 @@
-using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.PhoneScreens;
 using Tiltsip.Desktop.Services.Ads;
-using Tiltsip.Game;
+using Tiltsip.Game.Ads;
 
 namespace Tiltsip.Desktop.Tests.Services;
 

@@ -1,8 +1,12 @@
+using Tiltsip.Desktop.PhoneScreens;
 using Tiltsip.Desktop.Services;
 using Tiltsip.Desktop.Services.Ads;
-using Tiltsip.Engine;
+using Tiltsip.Desktop.Services.Consent;
+using Tiltsip.Engine.Diagnostics;
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Engine.Input;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Tests.Services;
 

@@ -1,7 +1,8 @@
 using Tiltsip.Desktop.Services;
-using Tiltsip.Engine;
+using Tiltsip.Desktop.Services.Notifications;
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Engine.Input;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Tests.Services;
 

@@ -5,9 +5,12 @@ using Tiltsip.Desktop.Services.Ads;
 using Tiltsip.Desktop.Services.Insights;
 using Tiltsip.Desktop.Services.RemoteConfig;
 using Tiltsip.Desktop.Settings;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
 using Tiltsip.Engine.Hosting;
 using Tiltsip.Game;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Scenes;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Tests.Services;
 

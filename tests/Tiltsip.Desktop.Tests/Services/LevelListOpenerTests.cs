@@ -1,6 +1,7 @@
 using Tiltsip.Desktop.Hosting;
-using Tiltsip.Desktop.Services;
-using Tiltsip.Game;
+using Tiltsip.Desktop.PhoneScreens;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Scenes;
 
 namespace Tiltsip.Desktop.Tests.Services;
 

@@ -1,6 +1,7 @@
-using Tiltsip.Desktop.Services;
+using Tiltsip.Desktop.PhoneScreens;
 using Tiltsip.Desktop.Services.Ads;
-using Tiltsip.Game;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Tests.Services;
 

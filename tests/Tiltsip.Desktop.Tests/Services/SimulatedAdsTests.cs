@@ -1,7 +1,11 @@
+using Tiltsip.Desktop.PhoneScreens;
 using Tiltsip.Desktop.Services.Ads;
-using Tiltsip.Engine;
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Tests.Fakes;
 
 namespace Tiltsip.Desktop.Tests.Services;
 

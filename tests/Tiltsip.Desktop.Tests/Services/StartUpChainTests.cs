@@ -1,7 +1,8 @@
-using Tiltsip.Desktop.Services;
-using Tiltsip.Desktop.Services.Ads;
+using Tiltsip.Desktop.PhoneScreens;
+using Tiltsip.Desktop.Services.Consent;
 using Tiltsip.Desktop.Services.RemoteConfig;
-using Tiltsip.Game;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
 
 namespace Tiltsip.Desktop.Tests.Services;
 
@@ -95,7 +96,7 @@ public sealed class StartUpChainTests : IDisposable
         await home.Fetcher.Settled;
         Assert.True(home.MenuShown);
         Assert.Equal(2, server.Requests);
-        Assert.Single(home.Host.Log, e => e.Level == Engine.LogLevel.Warning && e.Message.StartsWith($"Remote configuration from {server.Address} failed: HTTP 500", StringComparison.Ordinal));
+        Assert.Single(home.Host.Log, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Message.StartsWith($"Remote configuration from {server.Address} failed: HTTP 500", StringComparison.Ordinal));
     }
 
     private void AnswerFirstRun()

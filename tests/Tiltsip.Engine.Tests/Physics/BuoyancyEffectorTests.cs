@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Physics;
+
 namespace Tiltsip.Engine.Tests.Physics;
 
 public sealed class BuoyancyEffectorTests : IDisposable

@@ -2,7 +2,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Tiltsip.Engine.Physics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Tiltsip.Engine.Tests.Physics;

@@ -1,3 +1,6 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+
 namespace Tiltsip.Engine.Tests.Physics;
 
 /// <summary>Small builders for the objects the physics tests throw around.</summary>

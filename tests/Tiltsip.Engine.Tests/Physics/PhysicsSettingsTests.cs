@@ -1,3 +1,6 @@
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Physics;
+
 namespace Tiltsip.Engine.Tests.Physics;
 
 public sealed class PhysicsSettingsTests : IDisposable

@@ -1,3 +1,5 @@
+using Tiltsip.Engine.Physics;
+
 namespace Tiltsip.Engine.Tests.Physics;
 
 /// <summary>Settings for piles of bodies that tremble or creep on the spot, like the liquid kit's profile for droplets.</summary>

@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Physics;
+
 namespace Tiltsip.Engine.Tests.Physics;
 
 /// <summary>A simulation of its own stepped with the physics: shapes read, bodies pushed, ray hits merged, contacts delivered.</summary>

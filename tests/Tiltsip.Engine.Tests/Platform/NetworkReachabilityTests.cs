@@ -1,3 +1,5 @@
+using Tiltsip.Engine.Platform;
+
 namespace Tiltsip.Engine.Tests.Platform;
 
 public sealed class NetworkReachabilityTests

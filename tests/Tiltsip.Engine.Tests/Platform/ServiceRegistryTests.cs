@@ -1,3 +1,6 @@
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Platform;
+
 namespace Tiltsip.Engine.Tests.Platform;
 
 public sealed class ServiceRegistryTests

@@ -1,5 +1,12 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Builders.Shared;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Tests.Fakes;
 using Tiltsip.Game.Tests.Home;
-using Tiltsip.Game.Tests.Play;
+using Tiltsip.Game.Tests.Hosting;
 
 namespace Tiltsip.Game.Tests.Ads;
 

@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Services;
+
 namespace Tiltsip.Game.Tests.Ads;
 
 public sealed class CollapsibleBannerTests

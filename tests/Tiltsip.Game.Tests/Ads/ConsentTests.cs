@@ -1,3 +1,5 @@
+using Tiltsip.Game.Services;
+
 namespace Tiltsip.Game.Tests.Ads;
 
 public sealed class ConsentTests

@@ -1,3 +1,10 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Builders.Shared;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
 using Tiltsip.Game.Tests.Home;
 
 namespace Tiltsip.Game.Tests.Ads;

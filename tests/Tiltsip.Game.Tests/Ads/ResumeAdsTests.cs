@@ -1,3 +1,6 @@
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+
 namespace Tiltsip.Game.Tests.Ads;
 
 public sealed class ResumeAdsTests

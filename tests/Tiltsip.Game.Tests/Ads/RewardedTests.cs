@@ -1,3 +1,7 @@
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Builders.Shared;
+using Tiltsip.Game.Core;
+
 namespace Tiltsip.Game.Tests.Ads;
 
 public sealed class RewardedTests

@@ -1,4 +1,8 @@
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Scenes;
 using Tiltsip.Game.Tests.Home;
+using Tiltsip.Game.Ui.Widgets;
 
 namespace Tiltsip.Game.Tests.Ads;
 

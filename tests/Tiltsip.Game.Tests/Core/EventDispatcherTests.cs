@@ -1,4 +1,6 @@
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Game.Core;
 
 namespace Tiltsip.Game.Tests.Core;
 

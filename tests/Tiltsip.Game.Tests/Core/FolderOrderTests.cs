@@ -1,4 +1,8 @@
 using System.Text.RegularExpressions;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui;
+using Tiltsip.Game.Ui.Widgets;
 
 namespace Tiltsip.Game.Tests.Core;
 

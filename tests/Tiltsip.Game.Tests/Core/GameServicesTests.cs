@@ -1,4 +1,7 @@
-using Tiltsip.Game;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Game.Tests.Core;
 

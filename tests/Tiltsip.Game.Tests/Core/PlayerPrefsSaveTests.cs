@@ -1,4 +1,6 @@
-using Tiltsip.Game;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Game.Core;
 
 namespace Tiltsip.Game.Tests.Core;
 

@@ -1,6 +1,11 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Recipes;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Game.Tests.Core;
 

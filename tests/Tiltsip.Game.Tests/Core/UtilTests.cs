@@ -1,4 +1,5 @@
-using Tiltsip.Game;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Game.Core;
 
 namespace Tiltsip.Game.Tests.Core;
 

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game.Tests;
+using Tiltsip.Game.Services;
+
+namespace Tiltsip.Game.Tests.Fakes;
 
 /// <summary>
 /// A consent service that plays a script, for tests: the update fails with <see cref="UpdateError"/> or finds the

@@ -1,4 +1,7 @@
-namespace Tiltsip.Game.Tests;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Game.Services;
+
+namespace Tiltsip.Game.Tests.Fakes;
 
 /// <summary>
 /// Keeps everything sent to analytics, in order. The dependency check answers "available" at once unless a test

@@ -1,4 +1,6 @@
-namespace Tiltsip.Game.Tests;
+using Tiltsip.Game.Services;
+
+namespace Tiltsip.Game.Tests.Fakes;
 
 /// <summary>
 /// A remote-configuration facility a test scripts. Unless told otherwise, every fetch succeeds at once with

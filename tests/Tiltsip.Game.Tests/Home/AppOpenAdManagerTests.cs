@@ -1,3 +1,8 @@
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
+
 namespace Tiltsip.Game.Tests.Home;
 
 public sealed class AppOpenAdManagerTests

@@ -1,3 +1,7 @@
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Scenes;
+
 namespace Tiltsip.Game.Tests.Home;
 
 public sealed class BannerSwitchTests

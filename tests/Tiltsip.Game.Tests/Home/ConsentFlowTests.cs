@@ -1,3 +1,8 @@
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Tests.Fakes;
+
 namespace Tiltsip.Game.Tests.Home;
 
 public sealed class ConsentFlowTests

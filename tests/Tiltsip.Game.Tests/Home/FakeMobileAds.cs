@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Ads;
+
 namespace Tiltsip.Game.Tests.Home;
 
 /// <summary>A mobile ads service whose start, loads, banner views, native loaders and ads the test drives by hand.</summary>

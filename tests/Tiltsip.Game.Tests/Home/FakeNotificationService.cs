@@ -1,3 +1,5 @@
+using Tiltsip.Game.Services;
+
 namespace Tiltsip.Game.Tests.Home;
 
 /// <summary>A notification service that keeps what it was asked in memory and answers the permission on demand.</summary>

@@ -1,3 +1,5 @@
+using Tiltsip.Game.Services;
+
 namespace Tiltsip.Game.Tests.Home;
 
 /// <summary>A store whose answers the test gives: every client's request and launch wait until completed by hand.</summary>

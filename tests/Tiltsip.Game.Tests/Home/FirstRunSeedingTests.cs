@@ -1,3 +1,8 @@
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Scenes;
+
 namespace Tiltsip.Game.Tests.Home;
 
 public sealed class FirstRunSeedingTests

@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Input;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+
 namespace Tiltsip.Game.Tests.Home;
 
 public sealed class HomeControlsTests

@@ -1,3 +1,16 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Builders.Home;
+using Tiltsip.Game.Builders.Shared;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Scenes;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Tests.Fakes;
+using Tiltsip.Game.Tests.Hosting;
+
 namespace Tiltsip.Game.Tests.Home;
 
 /// <summary>What a headless run of the home scene starts with.</summary>

@@ -1,3 +1,6 @@
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Scenes;
+
 namespace Tiltsip.Game.Tests.Home;
 
 public sealed class LevelEntryTests

@@ -1,3 +1,9 @@
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Scenes;
+using Tiltsip.Game.Services;
+
 namespace Tiltsip.Game.Tests.Home;
 
 public sealed class LoadingOverlayTests

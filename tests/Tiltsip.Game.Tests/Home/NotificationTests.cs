@@ -1,3 +1,8 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
+
 namespace Tiltsip.Game.Tests.Home;
 
 public sealed class NotificationTests : IDisposable

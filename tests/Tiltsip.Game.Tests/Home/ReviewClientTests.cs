@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Game.Services;
+
 namespace Tiltsip.Game.Tests.Home;
 
 public sealed class ReviewClientTests : IDisposable

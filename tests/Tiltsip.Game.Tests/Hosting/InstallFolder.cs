@@ -1,4 +1,7 @@
-namespace Tiltsip.Game.Tests;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Tests.Hosting;
 
 /// <summary>
 /// A data folder that stands for one install of the game: the store and the log live there, so a new host on the

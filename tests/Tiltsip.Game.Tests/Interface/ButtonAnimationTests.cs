@@ -1,4 +1,6 @@
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ui.Widgets;
 
 namespace Tiltsip.Game.Tests.Interface;
 

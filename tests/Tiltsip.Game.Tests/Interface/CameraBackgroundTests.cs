@@ -1,4 +1,7 @@
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Ui.CameraBackground;
 
 namespace Tiltsip.Game.Tests.Interface;
 

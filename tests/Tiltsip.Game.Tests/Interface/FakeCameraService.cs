@@ -1,4 +1,4 @@
-using Tiltsip.Game;
+using Tiltsip.Game.Ui.CameraBackground;
 
 namespace Tiltsip.Game.Tests.Interface;
 

@@ -1,4 +1,6 @@
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
 
 namespace Tiltsip.Game.Tests.Interface;
 

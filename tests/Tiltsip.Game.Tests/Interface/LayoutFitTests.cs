@@ -1,5 +1,12 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Builders.Play;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Recipes;
 using Tiltsip.Game.Tests.Home;
 using Tiltsip.Game.Tests.Play;
+using Tiltsip.Game.Ui;
 
 namespace Tiltsip.Game.Tests.Interface;
 

@@ -1,4 +1,8 @@
-using Tiltsip.Game;
+using Tiltsip.Engine.Animation;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ui.Widgets;
 
 namespace Tiltsip.Game.Tests.Interface;
 

@@ -1,5 +1,3 @@
-using Tiltsip.Game;
-
 namespace Tiltsip.Game.Tests.Interface;
 
 public sealed class PickDecisionTests

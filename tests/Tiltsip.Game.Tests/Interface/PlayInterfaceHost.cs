@@ -1,5 +1,15 @@
 using System.Globalization;
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Builders.Shared;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Tests.Fakes;
+using Tiltsip.Game.Ui;
+using Tiltsip.Game.Ui.Pickers;
+using Tiltsip.Game.Ui.Widgets;
 
 namespace Tiltsip.Game.Tests.Interface;
 

@@ -1,4 +1,8 @@
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Game.Tests.Interface;
 
@@ -47,7 +51,7 @@ internal static class TestScene
 
     public static Camera MainCamera()
     {
-        var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag }.AddComponent<Camera>();
+        var camera = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag }.AddComponent<Camera>();
         camera.OrthographicSize = 5f;
         return camera;
     }

@@ -1,3 +1,5 @@
+using Tiltsip.Engine.Diagnostics;
+
 namespace Tiltsip.Game.Tests.Interface;
 
 public sealed class TimedLockTests

@@ -1,4 +1,5 @@
-using Tiltsip.Game;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui.Widgets;
 
 namespace Tiltsip.Game.Tests.Interface;
 

@@ -1,3 +1,6 @@
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Services;
+
 namespace Tiltsip.Game.Tests.Play;
 
 public sealed class AnalyticsTests

@@ -1,3 +1,6 @@
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Services;
+
 namespace Tiltsip.Game.Tests.Play;
 
 public sealed class BannerInPlayTests

@@ -1,4 +1,5 @@
 using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Ui;
 
 namespace Tiltsip.Game.Tests.Play;
 

@@ -1,3 +1,12 @@
+using Tiltsip.Engine.Audio;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Builders.Play;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Game.Tests.Play;
@@ -124,7 +133,7 @@ public sealed class DrinkingTests
     {
         using var play = new PlayHost(GameDataLoader.LoadDefault());
         play.OpenReady(level);
-        var keys = new[] { Tiltsip.Engine.Key.Digit1, Tiltsip.Engine.Key.Digit2, Tiltsip.Engine.Key.Digit3 };
+        var keys = new[] { Tiltsip.Engine.Input.Key.Digit1, Tiltsip.Engine.Input.Key.Digit2, Tiltsip.Engine.Input.Key.Digit3 };
         Array.ForEach(keys, k => play.Host.Runtime.Input.SetKey(k, true));
         play.Host.StepSeconds(2f);
         Array.ForEach(keys, k => play.Host.Runtime.Input.SetKey(k, false));

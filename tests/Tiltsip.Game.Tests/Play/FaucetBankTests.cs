@@ -1,4 +1,8 @@
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Game;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Game.Tests.Play;

@@ -1,3 +1,6 @@
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
+
 namespace Tiltsip.Game.Tests.Play;
 
 public sealed class FaucetButtonTests

@@ -1,3 +1,9 @@
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Game;
+
 namespace Tiltsip.Game.Tests.Play;
 
 public sealed class FaucetSetUpTests

@@ -1,4 +1,5 @@
-using Tiltsip.Game;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Core;
 
 namespace Tiltsip.Game.Tests.Play;
 

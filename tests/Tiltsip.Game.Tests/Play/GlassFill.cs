@@ -1,5 +1,6 @@
-using Tiltsip.Game;
-using Tiltsip.Liquid;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
 
 namespace Tiltsip.Game.Tests.Play;
 

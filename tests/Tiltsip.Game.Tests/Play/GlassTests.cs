@@ -1,3 +1,8 @@
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
+
 namespace Tiltsip.Game.Tests.Play;
 
 public sealed class GlassTests

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tiltsip.Game;
+using Tiltsip.Game.Core;
 using Tiltsip.Liquid;
 using Xunit.Abstractions;
 

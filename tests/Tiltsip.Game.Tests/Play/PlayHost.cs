@@ -1,5 +1,10 @@
 using Tiltsip.Engine.Hosting;
-using Tiltsip.Game;
+using Tiltsip.Game.Builders.Shared;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Tests.Fakes;
+using Tiltsip.Game.Ui;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Game.Tests.Play;

@@ -1,3 +1,7 @@
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui;
+
 namespace Tiltsip.Game.Tests.Play;
 
 public sealed class PlayKeysTests
@@ -11,12 +15,12 @@ public sealed class PlayKeysTests
         ui.ToggleGlassList();
         play.Host.StepSeconds(0.6f);
 
-        Key(play, Tiltsip.Engine.Key.Escape);
+        Key(play, Tiltsip.Engine.Input.Key.Escape);
         play.Host.StepSeconds(0.6f);
         Assert.False(ui.isShowGlass);
         Assert.Equal(GameManager.PlaySceneName, play.Host.Runtime.Scenes.Active.Name);
 
-        Key(play, Tiltsip.Engine.Key.Escape);
+        Key(play, Tiltsip.Engine.Input.Key.Escape);
         Assert.Equal(GameManager.HomeSceneName, play.Host.Runtime.Scenes.Active.Name);
         Assert.Contains("af_inters_ad_eligible", play.Attribution.Names);
     }
@@ -30,7 +34,7 @@ public sealed class PlayKeysTests
         play.TipToDrink();
         play.StepUntil(() => play.Game.isShow, 15f);
 
-        Key(play, Tiltsip.Engine.Key.Escape);
+        Key(play, Tiltsip.Engine.Input.Key.Escape);
 
         Assert.False(play.Game.isShow);
         Assert.Equal(GameManager.PlaySceneName, play.Host.Runtime.Scenes.Active.Name);
@@ -45,7 +49,7 @@ public sealed class PlayKeysTests
         var done = 0;
         countdown.Show(() => done++);
 
-        Key(play, Tiltsip.Engine.Key.Escape);
+        Key(play, Tiltsip.Engine.Input.Key.Escape);
         Assert.Equal(GameManager.PlaySceneName, play.Host.Runtime.Scenes.Active.Name);
         Assert.Same(countdown.interShowUI, play.Host.Runtime.Input.Layers.Top?.Root);
 
@@ -53,7 +57,7 @@ public sealed class PlayKeysTests
         Assert.Equal(1, done);
         Assert.Null(play.Host.Runtime.Input.Layers.FindTopmost());
 
-        Key(play, Tiltsip.Engine.Key.Escape);
+        Key(play, Tiltsip.Engine.Input.Key.Escape);
         Assert.Equal(GameManager.HomeSceneName, play.Host.Runtime.Scenes.Active.Name);
     }
 
@@ -67,18 +71,18 @@ public sealed class PlayKeysTests
         play.Host.StepSeconds(drink ? 6f : 0f);
         var before = play.Game.CountWater;
 
-        play.Host.Runtime.Input.SetKey(Tiltsip.Engine.Key.Digit3, true);
+        play.Host.Runtime.Input.SetKey(Tiltsip.Engine.Input.Key.Digit3, true);
         play.Host.StepSeconds(0.5f);
         Assert.Equal(pours, play.Spawner(2).IsEmitting);
         Assert.Equal(pours, play.Game.CountWater > before);
 
-        play.Host.Runtime.Input.SetKey(Tiltsip.Engine.Key.Digit3, false);
+        play.Host.Runtime.Input.SetKey(Tiltsip.Engine.Input.Key.Digit3, false);
         play.Host.Step();
         Assert.False(play.Spawner(2).IsEmitting);
         Assert.False(play.Spawner(0).IsEmitting || play.Spawner(1).IsEmitting);
     }
 
-    private static void Key(PlayHost play, Tiltsip.Engine.Key key)
+    private static void Key(PlayHost play, Tiltsip.Engine.Input.Key key)
     {
         play.Host.Runtime.Input.SetKey(key, true);
         play.Host.Step();

@@ -1,3 +1,7 @@
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Services;
+
 namespace Tiltsip.Game.Tests.Play;
 
 public sealed class ServiceDefaultsTests

@@ -1,3 +1,4 @@
+using Tiltsip.Engine.Rendering;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Game.Tests.Play;

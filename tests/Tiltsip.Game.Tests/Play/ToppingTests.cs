@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
 using Tiltsip.Liquid;
 
 namespace Tiltsip.Game.Tests.Play;

@@ -1,3 +1,6 @@
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+
 namespace Tiltsip.Game.Tests.Play;
 
 public sealed class WinEventTests

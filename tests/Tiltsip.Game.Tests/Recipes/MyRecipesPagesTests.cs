@@ -1,4 +1,12 @@
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Builders.Home;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Recipes;
 using Tiltsip.Game.Tests.Home;
+using Tiltsip.Game.Tests.Hosting;
+using Tiltsip.Game.Ui.Recipes;
 
 namespace Tiltsip.Game.Tests.Recipes;
 

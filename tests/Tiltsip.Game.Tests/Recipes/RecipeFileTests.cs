@@ -1,3 +1,7 @@
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Recipes;
+using Tiltsip.Game.Tests.Hosting;
+
 namespace Tiltsip.Game.Tests.Recipes;
 
 /// <summary>The kept list, shared files and what the player is told when one does not fit.</summary>

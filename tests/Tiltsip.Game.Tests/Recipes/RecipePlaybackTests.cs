@@ -1,4 +1,13 @@
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Engine.Input;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Builders.Play;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Recipes;
 using Tiltsip.Game.Tests.Play;
+using Tiltsip.Game.Ui;
+using Tiltsip.Game.Ui.Recipes;
 using Xunit.Abstractions;
 
 namespace Tiltsip.Game.Tests.Recipes;

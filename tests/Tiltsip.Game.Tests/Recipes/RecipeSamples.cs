@@ -1,3 +1,4 @@
+using Tiltsip.Game.Recipes;
 using Tiltsip.Game.Tests.Play;
 
 namespace Tiltsip.Game.Tests.Recipes;

@@ -1,3 +1,4 @@
+using Tiltsip.Game.Services;
 using Tiltsip.Game.Tests.Play;
 
 namespace Tiltsip.Game.Tests.Services;

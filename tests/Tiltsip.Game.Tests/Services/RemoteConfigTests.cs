@@ -1,3 +1,9 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Hosting;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Tests.Fakes;
+
 namespace Tiltsip.Game.Tests.Services;
 
 public sealed class RemoteConfigTests : IDisposable

@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Tiltsip.AssetGen.Drawing;
 using Tiltsip.Content;
 using P = Tiltsip.AssetGen.Art.ToppingPainters;
 

@@ -1,4 +1,5 @@
-using Tiltsip.Engine;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
 
 namespace Tiltsip.Desktop.Services.Ads;
 

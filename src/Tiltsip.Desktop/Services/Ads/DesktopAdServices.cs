@@ -1,5 +1,7 @@
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Game.Ads;
 
 namespace Tiltsip.Desktop.Services.Ads;
 

@@ -1,5 +1,6 @@
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Desktop.PhoneScreens;
+using Tiltsip.Engine.Core;
+using Tiltsip.Game.Ads;
 
 namespace Tiltsip.Desktop.Services.Ads;
 

@@ -1,5 +1,7 @@
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Desktop.PhoneScreens;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
 
 namespace Tiltsip.Desktop.Services.Ads;
 

@@ -1,5 +1,9 @@
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Desktop.Services.Consent;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Services.Ads;
 

@@ -1,5 +1,7 @@
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
 
 namespace Tiltsip.Desktop.Services.Ads;
 

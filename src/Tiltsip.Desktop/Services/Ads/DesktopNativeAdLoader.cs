@@ -1,5 +1,4 @@
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Game.Ads;
 
 namespace Tiltsip.Desktop.Services.Ads;
 

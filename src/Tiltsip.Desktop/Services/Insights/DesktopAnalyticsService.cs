@@ -1,6 +1,5 @@
 using System.Text.Json;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Services.Insights;
 

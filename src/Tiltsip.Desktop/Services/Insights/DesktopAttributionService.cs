@@ -1,5 +1,4 @@
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Services.Insights;
 

@@ -1,6 +1,7 @@
 using Tiltsip.Desktop.Services.RemoteConfig;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Services.Insights;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Storage;
 
 namespace Tiltsip.Desktop.Services.Insights;
 

@@ -1,4 +1,4 @@
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
 
 namespace Tiltsip.Desktop.Services.Notifications;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tiltsip.Engine;
+using Tiltsip.Engine.Diagnostics;
 
 namespace Tiltsip.Desktop.Services.Notifications;
 

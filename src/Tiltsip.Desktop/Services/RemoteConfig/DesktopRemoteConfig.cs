@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
-using Tiltsip.Engine;
-using Tiltsip.Game;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Services.RemoteConfig;
 

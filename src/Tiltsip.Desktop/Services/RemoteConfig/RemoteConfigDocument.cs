@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Tiltsip.Game;
+using Tiltsip.Game.Services;
 
 namespace Tiltsip.Desktop.Services.RemoteConfig;
 

@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Assets;
+using Tiltsip.Engine.Audio;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Rendering;
+
+namespace Tiltsip.Game.Builders.Home;
 
 /// <summary>
 /// The home scene's pictures and sounds from the content catalog. A picture that is missing is drawn as a plain

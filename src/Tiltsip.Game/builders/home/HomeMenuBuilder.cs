@@ -1,4 +1,14 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Tweens;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Scenes;
+using Tiltsip.Game.Ui;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Builders.Home;
 
 /// <summary>
 /// The home menu: the logo, the seasonal banner, one button per mode, the sound and music switches and the gear of

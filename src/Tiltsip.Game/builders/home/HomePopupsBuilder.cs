@@ -1,4 +1,12 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Scenes;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Builders.Home;
 
 /// <summary>The home scene's popups: the rate popup, the no-internet panel and the quit question.</summary>
 internal static class HomePopupsBuilder

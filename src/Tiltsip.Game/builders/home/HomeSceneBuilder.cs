@@ -1,4 +1,14 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Builders.Play;
+using Tiltsip.Game.Builders.Shared;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Scenes;
+using Tiltsip.Game.Services;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Builders.Home;
 
 /// <summary>
 /// Builds the home scene "Home_xmas": the services that live for the whole run (on its first entry), the menu,

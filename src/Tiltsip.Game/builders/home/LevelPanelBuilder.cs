@@ -1,6 +1,13 @@
 using Tiltsip.Content;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Builders.Shared;
+using Tiltsip.Game.Scenes;
+using Tiltsip.Game.Ui.Widgets;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Builders.Home;
 
 /// <summary>
 /// The level panel: a header naming the mode, a back button, and the level buttons in pages of a 3 x 3 grid that

@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Scenes;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Builders.Home;
 
 /// <summary>The logo overlay: its own canvas over the home interface, built switched off until the home scene needs it.</summary>
 internal static class LoadingOverlayBuilder

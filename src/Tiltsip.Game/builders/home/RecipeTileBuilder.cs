@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Recipes;
+
+namespace Tiltsip.Game.Builders.Home;
 
 /// <summary>
 /// One tile of the My recipes pages, laid out like a level button: the recipe's picture with up to three of its

@@ -1,7 +1,10 @@
 using Tiltsip.Content;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Game.Game;
 using Tiltsip.Liquid;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// The drinking zones of one glass, just above its rim. Tipping the glass towards the mouth turns the gravity

@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// The faucet bar: three layouts (one, two, three faucets) that wait above the screen until the bar slides in.

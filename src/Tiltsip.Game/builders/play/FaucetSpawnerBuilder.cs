@@ -1,6 +1,9 @@
+using Tiltsip.Engine.Core;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
 using Tiltsip.Liquid;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// The three faucet spawners, placed under the spouts of the level's faucet bar. Their droplets never run out by

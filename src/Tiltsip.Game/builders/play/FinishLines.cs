@@ -1,4 +1,4 @@
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>What the finish panel may say when a glass has been drunk.</summary>
 internal static class FinishLines

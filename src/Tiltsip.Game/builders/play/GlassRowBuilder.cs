@@ -1,7 +1,11 @@
 using Tiltsip.Content;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Game;
 using Tiltsip.Liquid;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// Builds one glass of the row: the body sprite with its two decoration sprites (children 0 and 1), its walls, its

@@ -1,7 +1,13 @@
 using System.Globalization;
 using Tiltsip.Content;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui.Pickers;
+using Tiltsip.Game.Ui.Widgets;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// The two slide-in pickers: the topping panel at the left edge and the glass panel (with the hue slider) at the

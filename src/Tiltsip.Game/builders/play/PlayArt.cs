@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Tiltsip.Content;
+using Tiltsip.Engine.Core;
+using Tiltsip.Game.Builders.Shared;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>The glasses and toppings that the play scene is built from (Content/art).</summary>
 public sealed record PlayArt(IReadOnlyList<GlassArt> Glasses, IReadOnlyList<ToppingArt> Toppings)

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Ui.CameraBackground;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// What stands behind the glass: a picture drawn at random from the theme's set, or, once the player opens the

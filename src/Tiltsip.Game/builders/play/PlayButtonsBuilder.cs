@@ -1,4 +1,11 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui;
+using Tiltsip.Game.Ui.CameraBackground;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// The buttons around the glass. Along the bottom: back, the camera-vs-interface button, glass and topping. The

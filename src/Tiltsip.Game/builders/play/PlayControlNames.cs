@@ -1,6 +1,8 @@
 using System.Collections.Frozen;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// What each pressable control of the play scene is called when it has focus, and which one takes focus when its

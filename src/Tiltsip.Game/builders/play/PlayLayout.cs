@@ -1,6 +1,9 @@
+using Tiltsip.Engine.Physics;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui.Widgets;
 using Tiltsip.Liquid;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// Where things sit in the play scene. The world is 10 units tall (1 unit = 192 reference pixels of the 1080 x 1920

@@ -1,4 +1,11 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Animation;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ui;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// Interface that stands over everything else: the unlock panel, the floating messages and the no-internet panel,

@@ -1,4 +1,12 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Game.Builders.Shared;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Recipes;
+
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>Builds the play scene "Scene_Play_xmas" for the level chosen in the store.</summary>
 internal static class PlayScene

@@ -1,4 +1,14 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Builders.Shared;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui;
+using Tiltsip.Game.Ui.CameraBackground;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// The play scene's interface: the faucet bar, the topping and glass panels, the buttons around the glass, the

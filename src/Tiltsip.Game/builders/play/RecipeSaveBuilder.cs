@@ -1,4 +1,12 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui;
+using Tiltsip.Game.Ui.Recipes;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// Free play's "Save recipe": the recorder on the play controller, a button on the right below the faucets (clear

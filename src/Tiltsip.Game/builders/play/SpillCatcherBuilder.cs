@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Game.Game;
+
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>
 /// A frame of drinking-zone walls just outside the view: liquid spilled past the glass, or a topping that falls

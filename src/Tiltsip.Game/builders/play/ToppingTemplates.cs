@@ -1,6 +1,10 @@
 using Tiltsip.Content;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Physics;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Game;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Builders.Play;
 
 /// <summary>The topping templates, index 0 the ice cube: a sprite, its collider and body, floating on layer 11.</summary>
 internal static class ToppingTemplates

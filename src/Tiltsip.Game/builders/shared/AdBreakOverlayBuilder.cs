@@ -1,4 +1,10 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Builders.Home;
+
+namespace Tiltsip.Game.Builders.Shared;
 
 /// <summary>
 /// The ad break's overlay (<see cref="InterShow"/>): a dim layer that takes every press, a ring that fills and the

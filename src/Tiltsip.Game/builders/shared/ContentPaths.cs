@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Game.Builders.Shared;
 
 /// <summary>Where the content lies: the runtime's content root when it has one, else next to the binaries.</summary>
 internal static class ContentPaths

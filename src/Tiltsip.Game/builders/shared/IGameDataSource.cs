@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Builders.Shared;
 
 /// <summary>Where the scenes get the game data from: the shipped file, or a fixture in tests.</summary>
 public interface IGameDataSource

@@ -1,4 +1,10 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Ui.Widgets;
+
+namespace Tiltsip.Game.Builders.Shared;
 
 /// <summary>
 /// The card a native ad is drawn into: the ad's icon on the left, its body line, its call to action on a button

@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Audio;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+
+namespace Tiltsip.Game.Builders.Shared;
 
 /// <summary>The game's sounds by their content names.</summary>
 internal static class SoundLibrary

@@ -1,4 +1,12 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Audio;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Services;
+
+namespace Tiltsip.Game.Builders.Shared;
 
 /// <summary>
 /// The services that live for the whole run (sound, remote configuration, analytics, attribution, ads, the scene

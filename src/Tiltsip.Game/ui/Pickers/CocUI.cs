@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Ui.Pickers;
 
 /// <summary>
 /// The glass panel: one button per glass, by glass index. It wires its buttons while open and unwires them when

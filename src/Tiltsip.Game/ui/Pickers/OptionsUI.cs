@@ -1,6 +1,13 @@
 using System.Globalization;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Storage;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Core;
+using Tiltsip.Game.Game;
+using Tiltsip.Game.Ui.Widgets;
 
-namespace Tiltsip.Game;
+namespace Tiltsip.Game.Ui.Pickers;
 
 /// <summary>
 /// The topping panel: one button per topping, by topping index. Every time the panel opens its buttons are wired

@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Ui.Pickers;
 
 /// <summary>
 /// Lays a picker's shown buttons out in rows from the top-left, in their order, and fits the panel's height to the

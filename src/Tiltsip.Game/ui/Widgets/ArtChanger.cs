@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>Shows the seasonal or the normal picture of a pair, as the remote interface theme says.</summary>
 public sealed class ArtChanger : Component

@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>
 /// Keeps a control along the bottom of a full-screen interface clear of the collapsible banner. The banner's

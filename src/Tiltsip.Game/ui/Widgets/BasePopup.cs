@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>Base of the game's popups: shown and hidden by activating their own object.</summary>
 public class BasePopup : Component

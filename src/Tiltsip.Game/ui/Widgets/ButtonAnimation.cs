@@ -1,4 +1,10 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Tweens;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>
 /// Life for a button: an endless breathing scale, a pulse on click, a light sweep across it, or a delayed

@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>
 /// Shrinks an element, with everything on it, when its canvas is narrower than the element and a margin on each

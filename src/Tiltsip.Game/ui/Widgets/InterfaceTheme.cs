@@ -1,4 +1,6 @@
-namespace Tiltsip.Game;
+using Tiltsip.Game.Services;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>The art variant the remote configuration asks for: 0 the normal art, anything else the seasonal art.</summary>
 internal static class InterfaceTheme

@@ -1,4 +1,10 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Animation;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>
 /// One floating message. At most one message appears per second: a later one removes itself at once. Its

@@ -1,4 +1,9 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Diagnostics;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>Pops floating notices ("Unlock after 0h 5m", "Ads not ready yet!") up from its own position.</summary>
 public sealed class MessageSpawner : Component, IMessageLine

@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Game.Ads;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>Shows a single native slot's card once the slot has received an ad, so an empty card never shows.</summary>
 public sealed class NativeAdCardReveal : Component

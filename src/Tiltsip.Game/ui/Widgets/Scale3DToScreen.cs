@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+using Tiltsip.Game.Game;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>
 /// Fits a world sprite (the counter the glass stands on) into the free band between the play controller's top and

@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>
 /// Keeps the interface whole on any phone shape: screens at least as tall as 16:9 fit the canvas to their width,

@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Platform;
+using Tiltsip.Engine.Rendering;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>Stands its object on the bottom centre of the screen, whatever the screen's shape.</summary>
 public sealed class Set3DObjectToBottomOfScreen : Component

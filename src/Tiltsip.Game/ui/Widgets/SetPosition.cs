@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Rendering;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>
 /// Places a sprite against the view's edges: standing on the bottom edge, or parked just outside the left

@@ -1,4 +1,7 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>A two-state switch (sound, music): one of two child pictures shows the state.</summary>
 public sealed class ToggleButton : Component

@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Game;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>
 /// The scene's side of the tutorial: which event ends each step. Step 1 starts with the scene; pressing the first

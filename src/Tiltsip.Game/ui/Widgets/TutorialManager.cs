@@ -1,4 +1,8 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>
 /// Walks a first-time player through the play scene with pointing hands: the two faucets, then the topping

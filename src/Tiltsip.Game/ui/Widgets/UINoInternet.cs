@@ -1,4 +1,10 @@
-namespace Tiltsip.Game;
+using Tiltsip.Engine.Core;
+using Tiltsip.Engine.Timing;
+using Tiltsip.Engine.Ui;
+using Tiltsip.Game.Ads;
+using Tiltsip.Game.Core;
+
+namespace Tiltsip.Game.Ui.Widgets;
 
 /// <summary>
 /// The panel that stops the game while the device is offline. Its retry button only announces a retry when a

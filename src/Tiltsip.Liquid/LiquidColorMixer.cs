@@ -45,8 +45,7 @@ internal sealed class LiquidColorMixer
             var cx = Cell(p.X, cellSize);
             var cy = Cell(p.Y, cellSize);
             var own = droplets[i].Color;
-            float r = 0f, g = 0f, b = 0f, a = 0f;
-            var neighbours = 0;
+            var mean = new NeighbourColorMean();
             for (var dy = -1; dy <= 1; dy++)
             {
                 for (var dx = -1; dx <= 1; dx++)
@@ -56,18 +55,13 @@ internal sealed class LiquidColorMixer
                         // Different cells can share a slot; the distance test sorts them out.
                         if (j != i && Vector2.DistanceSquared(p, positions[j]) <= reachSquared)
                         {
-                            var c = droplets[j].Color;
-                            r += c.R;
-                            g += c.G;
-                            b += c.B;
-                            a += c.A;
-                            neighbours++;
+                            mean.Add(droplets[j].Color);
                         }
                     }
                 }
             }
 
-            mixed[i] = neighbours == 0 ? own : Color.Lerp(own, new Color(r / neighbours, g / neighbours, b / neighbours, a / neighbours), blend);
+            mixed[i] = mean.BlendInto(own, blend);
         }
 
         // Written after all are read, so the result does not depend on the order of the droplets.

@@ -41,8 +41,7 @@ internal sealed partial class ParticleLiquid
             // The reach counts the radii of discs packed side by side; a particle takes more room than its disc.
             var reach = store.Radius[slot] * reachInRadii * (SpacingInRadii / 2f);
             var reachSquared = reach * reach;
-            float r = 0f, g = 0f, b = 0f, a = 0f;
-            var count = 0;
+            var mean = new NeighbourColorMean();
             var start = grid.NeighbourStart[slot];
             var end = start + grid.NeighbourCount[slot];
             for (var n = start; n < end; n++)
@@ -50,16 +49,11 @@ internal sealed partial class ParticleLiquid
                 var other = neighbours[n];
                 if (store.IsActive[other] && Vector2.DistanceSquared(positions[slot], positions[other]) <= reachSquared)
                 {
-                    var c = colors[other];
-                    r += c.R;
-                    g += c.G;
-                    b += c.B;
-                    a += c.A;
-                    count++;
+                    mean.Add(colors[other]);
                 }
             }
 
-            mixedColors[slot] = count == 0 ? own : Color.Lerp(own, new Color(r / count, g / count, b / count, a / count), blend);
+            mixedColors[slot] = mean.BlendInto(own, blend);
         }
 
         var change = 0f;
